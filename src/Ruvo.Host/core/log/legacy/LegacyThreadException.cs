@@ -1,0 +1,8 @@
+namespace LegacySystem;
+
+public sealed class LegacyThreadException : Exception
+{
+    public LegacyThreadException()
+    {
+    }
+}

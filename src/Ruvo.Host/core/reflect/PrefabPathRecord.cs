@@ -1,0 +1,7 @@
+namespace RuvoUtilsCS;
+
+public sealed class PrefabPathRecord
+{
+    public string? PrefabPath;
+    public string? AppellationPath;
+}

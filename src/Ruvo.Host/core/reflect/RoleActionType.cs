@@ -1,0 +1,32 @@
+namespace RuvoUtilsCS;
+
+public enum RoleActionType
+{
+    Default = 0,
+    Attack01 = 1,
+    Attack02 = 2,
+    Attack03 = 3,
+    Skill01 = 1010,
+    Skill02 = 1020,
+    Skill03 = 1030,
+    Skill04 = 1040,
+    Skill05 = 1050,
+    Skill06 = 1060,
+    Skill07 = 1070,
+    Skill08 = 1080,
+    Skill09 = 1090,
+    Sing = 2000,
+    ForceToStand = 8080,
+    BeAttack = 4080,
+    Dead = 4010,
+    Revive = 4020,
+    Float = 2010,
+    Jump = 2020,
+    SitStyle1 = 2030,
+    SitStyle2 = 2040,
+    SitStyle3 = 2050,
+    SitStyle4 = 2060,
+    Pick = 5010,
+    Dizzy = 3010,
+    NullAction = 9999,
+}

@@ -1,0 +1,64 @@
+using System.Reflection;
+
+namespace RuvoUtilsCS;
+
+/// <summary>Finds the program's own classes by base class or interface. "The program's own code" is every loaded
+/// assembly named Ruvo or Ruvo.*; the order is by assembly name, then each assembly's type table, so it is the
+/// same on every run.</summary>
+public static class TypeFinder
+{
+    /// <summary>Every class of the program's own code that derives, directly or further down, from
+    /// <paramref name="baseType"/>; not <paramref name="baseType"/> itself.</summary>
+    public static List<Type> GetDecodeByType(Type baseType)
+    {
+        var found = new List<Type>();
+        foreach (var type in OwnTypes())
+        {
+            if (type.IsClass && IsSubClassOf(type, baseType))
+                found.Add(type);
+        }
+        return found;
+    }
+
+    /// <summary>Whether <paramref name="baseType"/> is among the base classes of <paramref name="type"/>; a type is
+    /// not its own subclass.</summary>
+    public static bool IsSubClassOf(Type type, Type baseType)
+    {
+        for (var current = type.BaseType; current is not null; current = current.BaseType)
+        {
+            if (current == baseType)
+                return true;
+        }
+        return false;
+    }
+
+    internal static IEnumerable<Type> OwnTypes()
+    {
+        var assemblies = AppDomain.CurrentDomain.GetAssemblies()
+            .Where(IsOwn)
+            .OrderBy(a => a.GetName().Name, StringComparer.Ordinal);
+        foreach (var assembly in assemblies)
+        {
+            foreach (var type in LoadableTypes(assembly))
+                yield return type;
+        }
+    }
+
+    private static bool IsOwn(Assembly assembly)
+    {
+        var name = assembly.GetName().Name ?? string.Empty;
+        return !assembly.IsDynamic && (name == "Ruvo" || name.StartsWith("Ruvo.", StringComparison.Ordinal));
+    }
+
+    private static Type[] LoadableTypes(Assembly assembly)
+    {
+        try
+        {
+            return assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException e)
+        {
+            return [.. e.Types.OfType<Type>()];
+        }
+    }
+}
