@@ -8,6 +8,7 @@ using System.Text.Json.Serialization;
 using System.Text.RegularExpressions;
 using System.Xml;
 using System.Xml.Serialization;
+using RuvoJson;
 using RuvoZipTeam;
 
 namespace RuvoUtilsCS;
@@ -69,7 +70,15 @@ public static partial class ConvertUtil
     /// <summary>The reverse of <see cref="CompressText"/>; fails on text that is not Base64 or not gzip.</summary>
     public static string DecompressText(string text) => Encoding.UTF8.GetString(ZipTool.DeCompress(Convert.FromBase64String(text)));
 
-    // ---- XML and object graphs ----
+    // ---- JSON, XML and object graphs ----
+
+    /// <summary>The value as JSON text; the empty text for no value.</summary>
+    public static string JsonSerialize<T>(T? value) => value is null ? string.Empty : Json.Serialize(value, false);
+
+    /// <summary>The JSON tree of the text; null for no text, an empty text or a text that does not parse.</summary>
+    public static JsonData? JsonDeserialize(string? text) => string.IsNullOrEmpty(text) ? null : Json.ToObject(text);
+
+    public static T? JsonDataDeserialize<T>(string? text) => string.IsNullOrEmpty(text) ? default : Json.ToObject<T>(text);
 
     /// <summary>XML of the public fields and properties of <typeparamref name="T"/>, declared as UTF-16, unindented,
     /// without namespace declarations; null for no value.</summary>

@@ -255,6 +255,19 @@ public sealed class ConvertUtilTests
     }
 
     [Fact]
+    public void Json_of_no_value_is_empty_and_empty_text_gives_nothing()
+    {
+        Assert.Equal("", ConvertUtil.JsonSerialize<object>(null));
+        Assert.Null(ConvertUtil.JsonDeserialize(""));
+        Assert.Null(ConvertUtil.JsonDeserialize(null));
+        Assert.Null(ConvertUtil.JsonDeserialize("{"));
+        Assert.Equal(0, ConvertUtil.JsonDataDeserialize<int>(""));
+        Assert.Equal("{\"Id\":3,\"Children\":[]}", ConvertUtil.JsonSerialize(new Record { Id = 3 }));
+        Assert.Equal(3, ConvertUtil.JsonDeserialize("{\"Id\":3}")!["Id"]!.ToInt());
+        Assert.Equal(3, ConvertUtil.JsonDataDeserialize<Record>("{\"Id\":3}")!.Id);
+    }
+
+    [Fact]
     public void Random_chinese_characters_lie_in_the_common_block()
     {
         Assert.Equal("", ConvertUtil.RandomChineseCharacters(0));

@@ -1,0 +1,141 @@
+using System.IO.Compression;
+using System.Text;
+
+namespace RuvoUtilsCS;
+
+/// <summary>Extracts zip archives into folders: the first-start unpacking (with <see cref="rate"/> as its
+/// progress) and the download layer's unpack step (with a callback).</summary>
+public static class ZipUtil
+{
+    private const int FilesChunk = 10240;
+    private const int UnZipChunk = 2048;
+
+    private static float _rate;
+
+    /// <summary>Progress of the running <see cref="UnZipFiles"/>, 0..1 over the bytes of the whole archive; read from
+    /// any thread.</summary>
+    public static float rate
+    {
+        get => Volatile.Read(ref _rate);
+        private set => Volatile.Write(ref _rate, value);
+    }
+
+    /// <summary>Extracts every entry of the archive at <paramref name="zipPath"/> into <paramref name="folder"/>,
+    /// publishing progress in <see cref="rate"/> and pausing 1 ms per 10 KB so that the thread it runs on never
+    /// hogs a core. False when the archive is missing, damaged, names a path outside the folder, or a file cannot
+    /// be written; files written before such a failure stay. <paramref name="progress"/> is not called.</summary>
+    public static bool UnZipFiles(string zipPath, string folder, Action<float>? progress = null)
+    {
+        if (!File.Exists(zipPath))
+            return false;
+        try
+        {
+            CreateFolder(folder);
+            rate = 0;
+            using var archive = Open(zipPath);
+            long total = 0, running = 0;
+            foreach (var entry in archive.Entries)
+                total += entry.Length;
+            var buffer = new byte[FilesChunk];
+            foreach (var entry in archive.Entries)
+            {
+                if (!Prepare(folder, entry, out var target))
+                    return false;
+                if (target is null)
+                    continue;
+                using var input = entry.Open();
+                using var output = File.Create(target);
+                int read;
+                while ((read = input.Read(buffer)) > 0)
+                {
+                    running += read;
+                    rate = ZipEntryPath.Share(running, total);
+                    output.Write(buffer, 0, read);
+                    Thread.Sleep(1);
+                }
+            }
+            rate = 1;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>As <see cref="UnZipFiles"/>, without <see cref="rate"/> or pauses; <paramref name="progress"/> is
+    /// called before each named entry with the share of named entries reached (the last call gives 1).</summary>
+    public static bool UnZip(string zipPath, string folder, Action<float>? progress = null)
+    {
+        if (!File.Exists(zipPath))
+            return false;
+        try
+        {
+            CreateFolder(folder);
+            using var archive = Open(zipPath);
+            var named = 0;
+            foreach (var entry in archive.Entries)
+            {
+                if (entry.FullName.Length > 0)
+                    named++;
+            }
+            var reached = 0;
+            var buffer = new byte[UnZipChunk];
+            foreach (var entry in archive.Entries)
+            {
+                if (entry.FullName.Length == 0)
+                    continue;
+                reached++;
+                progress?.Invoke((float)reached / named);
+                if (!Prepare(folder, entry, out var target))
+                    return false;
+                if (target is null)
+                    continue;
+                using var input = entry.Open();
+                using var output = File.Create(target);
+                int read;
+                while ((read = input.Read(buffer)) > 0)
+                    output.Write(buffer, 0, read);
+            }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Makes the folder with its parents; a file standing where the folder must be gives way.</summary>
+    private static void CreateFolder(string path)
+    {
+        if (Directory.Exists(path))
+            return;
+        var folder = Path.TrimEndingDirectorySeparator(path);
+        if (File.Exists(folder))
+            File.Delete(folder);
+        Directory.CreateDirectory(folder);
+    }
+
+    private static ZipArchive Open(string zipPath) =>
+        new(File.OpenRead(zipPath), ZipArchiveMode.Read, leaveOpen: false, Encoding.UTF8);
+
+    /// <summary>False for an entry outside the folder. Otherwise true, with <paramref name="file"/> the file to
+    /// write (its folder made), or null for an unnamed or folder entry (the folder made).</summary>
+    private static bool Prepare(string folder, ZipArchiveEntry entry, out string? file)
+    {
+        file = null;
+        if (entry.FullName.Length == 0)
+            return true;
+        var target = ZipEntryPath.Resolve(folder, entry.FullName);
+        if (target is null)
+            return false;
+        if (target.EndsWith('/'))
+        {
+            CreateFolder(target);
+            return true;
+        }
+        CreateFolder(Path.GetDirectoryName(target)!);
+        file = target;
+        return true;
+    }
+}
