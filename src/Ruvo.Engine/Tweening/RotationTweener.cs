@@ -1,0 +1,103 @@
+using System.Numerics;
+
+namespace Ruvo.Engine.Tweening;
+
+/// <summary>
+/// A rotation to Euler angles (degrees, applied in the engine's Z, X, Y order). <see cref="RotateMode.Fast"/> takes
+/// the shortest arc to the target orientation; <see cref="RotateMode.FastBeyond360"/> interpolates the Euler
+/// numbers from the start orientation's angles, so whole turns are kept; the two add modes turn by the given
+/// angles about the world or the object's own axes on top of the start orientation.
+/// </summary>
+public sealed class RotationTweener : Tweener<Quaternion>
+{
+    private Vector3 _startEuler;
+
+    public RotationTweener(Func<Quaternion> getter, Action<Quaternion> setter, Vector3 angles, float duration, RotateMode mode)
+        : base(getter, setter, Quaternion.Identity, duration)
+    {
+        Angles = angles;
+        Mode = mode;
+    }
+
+    /// <summary>The Euler angles the tween was given (degrees).</summary>
+    public Vector3 Angles { get; private set; }
+
+    public RotateMode Mode { get; }
+
+    public override bool ChangeEndValue(object value)
+    {
+        if (value is Vector3 euler)
+        {
+            Angles = euler;
+            ChangeEndValue(EulerToQuaternion(euler));
+            return true;
+        }
+        if (value is Quaternion q)
+        {
+            Angles = QuaternionToEuler(q);
+            ChangeEndValue(q);
+            return true;
+        }
+        return false;
+    }
+
+    protected override void OnStartCaptured()
+    {
+        _startEuler = QuaternionToEuler(StartValue);
+        EndValue = Mode switch
+        {
+            RotateMode.Fast or RotateMode.FastBeyond360 => EulerToQuaternion(Angles),
+            RotateMode.WorldAxisAdd => EulerToQuaternion(Angles) * StartValue,
+            _ => StartValue * EulerToQuaternion(Angles),
+        };
+    }
+
+    protected override Quaternion Evaluate(int loopIndex, float linear, float eased)
+    {
+        float t = loopIndex + eased;
+        return Mode switch
+        {
+            RotateMode.Fast => Quaternion.Slerp(StartValue, EndValue, eased),
+            RotateMode.FastBeyond360 => EulerToQuaternion(_startEuler + (Angles - _startEuler) * t),
+            RotateMode.WorldAxisAdd => EulerToQuaternion(Angles * t) * StartValue,
+            _ => StartValue * EulerToQuaternion(Angles * t),
+        };
+    }
+
+    /// <summary>Euler angles in degrees to an orientation: Z first, then X, then Y.</summary>
+    public static Quaternion EulerToQuaternion(Vector3 degrees)
+    {
+        const float toRad = MathF.PI / 180f;
+        return Quaternion.CreateFromYawPitchRoll(degrees.Y * toRad, degrees.X * toRad, degrees.Z * toRad);
+    }
+
+    /// <summary>An orientation to Euler angles in degrees, each in [0, 360).</summary>
+    public static Vector3 QuaternionToEuler(Quaternion q)
+    {
+        // Inverse of yaw (Y) · pitch (X) · roll (Z).
+        float sinPitch = 2f * (q.W * q.X - q.Y * q.Z);
+        float pitch, yaw, roll;
+        if (MathF.Abs(sinPitch) >= 0.99999f)
+        {
+            pitch = MathF.CopySign(MathF.PI / 2f, sinPitch);
+            yaw = MathF.Atan2(-2f * (q.X * q.Z - q.W * q.Y), 1f - 2f * (q.Y * q.Y + q.Z * q.Z));
+            roll = 0f;
+        }
+        else
+        {
+            pitch = MathF.Asin(sinPitch);
+            yaw = MathF.Atan2(2f * (q.X * q.Z + q.W * q.Y), 1f - 2f * (q.X * q.X + q.Y * q.Y));
+            roll = MathF.Atan2(2f * (q.X * q.Y + q.W * q.Z), 1f - 2f * (q.X * q.X + q.Z * q.Z));
+        }
+        const float toDeg = 180f / MathF.PI;
+        return new Vector3(Wrap(pitch * toDeg), Wrap(yaw * toDeg), Wrap(roll * toDeg));
+    }
+
+    private static float Wrap(float degrees)
+    {
+        float d = degrees % 360f;
+        if (d < 0f) d += 360f;
+        if (d >= 359.9995f) d = 0f;
+        return d;
+    }
+}

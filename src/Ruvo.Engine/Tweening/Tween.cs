@@ -1,0 +1,250 @@
+namespace Ruvo.Engine.Tweening;
+
+/// <summary>
+/// One animation over time: a delay, then <see cref="Loops"/> runs of <see cref="Duration"/> seconds, each
+/// eased by <see cref="Ease"/>. Its state is a function of its clock, so a sequence can drive it to any time.
+/// A tween made through <see cref="Tweens"/> plays at once and is advanced by the frame loop; once it has
+/// completed (and auto-kill is on) or been killed it is dropped, but the object stays a valid handle: control
+/// calls on it change nothing and <see cref="IsPlaying"/> gives false.
+/// </summary>
+public abstract class Tween
+{
+    private const float TimeEpsilon = 1e-5f;
+
+    private float _clock;
+    private bool _complete;
+
+    internal TweenManager? Manager;
+    internal Sequence? Owner;
+
+    /// <summary>The object the tween is tied to; kill-by-target and complete-by-target match it.</summary>
+    public object? Target { get; internal set; }
+
+    /// <summary>Seconds of one run.</summary>
+    public float Duration { get; internal set; }
+
+    /// <summary>Seconds before the first run starts.</summary>
+    public float Delay { get; internal set; }
+
+    /// <summary>The number of runs; -1 runs forever.</summary>
+    public int Loops { get; internal set; } = 1;
+
+    public LoopType LoopType { get; internal set; }
+
+    /// <summary>The curve; <see cref="Ease.Unset"/> takes <see cref="Tweens.DefaultEase"/>.</summary>
+    public Ease Ease { get; internal set; }
+
+    internal float EaseAmplitude = float.NaN;
+    internal float EasePeriod = float.NaN;
+
+    /// <summary>Multiplies the time the tween receives each frame.</summary>
+    public float TimeScale { get; set; } = 1f;
+
+    /// <summary>When set, the tween runs on unscaled time (it ignores the engine's time scale).</summary>
+    public bool IgnoreTimeScale { get; internal set; }
+
+    /// <summary>When set (the default), the tween is killed as soon as it completes.</summary>
+    public bool AutoKill { get; internal set; } = true;
+
+    /// <summary>False once the tween has been killed.</summary>
+    public bool IsActive { get; private set; } = true;
+
+    public bool IsPaused { get; private set; }
+
+    /// <summary>True once the first run has begun (its delay is over and its start values were read).</summary>
+    public bool IsStarted { get; private set; }
+
+    public bool IsComplete => _complete;
+
+    /// <summary>Running: not killed, not paused, not complete.</summary>
+    public bool IsPlaying => IsActive && !IsPaused && !_complete;
+
+    /// <summary>Seconds on the tween's own clock, delay included.</summary>
+    public float Elapsed => _clock;
+
+    /// <summary>Runs finished so far.</summary>
+    public int CompletedLoops { get; private set; }
+
+    /// <summary>The length of all runs after the delay; infinity when it loops forever.</summary>
+    public float FullDuration => Loops < 0 ? float.PositiveInfinity : Duration * Loops;
+
+    internal Action? StartCallback;
+    internal Action? UpdateCallback;
+    internal Action? StepCompleteCallback;
+    internal Action? CompleteCallback;
+    internal Action? KillCallback;
+
+    /// <summary>Resumes (or starts) the tween.</summary>
+    public void Play()
+    {
+        if (IsActive) IsPaused = false;
+    }
+
+    public void Pause()
+    {
+        if (IsActive) IsPaused = true;
+    }
+
+    /// <summary>Jumps to the end and completes: the end values are set and the completion callback runs once.
+    /// A tween that loops forever jumps to the end of one run.</summary>
+    public void Complete()
+    {
+        if (!IsActive || _complete) return;
+        if (Owner != null) return;
+        GotoTime(Delay + (Loops < 0 ? Duration : FullDuration), forceComplete: true);
+    }
+
+    /// <summary>Stops and drops the tween; with <paramref name="complete"/> it first jumps to its end. A second
+    /// kill does nothing.</summary>
+    public void Kill(bool complete = false)
+    {
+        if (!IsActive) return;
+        if (complete) Complete();
+        if (!IsActive) return;
+        IsActive = false;
+        OnKilled();
+        Invoke(KillCallback);
+        Manager?.MarkDirty();
+    }
+
+    /// <summary>Restarts from the beginning of the delay; start values are kept from the first start.</summary>
+    public void Restart()
+    {
+        if (!IsActive) return;
+        Rewind();
+        _clock = 0f;
+        CompletedLoops = 0;
+        _complete = false;
+        IsPaused = false;
+    }
+
+    /// <summary>Moves the tween to <paramref name="seconds"/> after its delay.</summary>
+    public void Goto(float seconds)
+    {
+        if (!IsActive) return;
+        GotoTime(Delay + MathF.Max(0f, seconds), forceComplete: false);
+    }
+
+    /// <summary>Gives a running tween a new end value when <paramref name="value"/> has the tween's value type;
+    /// false (and nothing changed) otherwise.</summary>
+    public virtual bool ChangeEndValue(object value) => false;
+
+    /// <summary>Advances by one frame's time; called by the manager for top-level tweens.</summary>
+    internal void Advance(float deltaTime)
+    {
+        if (!IsActive || IsPaused || _complete) return;
+        GotoTime(_clock + deltaTime * TimeScale, forceComplete: false);
+    }
+
+    /// <summary>Sets the tween's clock (delay included) and applies the value of that time.</summary>
+    internal void GotoTime(float clock, bool forceComplete)
+    {
+        float previous = _clock;
+        _clock = clock;
+        if (clock < Delay - TimeEpsilon)
+        {
+            if (IsStarted && clock < previous)
+            {
+                Apply(0, 0f, EaseAt(0f));
+                _complete = false;
+                CompletedLoops = 0;
+            }
+            return;
+        }
+        if (!IsStarted)
+        {
+            IsStarted = true;
+            CaptureStart();
+            Invoke(StartCallback);
+            if (!IsActive) return;
+        }
+
+        float time = MathF.Max(0f, clock - Delay);
+        int loops = forceComplete && Loops < 0 ? 1 : Loops;
+        // Frame times summed in floats drift by a few ulps; within TimeEpsilon of a boundary counts as on it.
+        bool reachedEnd = loops >= 0 && time >= Duration * loops - TimeEpsilon;
+        int loop;
+        float local;
+        if (reachedEnd)
+        {
+            loop = Math.Max(0, loops - 1);
+            local = Duration;
+        }
+        else if (Duration > 0f)
+        {
+            loop = (int)MathF.Floor((time + TimeEpsilon) / Duration);
+            local = MathF.Max(0f, time - loop * Duration);
+        }
+        else
+        {
+            loop = 0;
+            local = 0f;
+        }
+
+        int finishedRuns = reachedEnd ? Math.Max(1, loops) : loop;
+        int newlyFinished = finishedRuns - CompletedLoops;
+        CompletedLoops = finishedRuns;
+
+        float linear = Duration > 0f ? local / Duration : 1f;
+        if (LoopType == LoopType.Yoyo && (loop & 1) == 1) linear = 1f - linear;
+        Apply(LoopType == LoopType.Incremental ? loop : 0, linear, EaseAt(linear));
+        Invoke(UpdateCallback);
+
+        for (int i = 0; i < newlyFinished && IsActive; i++) Invoke(StepCompleteCallback);
+
+        if (reachedEnd && !_complete)
+        {
+            _complete = true;
+            Invoke(CompleteCallback);
+            if (Owner == null && AutoKill) Kill();
+        }
+        else if (!reachedEnd && _complete)
+        {
+            _complete = false;
+        }
+    }
+
+    /// <summary>Puts a started tween back on its start values (a sequence rewinding to an earlier time).</summary>
+    internal void Rewind()
+    {
+        if (IsStarted) Apply(0, 0f, EaseAt(0f));
+        _clock = 0f;
+        _complete = false;
+        CompletedLoops = 0;
+    }
+
+    internal void ResetToUnstarted()
+    {
+        IsStarted = false;
+        _clock = 0f;
+        _complete = false;
+        CompletedLoops = 0;
+    }
+
+    private float EaseAt(float linear) => EaseCurves.Evaluate(Ease, linear, EaseAmplitude, EasePeriod);
+
+    /// <summary>Reads the start values; called once, when the first run begins.</summary>
+    protected abstract void CaptureStart();
+
+    /// <summary>Applies the value of run <paramref name="loopIndex"/> (counted only for incremental loops) at the
+    /// linear progress <paramref name="linear"/> of the run, eased to <paramref name="eased"/>.</summary>
+    protected abstract void Apply(int loopIndex, float linear, float eased);
+
+    /// <summary>Called once when the tween is killed, before the kill callback.</summary>
+    protected virtual void OnKilled()
+    {
+    }
+
+    internal static void Invoke(Action? callback)
+    {
+        if (callback == null) return;
+        try
+        {
+            callback();
+        }
+        catch (Exception ex)
+        {
+            TweenManager.ReportCallbackError(ex);
+        }
+    }
+}

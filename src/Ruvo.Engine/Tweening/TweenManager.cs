@@ -1,0 +1,160 @@
+namespace Ruvo.Engine.Tweening;
+
+/// <summary>
+/// The running top-level tweens, advanced once per frame by the engine. Tweens made during an update start
+/// moving in the next update; killed tweens are dropped at the end of the update. The per-frame path makes no
+/// allocation.
+/// </summary>
+public sealed class TweenManager
+{
+    private readonly List<Tween> _tweens = [];
+    private bool _dirty;
+    private bool _updating;
+
+    /// <summary>Receives exceptions thrown by tween callbacks; the tween goes on. Set by the engine to its log.</summary>
+    public static Action<Exception>? CallbackError { get; set; }
+
+    /// <summary>Top-level tweens not yet dropped (killed ones leave at the end of the current update).</summary>
+    public int Count => _tweens.Count;
+
+    /// <summary>Top-level tweens that are running now.</summary>
+    public int PlayingCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (Tween t in _tweens) if (t.IsPlaying) n++;
+            return n;
+        }
+    }
+
+    /// <summary>Registers a new tween; it starts playing in the next update.</summary>
+    public void Add(Tween tween)
+    {
+        ArgumentNullException.ThrowIfNull(tween);
+        if (tween.Manager == this || !tween.IsActive || tween.Owner != null) return;
+        tween.Manager?.Detach(tween);
+        tween.Manager = this;
+        _tweens.Add(tween);
+    }
+
+    /// <summary>Advances every playing tween by the frame's time: scaled, or unscaled for those that ignore the
+    /// time scale.</summary>
+    public void Update(float deltaTime, float unscaledDeltaTime)
+    {
+        _updating = true;
+        try
+        {
+            int count = _tweens.Count;
+            for (int i = 0; i < count; i++)
+            {
+                Tween t = _tweens[i];
+                if (t.Manager != this) continue;
+                t.Advance(t.IgnoreTimeScale ? unscaledDeltaTime : deltaTime);
+            }
+        }
+        finally
+        {
+            _updating = false;
+        }
+        if (_dirty) Compact();
+    }
+
+    /// <summary>Kills every top-level tween tied to <paramref name="target"/>; gives how many.</summary>
+    public int Kill(object? target, bool complete = false)
+    {
+        if (target == null) return 0;
+        int n = 0;
+        for (int i = 0; i < _tweens.Count; i++)
+        {
+            Tween t = _tweens[i];
+            if (t.IsActive && t.Manager == this && Equals(t.Target, target))
+            {
+                t.Kill(complete);
+                n++;
+            }
+        }
+        return n;
+    }
+
+    /// <summary>Completes every top-level tween tied to <paramref name="target"/>; gives how many.</summary>
+    public int Complete(object? target)
+    {
+        if (target == null) return 0;
+        int n = 0;
+        for (int i = 0; i < _tweens.Count; i++)
+        {
+            Tween t = _tweens[i];
+            if (t.IsActive && !t.IsComplete && Equals(t.Target, target))
+            {
+                t.Complete();
+                n++;
+            }
+        }
+        return n;
+    }
+
+    /// <summary>Kills every tween; none is completed unless <paramref name="complete"/>.</summary>
+    public int KillAll(bool complete = false)
+    {
+        int n = 0;
+        for (int i = 0; i < _tweens.Count; i++)
+        {
+            Tween t = _tweens[i];
+            if (!t.IsActive) continue;
+            t.Kill(complete);
+            n++;
+        }
+        if (!_updating) Compact();
+        return n;
+    }
+
+    /// <summary>Whether a top-level tween tied to <paramref name="target"/> is running.</summary>
+    public bool IsTweening(object? target)
+    {
+        if (target == null) return false;
+        foreach (Tween t in _tweens) if (t.IsPlaying && Equals(t.Target, target)) return true;
+        return false;
+    }
+
+    internal void MarkDirty() => _dirty = true;
+
+    internal void Detach(Tween tween)
+    {
+        if (tween.Manager != this) return;
+        tween.Manager = null;
+        _dirty = true;
+        if (!_updating) Compact();
+    }
+
+    private void Compact()
+    {
+        int write = 0;
+        for (int read = 0; read < _tweens.Count; read++)
+        {
+            Tween t = _tweens[read];
+            if (t.IsActive && t.Manager == this) _tweens[write++] = t;
+            else if (t.Manager == this) t.Manager = null;
+        }
+        _tweens.RemoveRange(write, _tweens.Count - write);
+        _dirty = false;
+    }
+
+    internal static void ReportCallbackError(Exception ex)
+    {
+        Action<Exception>? sink = CallbackError;
+        if (sink != null)
+        {
+            try
+            {
+                sink(ex);
+                return;
+            }
+            catch
+            {
+                // The sink itself failed; fall back to the console so the error is not lost.
+            }
+        }
+        Console.Error.WriteLine("tween callback failed: " + ex);
+    }
+}
