@@ -1,0 +1,7 @@
+namespace Ruvo.Engine;
+
+/// <summary>A monotonic time source in seconds.</summary>
+public interface IClock
+{
+    double Seconds { get; }
+}

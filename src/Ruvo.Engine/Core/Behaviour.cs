@@ -1,0 +1,129 @@
+using System.Collections;
+
+namespace Ruvo.Engine;
+
+/// <summary>
+/// A component with a lifecycle and per-frame callbacks. Override only what you need: the engine calls a per-frame
+/// method only on types that override it. Order on an object that becomes active: <see cref="Awake"/> (once, even when
+/// disabled), <see cref="OnEnable"/> (when enabled), then <see cref="Start"/> before its first update of the next
+/// update phase. Every callback runs inside a catch; an exception is logged as an exception entry and the frame goes on.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool _enabled = true;
+
+    internal BehaviourPhases Phases;
+    internal bool Awoken;
+    internal bool Started;
+    internal bool Enabled; // OnEnable has run and OnDisable has not
+    internal bool QueuedForStart;
+    internal int RunIndex = -1;
+
+    protected Behaviour()
+    {
+        Phases = BehaviourPhaseCache.Of(GetType());
+    }
+
+    internal override void ResetCopiedState()
+    {
+        Awoken = false;
+        Started = false;
+        Enabled = false;
+        QueuedForStart = false;
+        RunIndex = -1;
+    }
+
+    /// <summary>Enabled behaviours on active objects get their callbacks. Changing it calls OnEnable/OnDisable.</summary>
+    public bool enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+                return;
+            _enabled = value;
+            if (!IsAlive || AttachedTo is not { } owner || !owner.activeInHierarchy || !Awoken)
+                return;
+            if (value)
+                Engine.Current.EnableBehaviour(this);
+            else
+                Engine.Current.DisableBehaviour(this);
+        }
+    }
+
+    /// <summary>True when the behaviour is enabled and its object is active in the hierarchy.</summary>
+    public bool isActiveAndEnabled => _enabled && IsAlive && AttachedTo is { activeInHierarchy: true };
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void OnGUI() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnApplicationFocus(bool hasFocus) { }
+    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected internal virtual void OnApplicationQuit() { }
+
+    /// <summary>Starts a resumable task; its first step runs now. It stops when the object is deactivated or destroyed.</summary>
+    public Coroutine StartCoroutine(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        return Engine.Current.Coroutines.Start(this, routine, null);
+    }
+
+    /// <summary>Starts the method <paramref name="methodName"/> (returning IEnumerator, no or one parameter) as a task.</summary>
+    public Coroutine StartCoroutine(string methodName, object? value = null)
+    {
+        ArgumentNullException.ThrowIfNull(methodName);
+        var routine = MessageDispatch.InvokeRoutine(this, methodName, value);
+        if (routine is null)
+        {
+            Debug.LogError($"Coroutine '{methodName}' couldn't be started: {GetType().Name} has no such method returning IEnumerator.");
+            return Coroutine.Finished(this);
+        }
+        return Engine.Current.Coroutines.Start(this, routine, methodName);
+    }
+
+    public void StopCoroutine(Coroutine? routine)
+    {
+        if (routine is not null && routine.Owner == this)
+            routine.Stop();
+    }
+
+    public void StopCoroutine(IEnumerator? routine)
+    {
+        if (routine is not null && Engine.TryGetCurrent(out var engine))
+            engine.Coroutines.StopWhere(this, routine, null);
+    }
+
+    /// <summary>Stops every task of this behaviour started by <see cref="StartCoroutine(string, object?)"/> with that name.</summary>
+    public void StopCoroutine(string methodName)
+    {
+        if (Engine.TryGetCurrent(out var engine))
+            engine.Coroutines.StopWhere(this, null, methodName);
+    }
+
+    public void StopAllCoroutines()
+    {
+        if (Engine.TryGetCurrent(out var engine))
+            engine.Coroutines.StopWhere(this, null, null);
+    }
+
+    /// <summary>Calls <paramref name="methodName"/> after <paramref name="delaySeconds"/> of game time.</summary>
+    public void Invoke(string methodName, float delaySeconds)
+    {
+        StartCoroutine(InvokeLater(methodName, delaySeconds));
+    }
+
+    private IEnumerator InvokeLater(string methodName, float delaySeconds)
+    {
+        if (delaySeconds > 0f)
+            yield return new WaitForSeconds(delaySeconds);
+        else
+            yield return null;
+        MessageDispatch.Send(this, methodName, null, out _);
+    }
+}

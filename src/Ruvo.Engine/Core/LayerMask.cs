@@ -1,0 +1,75 @@
+namespace Ruvo.Engine;
+
+/// <summary>
+/// A set of layers as bits, and the process-wide table of the 32 layer names. Layers 0, 1, 2, 4 and 5 carry the
+/// built-in names; the others are free for the game to name with <see cref="SetLayerName"/>.
+/// </summary>
+public readonly record struct LayerMask(int value)
+{
+    public const int LayerCount = 32;
+
+    private static readonly string[] s_names = CreateDefaultNames();
+
+    public static implicit operator int(LayerMask mask) => mask.value;
+
+    public static implicit operator LayerMask(int value) => new(value);
+
+    public bool Contains(int layer) => (uint)layer < LayerCount && (value & (1 << layer)) != 0;
+
+    /// <summary>The layer number of a name, or -1.</summary>
+    public static int NameToLayer(string layerName)
+    {
+        lock (s_names)
+        {
+            for (var i = 0; i < LayerCount; i++)
+            {
+                if (s_names[i] == layerName)
+                    return i;
+            }
+        }
+        return -1;
+    }
+
+    /// <summary>The name of a layer, or an empty text for an unnamed one.</summary>
+    public static string LayerToName(int layer)
+    {
+        if ((uint)layer >= LayerCount)
+            return string.Empty;
+        lock (s_names)
+            return s_names[layer];
+    }
+
+    /// <summary>The mask of the named layers; unknown names are left out.</summary>
+    public static int GetMask(params string[] layerNames)
+    {
+        var mask = 0;
+        foreach (var n in layerNames)
+        {
+            var layer = NameToLayer(n);
+            if (layer >= 0)
+                mask |= 1 << layer;
+        }
+        return mask;
+    }
+
+    /// <summary>Names a layer (the game's layer table at start-up).</summary>
+    public static void SetLayerName(int layer, string layerName)
+    {
+        if ((uint)layer >= LayerCount)
+            throw new ArgumentOutOfRangeException(nameof(layer), layer, "A layer is a number from 0 to 31.");
+        lock (s_names)
+            s_names[layer] = layerName ?? string.Empty;
+    }
+
+    private static string[] CreateDefaultNames()
+    {
+        var names = new string[LayerCount];
+        Array.Fill(names, string.Empty);
+        names[0] = "Default";
+        names[1] = "TransparentFX";
+        names[2] = "Ignore Raycast";
+        names[4] = "Water";
+        names[5] = "UI";
+        return names;
+    }
+}

@@ -1,0 +1,21 @@
+namespace Ruvo.Engine.Tests.Backends;
+
+public sealed class HeadlessBackendTests
+{
+    [Fact]
+    public void The_engine_opens_the_window_and_wraps_each_frame_in_begin_and_end()
+    {
+        var backend = new HeadlessBackend();
+        using (var engine = new Engine(backend, new EngineOptions { WindowWidth = 640, WindowHeight = 480, WindowTitle = "t" }))
+        {
+            Assert.True(backend.IsWindowOpen);
+            Assert.Equal((640, 480), (backend.ScreenWidth, backend.ScreenHeight));
+            engine.Step(0.1, 2);
+            Assert.Equal(2, backend.FramesBegun);
+            Assert.Equal(2, backend.FramesEnded);
+            Assert.Equal(2, backend.EventPolls);
+        }
+        Assert.False(backend.IsWindowOpen);
+        Assert.False(Engine.TryGetCurrent(out _));
+    }
+}
