@@ -1,0 +1,52 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Ruvo.Engine.UI;
+
+/// <summary>
+/// Rasterises glyphs of a TrueType font on the CPU. This is the one place outside the Raylib backend that uses the
+/// window library, and only its font-data loader, which needs no window or GPU.
+/// </summary>
+internal static class FontRasterizer
+{
+    /// <summary>
+    /// Rasterises the code points at a pixel size where ascender minus descender equals <paramref name="pixelSize"/>.
+    /// The top offsets are measured from the top of a line box whose baseline lies at the scaled ascender.
+    /// </summary>
+    public static unsafe RasterisedGlyph[] Rasterise(byte[] fontData, int pixelSize, ReadOnlySpan<int> codePoints)
+    {
+        if (codePoints.Length == 0)
+            return [];
+        var result = new RasterisedGlyph[codePoints.Length];
+        fixed (byte* data = fontData)
+        fixed (int* points = codePoints)
+        {
+            var glyphs = Raylib.LoadFontData(data, fontData.Length, pixelSize, points, codePoints.Length, FontType.Default);
+            if (glyphs == null)
+                throw new InvalidDataException($"the font could not be rasterised at size {pixelSize}");
+            try
+            {
+                for (var i = 0; i < codePoints.Length; i++)
+                {
+                    var g = glyphs[i];
+                    var image = g.Image;
+                    var width = image.Data == null ? 0 : image.Width;
+                    var height = image.Data == null ? 0 : image.Height;
+                    var coverage = new byte[width * height];
+                    if (width * height > 0)
+                    {
+                        // The loader returns 8-bit grey for outline fonts; anything else is unexpected and left blank.
+                        if (image.Format == PixelFormat.UncompressedGrayscale)
+                            Marshal.Copy((IntPtr)image.Data, coverage, 0, coverage.Length);
+                    }
+                    result[i] = new RasterisedGlyph(codePoints[i], width, height, g.OffsetX, g.OffsetY, g.AdvanceX, coverage);
+                }
+            }
+            finally
+            {
+                Raylib.UnloadFontData(glyphs, codePoints.Length);
+            }
+        }
+        return result;
+    }
+}

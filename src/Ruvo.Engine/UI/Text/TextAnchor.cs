@@ -1,0 +1,15 @@
+namespace Ruvo.Engine.UI;
+
+/// <summary>Where text sits in its rectangle; numbered 0 to 8 row by row from the upper left.</summary>
+public enum TextAnchor
+{
+    UpperLeft = 0,
+    UpperCenter = 1,
+    UpperRight = 2,
+    MiddleLeft = 3,
+    MiddleCenter = 4,
+    MiddleRight = 5,
+    LowerLeft = 6,
+    LowerCenter = 7,
+    LowerRight = 8,
+}
