@@ -1,0 +1,110 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+using System.Text;
+
+namespace RuvoFile;
+
+/// <summary>The one road to the files of the script tree: the plain file on disk first, then the
+/// installation package, then the packed archive. Files from the first two may carry a gzip framing
+/// (int32 LE n, then n bytes of gzip) that is removed here; archive entries are returned as stored.</summary>
+public static class FileMgr
+{
+    private const int FramingHeaderLength = 4;
+
+    private static IFileLoader? _loader;
+    private static FilePackReader? _archive;
+
+    /// <summary>The platform loader, chosen at first use and kept for the process.</summary>
+    private static IFileLoader Loader => _loader ??= RuvoApp.AppEnvironment.Current.Platform == RuvoApp.HostPlatform.Android
+        ? new AndroidAssetsLoader()
+        : new StreamingAssetsLoader();
+
+    /// <summary>Replaces the platform loader (tests choose the platform's loader themselves).</summary>
+    internal static void UseLoader(IFileLoader? loader) => _loader = loader;
+
+    /// <summary>Whether an archive is open.</summary>
+    public static bool HasArchive => _archive is not null;
+
+    /// <summary>Opens the archive at <paramref name="archivePath"/>; without a readable archive the
+    /// layer serves disk and package files only.</summary>
+    public static void Initilize(string archivePath)
+    {
+        _archive?.Dispose();
+        _archive = FilePackReader.GetReader(archivePath);
+    }
+
+    public static void Release()
+    {
+        _archive?.Dispose();
+        _archive = null;
+    }
+
+    public static bool IsFileInSide(string relPath) => Loader.IsFileInSide(relPath);
+
+    public static byte[]? LoadInSideBytes(string relPath) => Loader.LoadInSideBytes(relPath);
+
+    public static bool IsFileExists(string absPath, string relPath) =>
+        Loader.IsFileExists(absPath, relPath) || (_archive?.IsFileExists(relPath) ?? false);
+
+    /// <summary>The file's bytes (unframed when from disk or package); null when it is nowhere or a read
+    /// fails, which is logged.</summary>
+    public static byte[]? LoadFileBytes(string absPath, string relPath)
+    {
+        try
+        {
+            if (Loader.IsFileExists(absPath, relPath))
+                return GetDecodeBytes(Loader.LoadFileBytes(absPath, relPath));
+            return _archive?.LoadFileBytes(relPath);
+        }
+        catch (Exception e)
+        {
+            LogFailure(relPath, e);
+            return null;
+        }
+    }
+
+    /// <summary>The file's text; the empty text when it is nowhere, null when a read fails (logged).</summary>
+    public static string? LoadFile(string absPath, string relPath)
+    {
+        try
+        {
+            if (Loader.IsFileExists(absPath, relPath))
+                return GetDecodeStr(Loader.LoadFileBytes(absPath, relPath));
+            return _archive?.LoadFile(relPath) ?? "";
+        }
+        catch (Exception e)
+        {
+            LogFailure(relPath, e);
+            return null;
+        }
+    }
+
+    /// <summary>Removes the gzip framing when the first four bytes are the length of the rest; other
+    /// bytes are returned as they are.</summary>
+    public static byte[]? GetDecodeBytes(byte[]? bytes)
+    {
+        if (bytes is null || bytes.Length < FramingHeaderLength)
+            return bytes;
+        int n = BinaryPrimitives.ReadInt32LittleEndian(bytes);
+        if (n != bytes.Length - FramingHeaderLength)
+            return bytes;
+        return DeCompress(bytes.AsSpan(FramingHeaderLength).ToArray());
+    }
+
+    public static string GetDecodeStr(byte[]? bytes) => bytes is null ? "" : Encoding.UTF8.GetString(GetDecodeBytes(bytes)!);
+
+    /// <summary>Decompresses one gzip stream held in memory. A broken stream fails.</summary>
+    public static byte[] DeCompress(byte[] bytes)
+    {
+        using var gzip = new GZipStream(new MemoryStream(bytes), CompressionMode.Decompress);
+        using var output = new MemoryStream();
+        var piece = new byte[1024];
+        int read;
+        while ((read = gzip.Read(piece, 0, piece.Length)) > 0)
+            output.Write(piece, 0, read);
+        return output.ToArray();
+    }
+
+    private static void LogFailure(string relPath, Exception e) =>
+        RuvoApp.AppEnvironment.Current.LogError("absFile : " + relPath + "  Exception :" + e);
+}
