@@ -64,40 +64,7 @@ public sealed class RotationTweener : Tweener<Quaternion>
         };
     }
 
-    /// <summary>Euler angles in degrees to an orientation: Z first, then X, then Y.</summary>
-    public static Quaternion EulerToQuaternion(Vector3 degrees)
-    {
-        const float toRad = MathF.PI / 180f;
-        return Quaternion.CreateFromYawPitchRoll(degrees.Y * toRad, degrees.X * toRad, degrees.Z * toRad);
-    }
+    private static Quaternion EulerToQuaternion(Vector3 degrees) => EulerAngles.ToQuaternion(degrees);
 
-    /// <summary>An orientation to Euler angles in degrees, each in [0, 360).</summary>
-    public static Vector3 QuaternionToEuler(Quaternion q)
-    {
-        // Inverse of yaw (Y) · pitch (X) · roll (Z).
-        float sinPitch = 2f * (q.W * q.X - q.Y * q.Z);
-        float pitch, yaw, roll;
-        if (MathF.Abs(sinPitch) >= 0.99999f)
-        {
-            pitch = MathF.CopySign(MathF.PI / 2f, sinPitch);
-            yaw = MathF.Atan2(-2f * (q.X * q.Z - q.W * q.Y), 1f - 2f * (q.Y * q.Y + q.Z * q.Z));
-            roll = 0f;
-        }
-        else
-        {
-            pitch = MathF.Asin(sinPitch);
-            yaw = MathF.Atan2(2f * (q.X * q.Z + q.W * q.Y), 1f - 2f * (q.X * q.X + q.Y * q.Y));
-            roll = MathF.Atan2(2f * (q.X * q.Y + q.W * q.Z), 1f - 2f * (q.X * q.X + q.Z * q.Z));
-        }
-        const float toDeg = 180f / MathF.PI;
-        return new Vector3(Wrap(pitch * toDeg), Wrap(yaw * toDeg), Wrap(roll * toDeg));
-    }
-
-    private static float Wrap(float degrees)
-    {
-        float d = degrees % 360f;
-        if (d < 0f) d += 360f;
-        if (d >= 359.9995f) d = 0f;
-        return d;
-    }
+    private static Vector3 QuaternionToEuler(Quaternion q) => EulerAngles.FromQuaternion(q);
 }

@@ -49,8 +49,22 @@ public sealed class TweenManager
             for (int i = 0; i < count; i++)
             {
                 Tween t = _tweens[i];
-                if (t.Manager != this) continue;
-                t.Advance(t.IgnoreTimeScale ? unscaledDeltaTime : deltaTime);
+                if (t.Manager != this || !t.IsActive) continue;
+                if (t.Target is EngineObject { IsAlive: false })
+                {
+                    // The object the tween animates is gone: drop the tween without touching it again.
+                    t.Kill();
+                    continue;
+                }
+                try
+                {
+                    t.Advance(t.IgnoreTimeScale ? unscaledDeltaTime : deltaTime);
+                }
+                catch (Exception ex)
+                {
+                    ReportCallbackError(ex);
+                    t.Kill();
+                }
             }
         }
         finally

@@ -90,6 +90,7 @@ public static class Tweens
 
     private static T Register<T>(T tween) where T : Tween
     {
+        if (Engine.TryGetCurrent(out Engine engine) && engine.FindModule<TweenModule>() == null) engine.GetModule<TweenModule>();
         Manager.Add(tween);
         return tween;
     }

@@ -9,7 +9,7 @@ public sealed class RotationTweenerTests
 
     public RotationTweenerTests() => Tweens.Reset();
 
-    private Vector3 Euler => RotationTweener.QuaternionToEuler(_rotation);
+    private Vector3 Euler => EulerAngles.FromQuaternion(_rotation);
 
     private void Run(Vector3 angles, RotateMode mode, float seconds)
     {
@@ -34,7 +34,7 @@ public sealed class RotationTweenerTests
     [Fact]
     public void Local_add_turns_about_the_objects_own_axes()
     {
-        _rotation = RotationTweener.EulerToQuaternion(new Vector3(0, 90, 0));
+        _rotation = EulerAngles.ToQuaternion(new Vector3(0, 90, 0));
         Run(new Vector3(90, 0, 0), RotateMode.LocalAxisAdd, 1f);
         Vector3 forward = Vector3.Transform(Vector3.UnitZ, _rotation);
         Assert.Equal(-1f, forward.Y, 3);
@@ -43,21 +43,10 @@ public sealed class RotationTweenerTests
     [Fact]
     public void World_add_turns_about_the_world_axes()
     {
-        _rotation = RotationTweener.EulerToQuaternion(new Vector3(0, 90, 0));
+        _rotation = EulerAngles.ToQuaternion(new Vector3(0, 90, 0));
         Run(new Vector3(90, 0, 0), RotateMode.WorldAxisAdd, 1f);
         // Forward was +X; a turn about world X leaves it there.
         Vector3 forward = Vector3.Transform(Vector3.UnitZ, _rotation);
         Assert.Equal(1f, forward.X, 3);
-    }
-
-    [Theory]
-    [InlineData(10f, 20f, 30f)]
-    [InlineData(0f, 180f, 0f)]
-    [InlineData(300f, 45f, 5f)]
-    public void Euler_angles_survive_a_round_trip(float x, float y, float z)
-    {
-        Quaternion q = RotationTweener.EulerToQuaternion(new Vector3(x, y, z));
-        Quaternion back = RotationTweener.EulerToQuaternion(RotationTweener.QuaternionToEuler(q));
-        Assert.True(MathF.Abs(Quaternion.Dot(q, back)) > 0.9999f);
     }
 }
