@@ -1,0 +1,126 @@
+using Ruvo.Engine;
+
+namespace RuvoEvent;
+
+/// <summary>The main-thread queue of named events. Any thread may add; the per-frame pass drains the whole queue at
+/// most once every 10 ms, so every listener runs on the main thread and never inside the dispatch call. The drain
+/// times come from the engine's steady clock, so a change of the device's date never holds the queue back.</summary>
+public sealed class RuvoEventTrigger : Behaviour
+{
+    public const string ObjectName = "RuvoEventObj";
+
+    /// <summary>Milliseconds that must pass between two drains.</summary>
+    public const double Gate = 10.0;
+
+    private readonly record struct Record(EventHandler Handler, TriggerEventArgs Args);
+
+    // One queue for the whole run, outliving trigger instances; it is also the lock that guards it.
+    private static readonly Queue<Record> Queue = new();
+
+    private static RuvoEventTrigger? _instance;
+
+    private double _lastDrain;
+    private double _passTime;
+
+    /// <summary>The live trigger, made on first use; the first use must come from the main thread.</summary>
+    public static RuvoEventTrigger Instance
+    {
+        get
+        {
+            if (!_instance)
+                Initilize();
+            return _instance!;
+        }
+    }
+
+    /// <summary>Finds or makes "RuvoEventObj" with its trigger and keeps it across scene loads.</summary>
+    public static void Initilize()
+    {
+        if (_instance)
+            return;
+        var holder = SceneObject.Find(ObjectName, includeInactive: true);
+        if (holder is null || holder.IsDestroyRequested)
+            holder = new SceneObject(ObjectName);
+        var trigger = holder.GetComponent<RuvoEventTrigger>() ?? holder.AddComponent<RuvoEventTrigger>();
+        DontDestroyOnLoad(holder);
+        trigger.init();
+        _instance = trigger;
+    }
+
+    public void init() => _lastDrain = GetTime();
+
+    /// <summary>Milliseconds of the engine's steady clock.</summary>
+    public double GetTime() => Engine.Current.RealtimeSinceStartup * 1000.0;
+
+    /// <summary>Queues <paramref name="listener"/> with <paramref name="args"/> for the next drain.</summary>
+    public static void TriggerDelegate(EventHandler listener, TriggerEventArgs args) => Instance.Add(listener, args);
+
+    public void Add(EventHandler listener, TriggerEventArgs args)
+    {
+        lock (Queue)
+            Queue.Enqueue(new Record(listener, args));
+    }
+
+    /// <summary>Drops the queued events undelivered and removes the trigger's scene object; a later
+    /// <see cref="Instance"/> makes a new trigger.</summary>
+    public static void Release()
+    {
+        if (_instance)
+            _instance!.Dispose();
+        _instance = null;
+    }
+
+    public void Dispose()
+    {
+        lock (Queue)
+            Queue.Clear();
+        if (IsAlive)
+            Destroy(sceneObject);
+    }
+
+    protected override void Update() => Dispatch();
+
+    /// <summary>The drain: every queued event, oldest first, including those that listeners add meanwhile.</summary>
+    public void Dispatch()
+    {
+        _passTime = GetTime();
+        if (_passTime - _lastDrain < Gate)
+            return;
+        while (TryTake(out var record))
+            Deliver(record);
+        _lastDrain = _passTime;
+    }
+
+    /// <summary>Events waiting for the next drain.</summary>
+    internal static int Pending
+    {
+        get
+        {
+            lock (Queue)
+                return Queue.Count;
+        }
+    }
+
+    private static bool TryTake(out Record record)
+    {
+        lock (Queue)
+            return Queue.TryDequeue(out record);
+    }
+
+    // Each listener of the event on its own: one that fails is logged and the ones behind it still receive it.
+    private static void Deliver(in Record record)
+    {
+        foreach (var listener in Delegate.EnumerateInvocationList(record.Handler))
+        {
+            try
+            {
+                listener(record.Args);
+            }
+            catch (Exception e)
+            {
+                Engine.Current.Log.Write(LogType.Exception,
+                    $"a listener of the event \"{record.Args.EventName}\" failed: {e.GetType().Name}: {e.Message}", e.StackTrace ?? string.Empty);
+            }
+        }
+    }
+}
