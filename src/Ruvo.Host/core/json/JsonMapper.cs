@@ -51,7 +51,7 @@ internal static class JsonMapper
         var fields = PublicFields(type);
         if (fields.Length == 0)
             return null;
-        var record = Activator.CreateInstance(type)!;
+        var record = Activator.CreateInstance(type, nonPublic: true)!;
         foreach (var field in fields)
         {
             if (field.IsStatic)

@@ -1,0 +1,62 @@
+namespace RuvoApp;
+
+/// <summary>The app entry configuration (server addresses, versions, log level, develop mode), read from
+/// the user-configuration folder; the instance is the parsed record itself.</summary>
+/// <remarks>When neither the user file nor the built-in copy can be read, a record of defaults stands
+/// (and the failure is logged) so callers never meet a missing record.</remarks>
+public sealed class AppSetting
+{
+    private static AppSetting? _instance;
+
+    public string? language;
+    public int log;
+    public string? update_url;
+    public string? update_sub_url;
+    public string? update_list;
+    public string? clientVersion;
+    public string? resVersion;
+    public string version_lst = "";
+    public string absIconPath = "icon/";
+    public string login_url = "";
+    public string server_root = "";
+    public string server_url = "";
+    public string signin_url = "";
+    public string notice_url = "";
+    public string uplog_url = "";
+    public string verify_url = "";
+    public string channelCommon_url = "";
+    public bool isdevelop;
+    public bool needUpdate = true;
+    public string localServerLst = "";
+    public string clientlog_url = "";
+    public string developTag = "";
+
+    private AppSetting()
+    {
+    }
+
+    public static AppSetting Instance
+    {
+        get
+        {
+            initilize();
+            return _instance!;
+        }
+    }
+
+    public static void initilize()
+    {
+        if (_instance is not null)
+            return;
+        _instance = UserConfigFile.Read<AppSetting>(CoreCfg.AppCfg, getInsideConf()) ?? new AppSetting();
+    }
+
+    /// <summary>The built-in copy's resource name: the "_debug" one on the editor and desktop players.</summary>
+    public static string getInsideConf() =>
+        AppEnvironment.Current.Platform is HostPlatform.Android or HostPlatform.IOS
+            ? CoreCfg.InternalAppCfg
+            : string.Format("{0}_debug", CoreCfg.InternalAppCfg);
+
+    /// <summary>Forgets the record so the next access reads the file again (the process reads it once).</summary>
+    internal static void Reset() => _instance = null;
+}

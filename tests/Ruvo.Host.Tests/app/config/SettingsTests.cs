@@ -1,0 +1,181 @@
+using RuvoApp;
+
+namespace Ruvo.Host.Tests.App.Config;
+
+public sealed class SettingsTests : IDisposable
+{
+    private const string Core =
+        "{\"absRootPath\":\"game/\",\"absCfgPath\":\"Cfg/\",\"entryCfg\":\"AppCfg.json\",\"platformCfg\":\"PlatformCfg.json\"," +
+        "\"absServerLstPath\":\"ServerLst.json\",\"appTag\":\"a1\"}";
+
+    private readonly TempFolder _temp = new();
+    private readonly FakeAppEnvironment _env;
+    private readonly IDisposable _installed;
+
+    public SettingsTests()
+    {
+        _env = new FakeAppEnvironment { DataPath = _temp["install/App_Data"] };
+        _env.Resources[CoreCfg.ResourceName] = Core;
+        _installed = _env.Install();
+        CoreCfg.Release();
+        AppSetting.Reset();
+        PlatformSetting.Reset();
+        ScreenSetting.Reset();
+    }
+
+    public void Dispose()
+    {
+        CoreCfg.Release();
+        AppSetting.Reset();
+        PlatformSetting.Reset();
+        ScreenSetting.Reset();
+        _installed.Dispose();
+        _temp.Dispose();
+    }
+
+    private string UserFile(string name) => Path.Combine(AppPaths.UserCfgPath, name);
+
+    [Theory]
+    [InlineData(HostPlatform.Desktop, "Cfg/AppCfg_debug")]
+    [InlineData(HostPlatform.Editor, "Cfg/AppCfg_debug")]
+    [InlineData(HostPlatform.Android, "Cfg/AppCfg")]
+    [InlineData(HostPlatform.IOS, "Cfg/AppCfg")]
+    public void First_run_copies_the_built_in_entry_file_with_a_line_end(HostPlatform platform, string builtIn)
+    {
+        _env.Platform = platform;
+        _env.PersistentDataPath = _temp["persistent"];
+        var text = "{\"log\":2,\"isdevelop\":true,\"server_url\":\"http://s\",\"clientVersion\":\"1.2.3\"}";
+        _env.Resources[builtIn] = text;
+        CoreCfg.initilize();
+        Assert.Equal(builtIn, AppSetting.getInsideConf());
+
+        var setting = AppSetting.Instance;
+
+        Assert.Equal(text + "\n", File.ReadAllText(UserFile("AppCfg.json")));
+        Assert.Equal(2, setting.log);
+        Assert.True(setting.isdevelop);
+        Assert.Equal("http://s", setting.server_url);
+        Assert.Equal("1.2.3", setting.clientVersion);
+        Assert.Equal("icon/", setting.absIconPath);
+        Assert.True(setting.needUpdate);
+        Assert.Null(setting.language);
+        Assert.Same(setting, AppSetting.Instance);
+    }
+
+    [Fact]
+    public void Second_run_reads_the_user_file_and_not_the_built_in_copy()
+    {
+        CoreCfg.initilize();
+        File.WriteAllText(UserFile("AppCfg.json"), "{\"log\":5}");
+        _env.Resources["Cfg/AppCfg_debug"] = "{\"log\":1}";
+        Assert.Equal(5, AppSetting.Instance.log);
+        Assert.Equal("{\"log\":5}", File.ReadAllText(UserFile("AppCfg.json")));
+    }
+
+    [Fact]
+    public void Without_user_file_or_built_in_copy_a_default_entry_record_stands()
+    {
+        CoreCfg.initilize();
+        var setting = AppSetting.Instance;
+        Assert.Equal(0, setting.log);
+        Assert.Equal("icon/", setting.absIconPath);
+        Assert.False(File.Exists(UserFile("AppCfg.json")));
+        Assert.Single(_env.Errors);
+    }
+
+    [Fact]
+    public void Channel_file_is_copied_from_the_tagged_built_in_copy()
+    {
+        CoreCfg.initilize();
+        Assert.Equal("0", PlatformSetting.Channel);
+        Assert.Equal("", PlatformSetting.DeviceId);
+        _env.Resources["Cfg/PlatformCfg_a1"] = "{\"channel\":\"42\",\"deviceId\":\"d\",\"licence\":\"l\",\"sdkTag\":\"s\",\"appTag\":\"t\"}";
+        _env.Resources["Cfg/ServerLst"] = "{\"servers\":[]}";
+
+        PlatformSetting.initilize();
+
+        Assert.Equal(("42", "d", "l", "s", "t"), (PlatformSetting.Channel, PlatformSetting.DeviceId, PlatformSetting.Licence, PlatformSetting.SDKTag, PlatformSetting.AppTag));
+        Assert.Equal(_env.Resources["Cfg/PlatformCfg_a1"] + "\n", File.ReadAllText(UserFile("PlatformCfg.json")));
+        Assert.Equal("{\"servers\":[]}\n", File.ReadAllText(UserFile("ServerLst.json")));
+    }
+
+    [Fact]
+    public void Missing_channel_copies_leave_the_defaults_and_write_nothing()
+    {
+        CoreCfg.initilize();
+        PlatformSetting.initilize();
+        Assert.Equal("0", PlatformSetting.Channel);
+        Assert.Equal("", PlatformSetting.AppTag);
+        Assert.False(File.Exists(UserFile("PlatformCfg.json")));
+        Assert.False(File.Exists(UserFile("ServerLst.json")));
+    }
+
+    [Fact]
+    public void An_existing_server_list_is_kept()
+    {
+        CoreCfg.initilize();
+        File.WriteAllText(UserFile("ServerLst.json"), "mine");
+        _env.Resources["Cfg/ServerLst"] = "built-in";
+        PlatformSetting.initilize();
+        Assert.Equal("mine", File.ReadAllText(UserFile("ServerLst.json")));
+    }
+
+    [Fact]
+    public void Screen_set_up_measures_the_native_size_and_locks_to_portrait()
+    {
+        _env.ScreenWidth = 1080;
+        _env.ScreenHeight = 1920;
+        ScreenSetting.initilize();
+        Assert.True(_env.PortraitSet);
+        Assert.Equal((1080, 1920), (ScreenSetting.GetRealWidth(), ScreenSetting.GetRealHeight()));
+        Assert.Contains("SCREEN_WIDTH - 1080 SCREEN_HEIGHT - 1920", _env.Infos);
+    }
+
+    [Theory]
+    [InlineData(1920, 1080, 720, 1280)]
+    [InlineData(1280, 720, 540, 960)]
+    [InlineData(1080, 1920, 1080, 1920)]
+    [InlineData(1800, 1080, 1800, 1080)]
+    [InlineData(2000, 1080, 2000, 1080)]
+    [InlineData(1001, 601, 540, 960)]
+    [InlineData(1400, 720, 1400, 720)]
+    public void Low_resolution_mode_on_Android_follows_the_screen_bands(int width, int height, int realWidth, int realHeight)
+    {
+        _env.Platform = HostPlatform.Android;
+        _env.ScreenWidth = width;
+        _env.ScreenHeight = height;
+        ScreenSetting.initilize();
+        int refreshed = 0;
+        void Count() => refreshed++;
+        ScreenSetting.RealSizeChanged += Count;
+        try
+        {
+            ScreenSetting.modifyScreen(1);
+            Assert.Equal((realWidth, realHeight, true), _env.Resolutions.Single());
+            ScreenSetting.modifyScreen(1);
+            Assert.Single(_env.Resolutions);
+            ScreenSetting.modifyScreen(0);
+            Assert.Equal((width, height, true), _env.Resolutions[1]);
+            Assert.Equal(2, refreshed);
+        }
+        finally
+        {
+            ScreenSetting.RealSizeChanged -= Count;
+        }
+    }
+
+    [Theory]
+    [InlineData(HostPlatform.Desktop)]
+    [InlineData(HostPlatform.IOS)]
+    public void Away_from_Android_modifyScreen_only_stores_the_mode(HostPlatform platform)
+    {
+        _env.Platform = platform;
+        _env.ScreenWidth = 1920;
+        _env.ScreenHeight = 1080;
+        ScreenSetting.initilize();
+        ScreenSetting.modifyScreen(1);
+        ScreenSetting.modifyScreen(0);
+        Assert.Empty(_env.Resolutions);
+        Assert.Equal(1920, ScreenSetting.GetRealWidth());
+    }
+}
