@@ -1,4 +1,5 @@
 using System.Reflection;
+using Ruvo.Engine;
 
 namespace RuvoUtilsCS;
 
@@ -30,6 +31,21 @@ public static class TypeFinder
                 return true;
         }
         return false;
+    }
+
+    /// <summary>Every type of the program's own code usable as <paramref name="interfaceType"/>, the interface itself
+    /// included; each one found is logged as "接口实现类:" and its name.</summary>
+    public static List<Type> GetInterfaceByType(Type interfaceType)
+    {
+        var found = new List<Type>();
+        foreach (var type in OwnTypes())
+        {
+            if (!interfaceType.IsAssignableFrom(type))
+                continue;
+            found.Add(type);
+            Debug.Log("接口实现类:" + type.Name);
+        }
+        return found;
     }
 
     internal static IEnumerable<Type> OwnTypes()

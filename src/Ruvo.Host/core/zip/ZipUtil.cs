@@ -30,7 +30,7 @@ public static class ZipUtil
             return false;
         try
         {
-            CreateFolder(folder);
+            FileUtil.RecursionCreateFolder(folder);
             rate = 0;
             using var archive = Open(zipPath);
             long total = 0, running = 0;
@@ -71,7 +71,7 @@ public static class ZipUtil
             return false;
         try
         {
-            CreateFolder(folder);
+            FileUtil.RecursionCreateFolder(folder);
             using var archive = Open(zipPath);
             var named = 0;
             foreach (var entry in archive.Entries)
@@ -105,17 +105,6 @@ public static class ZipUtil
         }
     }
 
-    /// <summary>Makes the folder with its parents; a file standing where the folder must be gives way.</summary>
-    private static void CreateFolder(string path)
-    {
-        if (Directory.Exists(path))
-            return;
-        var folder = Path.TrimEndingDirectorySeparator(path);
-        if (File.Exists(folder))
-            File.Delete(folder);
-        Directory.CreateDirectory(folder);
-    }
-
     private static ZipArchive Open(string zipPath) =>
         new(File.OpenRead(zipPath), ZipArchiveMode.Read, leaveOpen: false, Encoding.UTF8);
 
@@ -131,10 +120,10 @@ public static class ZipUtil
             return false;
         if (target.EndsWith('/'))
         {
-            CreateFolder(target);
+            FileUtil.RecursionCreateFolder(target);
             return true;
         }
-        CreateFolder(Path.GetDirectoryName(target)!);
+        FileUtil.CheckFileSavePath(target);
         file = target;
         return true;
     }

@@ -1,8 +1,10 @@
+using Ruvo.Engine;
+using Ruvo.Host.Tests.core.support;
 using RuvoUtilsCS;
 
 namespace Ruvo.Host.Tests.core.reflect;
 
-public sealed class TypeFinderTests
+public sealed class TypeFinderTests : CoreEngineTest
 {
     public abstract class Base;
 
@@ -11,6 +13,12 @@ public sealed class TypeFinderTests
     public sealed class Leaf : Middle;
 
     public abstract class Lonely;
+
+    public interface IShape;
+
+    public sealed class Square : IShape;
+
+    public sealed class Circle : IShape;
 
     [Fact]
     public void Subclasses_at_any_depth_are_found_and_the_base_is_not()
@@ -31,4 +39,12 @@ public sealed class TypeFinderTests
     [Fact]
     public void The_order_is_the_same_on_every_call() =>
         Assert.Equal(TypeFinder.GetDecodeByType(typeof(object)), TypeFinder.GetDecodeByType(typeof(object)));
+
+    [Fact]
+    public void Interface_search_lists_the_interface_and_its_implementations_and_logs_each()
+    {
+        var found = TypeFinder.GetInterfaceByType(typeof(IShape));
+        Assert.Equal([typeof(IShape), typeof(Square), typeof(Circle)], found);
+        Assert.Equal(["接口实现类:IShape", "接口实现类:Square", "接口实现类:Circle"], Entries(LogType.Log).Select(e => e.Message));
+    }
 }
