@@ -9,8 +9,6 @@ namespace RuvoJson;
 /// through the indexer or <see cref="Set"/> are found by <see cref="Get"/> but never written.</remarks>
 public sealed class JsonData
 {
-    private const int LinearNameLimit = 8;
-
     private enum ContentKind : byte { None, Reference, Long, Double, Bool }
 
     private string _type = "";
@@ -21,24 +19,8 @@ public sealed class JsonData
     private object? _contentRef;
     private long _contentBits;
 
-    // Members under text keys, in insertion order; indexed by a dictionary once there are many.
-    private string[]? _names;
-    private JsonData?[]? _nameValues;
-    private int _nameCount;
-    private Dictionary<string, int>? _nameIndex;
-
-    // Members under the 32-bit keys 0..n-1, dense.
-    private JsonData?[]? _items;
-    private int _itemCount;
-
-    // Members under every other key (sparse or negative integers, 64-bit integers, other values).
-    private Dictionary<object, JsonData?>? _others;
-
-    // The key texts. While _keysAreNames is set they equal the text-key members in insertion order and
-    // the list is made only when someone asks for it; _implicitIndexKeys texts "0".."n-1" follow them.
-    private List<string>? _keys;
-    private bool _keysAreNames = true;
-    private int _implicitIndexKeys;
+    // Members exist only on nodes that have had one; leaves stay small.
+    private JsonMembers? _members;
 
     public JsonData()
     {
@@ -96,19 +78,7 @@ public sealed class JsonData
         ArgumentNullException.ThrowIfNull(key);
         if (_type.Length == 0)
             _type = JsonTypeName.OBJECT;
-        if (key is string name)
-        {
-            // The index key texts of a parsed array come before any name added later.
-            if (_implicitIndexKeys > 0)
-                MaterialiseKeys();
-            PutName(name, child);
-            if (!_keysAreNames)
-                AppendKey(name);
-            return;
-        }
-        MaterialiseKeys();
-        PutOther(key, child);
-        AppendKey(Convert.ToString(key, CultureInfo.InvariantCulture) ?? "");
+        (_members ??= new JsonMembers()).SetKeyed(key, child);
     }
 
     /// <summary>Makes the node an array of the given elements under the keys 0..n-1. Members stored
@@ -126,13 +96,7 @@ public sealed class JsonData
 
     public void SetValue(JsonData?[]? array) => SetValue((IList<JsonData?>?)array);
 
-    public JsonData? Get(object key) => key switch
-    {
-        null => null,
-        string name => GetName(name),
-        int index when index >= 0 && index < _itemCount => _items![index],
-        _ => _others is not null && _others.TryGetValue(key, out var v) ? v : null,
-    };
+    public JsonData? Get(object key) => key is null ? null : _members?.Get(key);
 
     /// <summary>Reads a member, or adds or replaces one without touching the kind, count or keys.</summary>
     public JsonData? this[object key]
@@ -141,7 +105,7 @@ public sealed class JsonData
         set
         {
             ArgumentNullException.ThrowIfNull(key);
-            PutMember(key, value);
+            (_members ??= new JsonMembers()).PutMember(key, value);
         }
     }
 
@@ -151,7 +115,7 @@ public sealed class JsonData
         ArgumentNullException.ThrowIfNull(key);
         if (_type.Length == 0)
             _type = JsonTypeName.OBJECT;
-        PutMember(key, child);
+        (_members ??= new JsonMembers()).PutMember(key, child);
     }
 
     /// <summary>The node's own key list (not a copy) when it is an object, else null.</summary>
@@ -159,8 +123,7 @@ public sealed class JsonData
     {
         if (_type != JsonTypeName.OBJECT)
             return null;
-        MaterialiseKeys();
-        return _keys;
+        return (_members ??= new JsonMembers()).GetKeys();
     }
 
     /// <summary>The elements of an array node: one new node per element of a host array held as
@@ -185,11 +148,11 @@ public sealed class JsonData
             return made;
         }
         var list = new List<JsonData?>(_count);
+        if (_members is null)
+            return list;
         for (int i = 0; i < _count; i++)
         {
-            if (i < _itemCount)
-                list.Add(_items![i]);
-            else if (_others is not null && _others.TryGetValue(i, out var v))
+            if (_members.TryGetIndex(i, out var v))
                 list.Add(v);
         }
         return list;
@@ -230,16 +193,25 @@ public sealed class JsonData
 
     internal static JsonData FromBool(bool value) => new() { _type = JsonTypeName.BOOL, _contentKind = ContentKind.Bool, _contentBits = value ? 1 : 0 };
 
-    /// <summary>A fresh array node over parsed elements; same result as <see cref="SetValue(IList{JsonData})"/>
-    /// on a new node, with the index key texts made only when asked for.</summary>
-    internal static JsonData FromParsedArray(JsonData?[] items, int count)
+    /// <summary>A fresh array node over parsed elements; the same as <see cref="SetValue(IList{JsonData})"/>
+    /// on a new node.</summary>
+    internal static JsonData FromParsedArray(JsonData?[] items)
     {
-        var node = new JsonData { _type = JsonTypeName.ARRAY, _count = count };
-        if (count > 0)
+        var node = new JsonData { _type = JsonTypeName.ARRAY, _count = items.Length };
+        if (items.Length > 0)
+            node._members = JsonMembers.ForParsedArray(items);
+        return node;
+    }
+
+    /// <summary>A fresh object node over parsed members; the same as <see cref="SetValue(object, JsonData)"/>
+    /// of each pair in order on a new node. Without members the kind stays empty.</summary>
+    internal static JsonData FromParsedObject(ReadOnlySpan<string> names, ReadOnlySpan<JsonData?> values)
+    {
+        var node = new JsonData();
+        if (names.Length > 0)
         {
-            node._items = items;
-            node._itemCount = count;
-            node._implicitIndexKeys = count;
+            node._type = JsonTypeName.OBJECT;
+            node._members = JsonMembers.ForParsedObject(names, values);
         }
         return node;
     }
@@ -264,15 +236,15 @@ public sealed class JsonData
         return false;
     }
 
-    internal int NameCount => _nameCount;
+    internal int NameCount => _members?.NameCount ?? 0;
 
-    internal bool KeysAreNames => _keysAreNames && _implicitIndexKeys == 0;
+    internal bool KeysAreNames => _members?.KeysAreNames ?? true;
 
-    internal string NameAt(int i) => _names![i];
+    internal string NameAt(int i) => _members!.NameAt(i);
 
-    internal JsonData? NameValueAt(int i) => _nameValues![i];
+    internal JsonData? NameValueAt(int i) => _members!.NameValueAt(i);
 
-    // ---- member storage ----
+    // ---- content ----
 
     private void ClearContent()
     {
@@ -306,126 +278,5 @@ public sealed class JsonData
                 _contentBits = 0;
                 break;
         }
-    }
-
-    private void PutMember(object key, JsonData? child)
-    {
-        if (key is string name)
-        {
-            // A name stored without a key: from now on the key list no longer mirrors the names.
-            if (_keysAreNames && FindName(name) < 0)
-                MaterialiseKeys();
-            PutName(name, child);
-            return;
-        }
-        PutOther(key, child);
-    }
-
-    private JsonData? GetName(string name)
-    {
-        int i = FindName(name);
-        return i >= 0 ? _nameValues![i] : null;
-    }
-
-    private int FindName(string name)
-    {
-        if (_nameIndex is not null)
-            return _nameIndex.TryGetValue(name, out int found) ? found : -1;
-        for (int i = 0; i < _nameCount; i++)
-        {
-            if (string.Equals(_names![i], name, StringComparison.Ordinal))
-                return i;
-        }
-        return -1;
-    }
-
-    /// <summary>Stores a text-key member; true when the name is new.</summary>
-    private bool PutName(string name, JsonData? child)
-    {
-        int i = FindName(name);
-        if (i >= 0)
-        {
-            _nameValues![i] = child;
-            return false;
-        }
-        if (_names is null)
-        {
-            _names = new string[4];
-            _nameValues = new JsonData?[4];
-        }
-        else if (_nameCount == _names.Length)
-        {
-            Array.Resize(ref _names, _nameCount * 2);
-            Array.Resize(ref _nameValues, _nameCount * 2);
-        }
-        _names[_nameCount] = name;
-        _nameValues![_nameCount] = child;
-        if (_nameIndex is not null)
-        {
-            _nameIndex.Add(name, _nameCount);
-        }
-        else if (_nameCount + 1 > LinearNameLimit)
-        {
-            _nameIndex = new Dictionary<string, int>(_nameCount * 2, StringComparer.Ordinal);
-            for (int j = 0; j <= _nameCount; j++)
-                _nameIndex[_names[j]] = j;
-        }
-        _nameCount++;
-        return true;
-    }
-
-    private void PutOther(object key, JsonData? child)
-    {
-        if (key is int index && index >= 0)
-        {
-            if (index < _itemCount)
-            {
-                _items![index] = child;
-                return;
-            }
-            if (index == _itemCount)
-            {
-                AppendItem(child);
-                // Members stored earlier under the following indices join the dense run.
-                while (_others is not null && _others.Remove(_itemCount, out var next))
-                    AppendItem(next);
-                return;
-            }
-        }
-        _others ??= new Dictionary<object, JsonData?>();
-        _others[key] = child;
-    }
-
-    private void AppendItem(JsonData? child)
-    {
-        if (_items is null)
-            _items = new JsonData?[4];
-        else if (_itemCount == _items.Length)
-            Array.Resize(ref _items, _itemCount * 2);
-        _items[_itemCount++] = child;
-    }
-
-    private void MaterialiseKeys()
-    {
-        if (!_keysAreNames)
-            return;
-        var keys = new List<string>(_nameCount + _implicitIndexKeys);
-        for (int i = 0; i < _nameCount; i++)
-            keys.Add(_names![i]);
-        for (int i = 0; i < _implicitIndexKeys; i++)
-        {
-            var text = i.ToString(CultureInfo.InvariantCulture);
-            if (!keys.Contains(text))
-                keys.Add(text);
-        }
-        _keys = keys;
-        _keysAreNames = false;
-        _implicitIndexKeys = 0;
-    }
-
-    private void AppendKey(string text)
-    {
-        if (!_keys!.Contains(text))
-            _keys.Add(text);
     }
 }

@@ -33,6 +33,14 @@ internal sealed class JsonParser
     private StringBuilder? _scratch;
     private JsonData?[] _elementStack = new JsonData?[64];
     private int _elementTop;
+    private string[] _nameStack = new string[32];
+    private JsonData?[] _valueStack = new JsonData?[32];
+    private int _memberTop;
+
+    // Member names repeat across the rows of a document and across documents; one copy of each serves.
+    private const int NameCacheLimit = 4096;
+    [ThreadStatic]
+    private static Dictionary<string, string>? _nameCache;
 
     private JsonParser(string text) => _text = text;
 
@@ -272,26 +280,69 @@ internal sealed class JsonParser
 
     private JsonData? ParseJdObject()
     {
-        var node = new JsonData();
         _at++; // {
-        while (true)
+        int bottom = _memberTop;
+        try
         {
-            var token = NextToken();
-            switch (token)
+            while (true)
             {
-                case Token.COMMA:
-                    continue;
-                case Token.NONE:
+                var token = NextToken();
+                switch (token)
+                {
+                    case Token.COMMA:
+                        continue;
+                    case Token.NONE:
+                        return null;
+                    case Token.CURLY_CLOSE:
+                        int count = _memberTop - bottom;
+                        return JsonData.FromParsedObject(_nameStack.AsSpan(bottom, count), _valueStack.AsSpan(bottom, count));
+                }
+                var name = ParseName();
+                if (NextToken() != Token.COLON)
                     return null;
-                case Token.CURLY_CLOSE:
-                    return node;
+                _at++; // :
+                var value = ParseJdByToken(NextToken());
+                if (_memberTop == _nameStack.Length)
+                {
+                    Array.Resize(ref _nameStack, _nameStack.Length * 2);
+                    Array.Resize(ref _valueStack, _valueStack.Length * 2);
+                }
+                _nameStack[_memberTop] = name;
+                _valueStack[_memberTop++] = value;
             }
-            var name = ParseString();
-            if (NextToken() != Token.COLON)
-                return null;
-            _at++; // :
-            node.SetValue(name, ParseJdByToken(NextToken()));
         }
+        finally
+        {
+            Array.Clear(_nameStack, bottom, _memberTop - bottom);
+            Array.Clear(_valueStack, bottom, _memberTop - bottom);
+            _memberTop = bottom;
+        }
+    }
+
+    /// <summary><see cref="ParseString"/> for a member name, sharing one copy of each plain name.</summary>
+    private string ParseName()
+    {
+        if (_at < _text.Length && _text[_at] == '"')
+        {
+            var rest = _text.AsSpan(_at + 1);
+            int end = rest.IndexOfAny(_stringBreaks);
+            if (end >= 0 && end <= 64 && rest[end] == '"')
+            {
+                var cache = _nameCache ??= new Dictionary<string, string>(StringComparer.Ordinal);
+                var lookup = cache.GetAlternateLookup<ReadOnlySpan<char>>();
+                var span = rest[..end];
+                if (!lookup.TryGetValue(span, out var name))
+                {
+                    if (cache.Count >= NameCacheLimit)
+                        cache.Clear();
+                    name = span.ToString();
+                    cache[name] = name;
+                }
+                _at += end + 2;
+                return name;
+            }
+        }
+        return ParseString();
     }
 
     private JsonData? ParseJdArray()
@@ -311,10 +362,7 @@ internal sealed class JsonParser
                     case Token.COLON: // a colon can never start an element; the array is malformed
                         return null;
                     case Token.SQUARED_CLOSE:
-                        int count = _elementTop - bottom;
-                        var items = new JsonData?[count];
-                        Array.Copy(_elementStack, bottom, items, 0, count);
-                        return JsonData.FromParsedArray(items, count);
+                        return JsonData.FromParsedArray(_elementStack.AsSpan(bottom, _elementTop - bottom).ToArray());
                 }
                 var element = ParseJdByToken(token);
                 if (_elementTop == _elementStack.Length)

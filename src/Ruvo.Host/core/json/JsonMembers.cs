@@ -1,0 +1,212 @@
+using System.Globalization;
+
+namespace RuvoJson;
+
+/// <summary>The members of one <see cref="JsonData"/> node: text keys in insertion order (indexed by a
+/// dictionary once there are many), the 32-bit keys 0..n-1 as a dense run, every other key in a map, and
+/// the key texts the writer follows.</summary>
+internal sealed class JsonMembers
+{
+    private const int LinearNameLimit = 16;
+
+    private string[] _names = [];
+    private JsonData?[] _nameValues = [];
+    private int _nameCount;
+    private Dictionary<string, int>? _nameIndex;
+
+    private JsonData?[] _items = [];
+    private int _itemCount;
+
+    private Dictionary<object, JsonData?>? _others;
+
+    // While _keysAreNames is set the key texts are the text keys in insertion order followed by "0".."n-1"
+    // for the first _implicitIndexKeys indices, and the list is made only when someone asks for it.
+    private List<string>? _keys;
+    private bool _keysAreNames = true;
+    private int _implicitIndexKeys;
+
+    public JsonMembers()
+    {
+    }
+
+    /// <summary>Members of a parsed array: the elements under 0..n-1 and their key texts.</summary>
+    public static JsonMembers ForParsedArray(JsonData?[] items)
+    {
+        return new JsonMembers { _items = items, _itemCount = items.Length, _implicitIndexKeys = items.Length };
+    }
+
+    /// <summary>Members of a parsed object; a repeated name keeps its first place and its last value.</summary>
+    public static JsonMembers ForParsedObject(ReadOnlySpan<string> names, ReadOnlySpan<JsonData?> values)
+    {
+        var members = new JsonMembers
+        {
+            _names = new string[names.Length],
+            _nameValues = new JsonData?[names.Length],
+        };
+        if (names.Length > LinearNameLimit)
+            members._nameIndex = new Dictionary<string, int>(names.Length, StringComparer.Ordinal);
+        for (int i = 0; i < names.Length; i++)
+            members.PutName(names[i], values[i]);
+        return members;
+    }
+
+    public int NameCount => _nameCount;
+
+    public bool KeysAreNames => _keysAreNames && _implicitIndexKeys == 0;
+
+    public string NameAt(int i) => _names[i];
+
+    public JsonData? NameValueAt(int i) => _nameValues[i];
+
+    public JsonData? Get(object key) => key switch
+    {
+        string name => FindName(name) is var i and >= 0 ? _nameValues[i] : null,
+        int index when index >= 0 && index < _itemCount => _items[index],
+        _ => _others is not null && _others.TryGetValue(key, out var v) ? v : null,
+    };
+
+    /// <summary>The member at index i, and whether there is one (it may hold null).</summary>
+    public bool TryGetIndex(int i, out JsonData? value)
+    {
+        if (i >= 0 && i < _itemCount)
+        {
+            value = _items[i];
+            return true;
+        }
+        value = null;
+        return _others is not null && _others.TryGetValue(i, out value);
+    }
+
+    /// <summary>Adds or replaces a member and records the key's text once.</summary>
+    public void SetKeyed(object key, JsonData? child)
+    {
+        if (key is string name)
+        {
+            // The index key texts of a parsed array come before any name added later.
+            if (_implicitIndexKeys > 0)
+                MaterialiseKeys();
+            PutName(name, child);
+            if (!_keysAreNames)
+                AppendKey(name);
+            return;
+        }
+        MaterialiseKeys();
+        PutOther(key, child);
+        AppendKey(Convert.ToString(key, CultureInfo.InvariantCulture) ?? "");
+    }
+
+    /// <summary>Adds or replaces a member without recording its key.</summary>
+    public void PutMember(object key, JsonData? child)
+    {
+        if (key is string name)
+        {
+            // From now on the key list no longer mirrors the names.
+            if (_keysAreNames && FindName(name) < 0)
+                MaterialiseKeys();
+            PutName(name, child);
+            return;
+        }
+        PutOther(key, child);
+    }
+
+    public List<string> GetKeys()
+    {
+        MaterialiseKeys();
+        return _keys!;
+    }
+
+    private int FindName(string name)
+    {
+        if (_nameIndex is not null)
+            return _nameIndex.TryGetValue(name, out int found) ? found : -1;
+        var names = _names;
+        for (int i = 0; i < _nameCount; i++)
+        {
+            if (string.Equals(names[i], name, StringComparison.Ordinal))
+                return i;
+        }
+        return -1;
+    }
+
+    private void PutName(string name, JsonData? child)
+    {
+        int i = FindName(name);
+        if (i >= 0)
+        {
+            _nameValues[i] = child;
+            return;
+        }
+        if (_nameCount == _names.Length)
+        {
+            int size = Math.Max(4, _nameCount * 2);
+            Array.Resize(ref _names, size);
+            Array.Resize(ref _nameValues, size);
+        }
+        _names[_nameCount] = name;
+        _nameValues[_nameCount] = child;
+        if (_nameIndex is not null)
+        {
+            _nameIndex.Add(name, _nameCount);
+        }
+        else if (_nameCount + 1 > LinearNameLimit)
+        {
+            _nameIndex = new Dictionary<string, int>(_nameCount * 2, StringComparer.Ordinal);
+            for (int j = 0; j <= _nameCount; j++)
+                _nameIndex[_names[j]] = j;
+        }
+        _nameCount++;
+    }
+
+    private void PutOther(object key, JsonData? child)
+    {
+        if (key is int index && index >= 0)
+        {
+            if (index < _itemCount)
+            {
+                _items[index] = child;
+                return;
+            }
+            if (index == _itemCount)
+            {
+                AppendItem(child);
+                // Members stored earlier under the following indices join the dense run.
+                while (_others is not null && _others.Remove(_itemCount, out var next))
+                    AppendItem(next);
+                return;
+            }
+        }
+        _others ??= new Dictionary<object, JsonData?>();
+        _others[key] = child;
+    }
+
+    private void AppendItem(JsonData? child)
+    {
+        if (_itemCount == _items.Length)
+            Array.Resize(ref _items, Math.Max(4, _itemCount * 2));
+        _items[_itemCount++] = child;
+    }
+
+    private void MaterialiseKeys()
+    {
+        if (!_keysAreNames)
+            return;
+        var keys = new List<string>(_nameCount + _implicitIndexKeys);
+        for (int i = 0; i < _nameCount; i++)
+            keys.Add(_names[i]);
+        for (int i = 0; i < _implicitIndexKeys; i++)
+        {
+            var text = i.ToString(CultureInfo.InvariantCulture);
+            if (!keys.Contains(text))
+                keys.Add(text);
+        }
+        _keys = keys;
+        _keysAreNames = false;
+        _implicitIndexKeys = 0;
+    }
+
+    private void AppendKey(string text)
+    {
+        if (!_keys!.Contains(text))
+            _keys.Add(text);
+    }
+}
