@@ -37,6 +37,12 @@ public sealed class LogUploader
         _instance._Init(interval, serverAddress, appTag, version);
     }
 
+    /// <summary>An uploader that collects but never sends: its thread is not started.</summary>
+    internal static void InitializeIdle()
+    {
+        _instance ??= new LogUploader();
+    }
+
     /// <summary>Adds "message\nstackTrace" unless an equal entry is pending.</summary>
     public static void AddExcption(string message, string stackTrace) => _instance?._AddExcption(message, stackTrace);
 

@@ -20,7 +20,7 @@ public sealed class LogUploaderTests : IDisposable
     [Fact]
     public void Equal_entries_are_kept_once()
     {
-        LogUploader.Initialize(int.MaxValue, "http://127.0.0.1:9/", "tag", "1.0");
+        LogUploader.InitializeIdle();
         LogUploader.AddExcption("m", "s1");
         LogUploader.AddExcption("m", "s1");
         LogUploader.AddExcption("m", "s2");
@@ -47,8 +47,7 @@ public sealed class LogUploaderTests : IDisposable
     [Fact]
     public void Empty_uploads_request_nothing()
     {
-        using var server = new LoopbackHttpServer();
-        LogUploader.Initialize(int.MaxValue, server.Url, "app", "v");
+        LogUploader.InitializeIdle();
         LogUploader.UpLoadLogs([]);
         LogUploader.UpLoadLogs(null);
         Assert.Empty(LogUploader.GetExcption()!);
