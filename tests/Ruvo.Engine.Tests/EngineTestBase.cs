@@ -19,9 +19,14 @@ public abstract class EngineTestBase : IDisposable
 
     protected LogEntry[] Entries(LogType type) => Array.FindAll(Engine.Log.Recent, e => e.Type == type);
 
+    protected virtual void Cleanup()
+    {
+    }
+
     public void Dispose()
     {
         Engine.Dispose();
+        Cleanup();
         GC.SuppressFinalize(this);
     }
 }

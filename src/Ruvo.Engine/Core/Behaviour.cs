@@ -51,6 +51,9 @@ public abstract class Behaviour : Component
         }
     }
 
+    // Loading sets the stored flag before the object ever wakes.
+    internal void SetEnabledSilently(bool value) => _enabled = value;
+
     /// <summary>True when the behaviour is enabled and its object is active in the hierarchy.</summary>
     public bool isActiveAndEnabled => _enabled && IsAlive && AttachedTo is { activeInHierarchy: true };
 

@@ -82,6 +82,9 @@ public sealed partial class Engine : IDisposable
     /// <summary>The scene of the objects marked to survive scene loads.</summary>
     public Scene PersistentScene { get; }
 
+    /// <summary>Holds the inert trees of loaded prefabs; never searched, never woken.</summary>
+    internal Scene AssetScene { get; } = new("Assets", persistent: false);
+
     /// <summary>Loaded scenes; the persistent scene is always last.</summary>
     public IReadOnlyList<Scene> LoadedScenes => _scenes;
 

@@ -1,0 +1,17 @@
+namespace Ruvo.Engine;
+
+/// <summary>
+/// Turns the bytes of one file kind into an asset. Importers in the engine assembly are found by themselves (any
+/// non-abstract subclass with a parameterless constructor); others are added with <see cref="AssetImporters.Register"/>.
+/// </summary>
+public abstract class AssetImporter
+{
+    /// <summary>The file extensions handled, lower case with the dot.</summary>
+    public abstract IReadOnlyList<string> Extensions { get; }
+
+    /// <summary>The type of the object <see cref="Import"/> makes.</summary>
+    public abstract Type AssetType { get; }
+
+    /// <summary>Makes the asset, or returns null (with a logged reason) when the bytes are unusable.</summary>
+    public abstract EngineObject? Import(AssetImportContext context);
+}

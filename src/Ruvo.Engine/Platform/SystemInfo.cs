@@ -1,0 +1,91 @@
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Ruvo.Engine;
+
+/// <summary>What the device is: memory, a stable id, model and name.</summary>
+public static class SystemInfo
+{
+    private static string? s_deviceId;
+
+    /// <summary>Physical memory in megabytes.</summary>
+    public static int systemMemorySize
+    {
+        get
+        {
+            var bytes = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes;
+            try
+            {
+                foreach (var line in File.ReadLines("/proc/meminfo"))
+                {
+                    if (line.StartsWith("MemTotal:", StringComparison.Ordinal))
+                    {
+                        var kb = long.Parse(line.AsSpan(9).Trim().TrimEnd("kB").Trim());
+                        bytes = kb * 1024;
+                        break;
+                    }
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+            {
+            }
+            return (int)(bytes / (1024 * 1024));
+        }
+    }
+
+    /// <summary>
+    /// 40 hexadecimal digits that stay the same for this machine: derived from the system's machine id, or, where
+    /// none exists, from a random id kept in the persistent folder.
+    /// </summary>
+    public static string deviceUniqueIdentifier => s_deviceId ??= ComputeDeviceId();
+
+    public static string deviceModel
+    {
+        get
+        {
+            var model = ReadFirstLine("/sys/devices/virtual/dmi/id/product_name");
+            return string.IsNullOrWhiteSpace(model) ? "PC" : model.Trim();
+        }
+    }
+
+    public static string deviceName => Environment.MachineName;
+
+    public static string operatingSystem => RuntimeInformation.OSDescription;
+
+    public static int processorCount => Environment.ProcessorCount;
+
+    public static string processorType => RuntimeInformation.ProcessArchitecture.ToString();
+
+    public static string graphicsDeviceName { get; set; } = "OpenGL";
+
+    private static string ComputeDeviceId()
+    {
+        var seed = ReadFirstLine("/etc/machine-id") ?? ReadFirstLine("/var/lib/dbus/machine-id");
+        if (string.IsNullOrWhiteSpace(seed))
+        {
+            var file = Path.Combine(Application.persistentDataPath, "device-id");
+            seed = ReadFirstLine(file);
+            if (string.IsNullOrWhiteSpace(seed))
+            {
+                seed = Guid.NewGuid().ToString("N");
+                var temp = file + ".tmp";
+                File.WriteAllText(temp, seed);
+                File.Move(temp, file, overwrite: true);
+            }
+        }
+        return Convert.ToHexStringLower(SHA1.HashData(Encoding.UTF8.GetBytes("ruvo:" + seed.Trim())));
+    }
+
+    private static string? ReadFirstLine(string path)
+    {
+        try
+        {
+            return File.Exists(path) ? File.ReadLines(path).FirstOrDefault() : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+}

@@ -1,0 +1,116 @@
+using System.Text;
+
+namespace Ruvo.Engine.Tests.Assets;
+
+public sealed class AssetBundleTests : DataDirTestBase
+{
+    private static byte[] Utf8(string s) => Encoding.UTF8.GetBytes(s);
+
+    private static byte[] TileBundle(string name = "tiles") => BundleFile.Write(name, "prefab/tile",
+    [
+        ("prefab/tile", ".prefab", Utf8("""
+            {"format":"ruvo-prefab","root":{"name":"Tile","components":[{"type":"TileView","fields":{"Label":{"asset":"text/label"}}}]}}
+            """)),
+        ("text/label", ".txt", Utf8("东")),
+        ("data/raw", ".bytes", [0, 1, 2, 255]),
+    ]);
+
+    private void AssertTileBundle(AssetBundle? bundle)
+    {
+        Assert.NotNull(bundle);
+        var main = Assert.IsType<SceneObject>(bundle.mainAsset);
+        Assert.Equal("Tile", main.name);
+        Assert.Equal("东", main.GetComponent<TileView>()!.Label!.text);
+        Assert.Same(main.GetComponent<TileView>()!.Label, bundle.LoadAsset<TextAsset>("label"));
+        Assert.Equal(new byte[] { 0, 1, 2, 255 }, bundle.LoadAsset<TextAsset>("data/raw.bytes")!.bytes);
+        Assert.Equal(["prefab/tile", "text/label", "data/raw"], bundle.GetAllAssetNames());
+        Assert.Null(bundle.LoadAsset<SceneObject>("text/label"));
+    }
+
+    private void StepUntil(Func<bool> done)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!done() && DateTime.UtcNow < deadline)
+        {
+            Step();
+            Thread.Yield();
+        }
+        Assert.True(done(), "the operation did not finish in 10 s");
+    }
+
+    [Fact]
+    public void A_bundle_written_to_a_file_reads_back_with_its_assets()
+    {
+        var path = Path.Combine(DataDir, "tiles.ab");
+        File.WriteAllBytes(path, TileBundle());
+        AssertTileBundle(AssetBundle.LoadFromFile(path));
+    }
+
+    [Fact]
+    public void A_bundle_loads_from_bytes_at_once_and_asynchronously()
+    {
+        AssertTileBundle(AssetBundle.LoadFromMemory(TileBundle("a")));
+        var request = AssetBundle.LoadFromMemoryAsync(TileBundle("b"));
+        StepUntil(() => request.isDone);
+        AssertTileBundle(request.assetBundle);
+    }
+
+    [Fact]
+    public void A_bundle_loads_from_a_loopback_url()
+    {
+        var bytes = TileBundle();
+        using var server = new LoopbackServer(ctx =>
+        {
+            ctx.Response.ContentType = "application/octet-stream";
+            ctx.Response.OutputStream.Write(bytes);
+        });
+        var request = WebRequest.GetAssetBundle(server.Url + "tiles.ab");
+        request.SendWebRequest();
+        StepUntil(() => request.isDone);
+        Assert.Equal(WebRequestResult.Success, request.result);
+        AssertTileBundle(request.assetBundle);
+    }
+
+    [Fact]
+    public void The_same_bundle_cannot_be_loaded_twice_until_it_is_unloaded()
+    {
+        var first = AssetBundle.LoadFromMemory(TileBundle())!;
+        Assert.Null(AssetBundle.LoadFromMemory(TileBundle()));
+        first.Unload(false);
+        Assert.NotNull(AssetBundle.LoadFromMemory(TileBundle()));
+    }
+
+    [Fact]
+    public void Unload_true_destroys_loaded_assets_but_unload_false_keeps_them()
+    {
+        var a = AssetBundle.LoadFromMemory(TileBundle("a"))!;
+        var keptLabel = a.LoadAsset<TextAsset>("label")!;
+        a.Unload(false);
+        Assert.True(keptLabel.IsAlive);
+        Assert.False(a.IsAlive);
+        Assert.Null(a.LoadAsset("label"));
+
+        var b = AssetBundle.LoadFromMemory(TileBundle("b"))!;
+        var template = b.LoadAsset<SceneObject>("tile")!;
+        var copy = EngineObject.Instantiate(template);
+        b.Unload(true);
+        Assert.False(template.IsAlive);
+        Assert.True(copy.IsAlive);
+    }
+
+    [Fact]
+    public void Damaged_or_truncated_bundles_are_refused_with_a_logged_error()
+    {
+        var good = TileBundle();
+        var truncated = good[..(good.Length - 3)];
+        var flipped = (byte[])good.Clone();
+        flipped[^1] ^= 0xFF;
+
+        Assert.Null(AssetBundle.LoadFromMemory(truncated));
+        Assert.Null(AssetBundle.LoadFromMemory([1, 2, 3]));
+        var damaged = AssetBundle.LoadFromMemory(flipped)!;
+        Assert.Null(damaged.LoadAsset<TextAsset>("data/raw"));
+        Assert.Contains(Entries(LogType.Error), e => e.Message.Contains("damaged"));
+        Assert.Contains(Entries(LogType.Error), e => e.Message.Contains("cut short") || e.Message.Contains("outside the file"));
+    }
+}
