@@ -254,7 +254,7 @@ public sealed unsafe class LuaEnv : IDisposable
 
     // ---------------------------------------------------------------- globals
 
-    /// <summary>The global at a dotted path ("a.b.c"), read raw; null when any part is missing.</summary>
+    /// <summary>The global at a dotted path ("a.b.c"; a part of digits is an integer key, "list.1.name"), read raw; null when any part is missing.</summary>
     public object? GetGlobal(string path)
     {
         EnsureOpen();
@@ -268,7 +268,10 @@ public sealed unsafe class LuaEnv : IDisposable
                 lua_settop(L, top);
                 return null;
             }
-            LuaMarshal.PushString(L, part);
+            if (long.TryParse(part, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out long index))
+                lua_pushinteger(L, index);
+            else
+                LuaMarshal.PushString(L, part);
             lua_rawget(L, -2);
             lua_remove(L, -2);
         }
@@ -377,7 +380,8 @@ public sealed unsafe class LuaEnv : IDisposable
     public void Export<T>(string? path = null) => Export(typeof(T), path);
 
     /// <summary>
-    /// Exports <paramref name="type"/> as a global table at <paramref name="path"/> (default: namespace + "." + name):
+    /// Exports <paramref name="type"/> as a global table at <paramref name="path"/> (default: the path of its
+    /// <see cref="LuaExportAttribute"/>, else namespace + "." + name):
     /// static methods, properties and fields on the table, the constructor as <c>T(...)</c> and <c>T.New(...)</c>,
     /// enum members as integers. Instances get one metatable per type with the instance members.
     /// </summary>
@@ -390,6 +394,7 @@ public sealed unsafe class LuaEnv : IDisposable
         TypeBinding binding = TypeBinding.For(type);
         IntPtr L = _main;
         int top = lua_gettop(L);
+        path ??= type.GetCustomAttribute<LuaExportAttribute>()?.Path;
         path ??= string.IsNullOrEmpty(type.Namespace) ? type.Name : type.Namespace + "." + type.Name;
         PushTablePath(L, path, out string last);
         int parent = lua_gettop(L);

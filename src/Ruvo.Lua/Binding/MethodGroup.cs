@@ -21,6 +21,13 @@ internal sealed class MethodGroup : LuaCallable
     {
         int argc = LuaNative.lua_gettop(L);
         Overload[] overloads = _overloads;
+        if (overloads.Length == 1)
+        {
+            // With one form there is nothing to rank, so the loose test alone decides.
+            if (overloads[0].Fits(env, L, argc, loose: true))
+                return overloads[0].Body(env, L, argc);
+            throw new LuaBindingException(_failure);
+        }
         for (int i = 0; i < overloads.Length; i++)
         {
             if (overloads[i].Fits(env, L, argc, loose: false))

@@ -84,7 +84,9 @@ internal sealed class Overload
                 return type == LUA_TTABLE || (type == LUA_TUSERDATA && env.IsHostObjectOf(L, idx, p.ValueType))
                     || (loose && type == LUA_TNIL);
             case ArgKind.Converter:
-                return p.Converter!.Fits(new LuaState(env, L), idx);
+                // A converter registered for a base type also serves derived parameters: the object must be one.
+                return p.Converter!.Fits(new LuaState(env, L), idx)
+                    && (type != LUA_TUSERDATA || p.Converter.Type == p.ValueType || env.IsHostObjectOf(L, idx, p.ValueType));
             default:
                 if (type == LUA_TUSERDATA)
                     return env.IsHostObjectOf(L, idx, p.ValueType);

@@ -1,0 +1,71 @@
+using RuvoCommon.Utils;
+using RuvoEvent;
+
+namespace RuvoLua;
+
+/// <summary>
+/// The sink the boot registers: each message becomes one call of the scripts' message function, with exactly as many
+/// arguments as values (a null keeps its place as nil). Reads the function at every call, so a message sent before the
+/// scripts registered it, or after its release, is dropped.
+/// </summary>
+public sealed class LuaCallImpl : ILuaCall
+{
+    private static void Send(object?[] values) => LuaCallMgr.luaHandle?.CallNoResults(values);
+
+    public void call(object? a1)
+    {
+        if (LuaCallMgr.luaHandle != null)
+            Send([a1]);
+    }
+
+    public void call(object? a1, object? a2)
+    {
+        if (LuaCallMgr.luaHandle != null)
+            Send([a1, a2]);
+    }
+
+    public void call(object? a1, object? a2, object? a3)
+    {
+        if (LuaCallMgr.luaHandle != null)
+            Send([a1, a2, a3]);
+    }
+
+    public void call(object? a1, object? a2, object? a3, object? a4)
+    {
+        if (LuaCallMgr.luaHandle != null)
+            Send([a1, a2, a3, a4]);
+    }
+
+    public void call(object? a1, object? a2, object? a3, object? a4, object? a5)
+    {
+        if (LuaCallMgr.luaHandle != null)
+            Send([a1, a2, a3, a4, a5]);
+    }
+
+    public void call(object? a1, object? a2, object? a3, object? a4, object? a5, object? a6)
+    {
+        if (LuaCallMgr.luaHandle != null)
+            Send([a1, a2, a3, a4, a5, a6]);
+    }
+
+    public void call(object? a1, object? a2, object? a3, object? a4, object? a5, object? a6, object? a7)
+    {
+        if (LuaCallMgr.luaHandle != null)
+            Send([a1, a2, a3, a4, a5, a6, a7]);
+    }
+
+    public void call(object? a1, object? a2, object? a3, object? a4, object? a5, object? a6, object? a7, object? a8)
+    {
+        if (LuaCallMgr.luaHandle != null)
+            Send([a1, a2, a3, a4, a5, a6, a7, a8]);
+    }
+
+    public void call(object? a1, object? a2, object? a3, object? a4, object? a5, object? a6, object? a7, object? a8, object? a9)
+    {
+        if (LuaCallMgr.luaHandle != null)
+            Send([a1, a2, a3, a4, a5, a6, a7, a8, a9]);
+    }
+
+    public void Dispatch(string eventName, short code, ByteBuffer buffer) =>
+        NetEventDispatcher.Instance.Dispatch(eventName, [code, buffer]);
+}

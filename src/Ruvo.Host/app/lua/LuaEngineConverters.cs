@@ -1,0 +1,81 @@
+using System.Numerics;
+using Ruvo.Engine;
+using Ruvo.Lua;
+
+namespace RuvoLua;
+
+/// <summary>
+/// How engine values look in Lua: vectors and quaternions as tables {x, y, z, w}, scene objects and components as
+/// userdata, and a destroyed engine object as nil so scripts can test it with <c>if obj then</c>.
+/// </summary>
+public static class LuaEngineConverters
+{
+    private static int _registered;
+
+    /// <summary>Registers the converters once per process; call before the first environment exports host types.</summary>
+    public static void Register()
+    {
+        if (Interlocked.Exchange(ref _registered, 1) == 1)
+            return;
+        LuaConverters.Register(new Vector2Converter());
+        LuaConverters.Register(new Vector3Converter());
+        LuaConverters.Register(new Vector4Converter());
+        LuaConverters.Register(new QuaternionConverter());
+        LuaConverters.Register(new EngineObjectConverter());
+    }
+
+    private static bool IsTable(LuaState s, int idx) => s.TypeAt(idx) == LuaType.Table;
+
+    private static float F(LuaState s, int idx, string key) => (float)s.GetNumberField(idx, key);
+
+    private static void Table(LuaState s, int fields, params ReadOnlySpan<(string Key, float Value)> values)
+    {
+        s.NewTable(0, fields);
+        foreach ((string key, float value) in values)
+            s.SetNumberField(-1, key, value);
+    }
+
+    private sealed class Vector2Converter : LuaConverter<Vector2>
+    {
+        public override bool Fits(LuaState s, int idx) => IsTable(s, idx);
+        public override Vector2 Read(LuaState s, int idx) => new(F(s, idx, "x"), F(s, idx, "y"));
+        public override void Push(LuaState s, Vector2 v) => Table(s, 2, ("x", v.X), ("y", v.Y));
+    }
+
+    private sealed class Vector3Converter : LuaConverter<Vector3>
+    {
+        public override bool Fits(LuaState s, int idx) => IsTable(s, idx);
+        public override Vector3 Read(LuaState s, int idx) => new(F(s, idx, "x"), F(s, idx, "y"), F(s, idx, "z"));
+        public override void Push(LuaState s, Vector3 v) => Table(s, 3, ("x", v.X), ("y", v.Y), ("z", v.Z));
+    }
+
+    private sealed class Vector4Converter : LuaConverter<Vector4>
+    {
+        public override bool Fits(LuaState s, int idx) => IsTable(s, idx);
+        public override Vector4 Read(LuaState s, int idx) => new(F(s, idx, "x"), F(s, idx, "y"), F(s, idx, "z"), F(s, idx, "w"));
+        public override void Push(LuaState s, Vector4 v) => Table(s, 4, ("x", v.X), ("y", v.Y), ("z", v.Z), ("w", v.W));
+    }
+
+    private sealed class QuaternionConverter : LuaConverter<Quaternion>
+    {
+        public override bool Fits(LuaState s, int idx) => IsTable(s, idx);
+        public override Quaternion Read(LuaState s, int idx) => new(F(s, idx, "x"), F(s, idx, "y"), F(s, idx, "z"), (float)s.GetNumberField(idx, "w", 1));
+        public override void Push(LuaState s, Quaternion q) => Table(s, 4, ("x", q.X), ("y", q.Y), ("z", q.Z), ("w", q.W));
+    }
+
+    private sealed class EngineObjectConverter : LuaConverter<EngineObject?>
+    {
+        public override bool Fits(LuaState s, int idx) =>
+            s.TypeAt(idx) == LuaType.Nil || (s.TypeAt(idx) == LuaType.UserData && s.ToObject(idx) is EngineObject);
+
+        public override EngineObject? Read(LuaState s, int idx) => s.ToObject(idx) as EngineObject;
+
+        public override void Push(LuaState s, EngineObject? value)
+        {
+            if (value is { IsAlive: true })
+                s.PushObject(value);
+            else
+                s.PushNil();
+        }
+    }
+}
