@@ -1,0 +1,81 @@
+using System.Net;
+using Ruvo.Engine;
+
+namespace RuvoCommon.HTTP;
+
+/// <summary>One copy of the HTTP layer: the launcher's or the game's. Each owns its HTTP client, its download
+/// manager (and so its worker thread) and its loader object; the two never share an object.</summary>
+internal sealed class HttpSide
+{
+    public static readonly HttpSide Launcher = new("launcher", nullReplyFails: true, logsUnpackFailure: true);
+    public static readonly HttpSide Game = new("game", nullReplyFails: false, logsUnpackFailure: false);
+
+    private readonly Lock _lock = new();
+    private HttpClient? _client;
+    private DownloadMgr? _manager;
+
+    private HttpSide(string name, bool nullReplyFails, bool logsUnpackFailure)
+    {
+        Name = name;
+        NullReplyFails = nullReplyFails;
+        LogsUnpackFailure = logsUnpackFailure;
+    }
+
+    public string Name { get; }
+
+    /// <summary>The launcher reads a reply of exactly "null" as a failed request.</summary>
+    public bool NullReplyFails { get; }
+
+    /// <summary>The launcher logs why an unpacking failed; the game's copy only reports it.</summary>
+    public bool LogsUnpackFailure { get; }
+
+    /// <summary>How long connecting may take before the request ends as "connection timed out".</summary>
+    public TimeSpan ConnectTimeout { get; set; } = TimeSpan.FromSeconds(20);
+
+    /// <summary>The whole-request bound of one-shot requests that name none (the game's copy).</summary>
+    public TimeSpan DefaultRequestTimeout { get; set; } = TimeSpan.FromSeconds(60);
+
+    /// <summary>How long a download may wait for its next bytes before it ends as "timed out". Downloads have no
+    /// bound on their whole length: a large patch on a slow line must be able to finish.</summary>
+    public TimeSpan DownloadStallTimeout { get; set; } = TimeSpan.FromSeconds(60);
+
+    /// <summary>The loader component of this copy while one exists.</summary>
+    public HttpLoaderBehaviour? Loader { get; set; }
+
+    public HttpClient Client
+    {
+        get
+        {
+            lock (_lock)
+                return _client ??= new HttpClient(new SocketsHttpHandler
+                {
+                    ConnectTimeout = ConnectTimeout,
+                    AutomaticDecompression = DecompressionMethods.None,
+                    UseCookies = false,
+                    MaxConnectionsPerServer = 16,
+                })
+                {
+                    Timeout = Timeout.InfiniteTimeSpan,
+                };
+        }
+    }
+
+    public DownloadMgr Manager
+    {
+        get
+        {
+            lock (_lock)
+                return _manager ??= new DownloadMgr(this);
+        }
+    }
+
+    /// <summary>Runs <paramref name="action"/> on the main thread at the start of the next frame. Without an engine
+    /// there is no main thread to deliver to, and the completion is logged and dropped.</summary>
+    public void Post(Action action)
+    {
+        if (Engine.TryGetCurrent(out var engine))
+            engine.Post(action);
+        else
+            HttpLog.Error($"HTTP ({Name}): no engine runs, a completion was dropped");
+    }
+}

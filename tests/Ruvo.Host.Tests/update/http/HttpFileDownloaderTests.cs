@@ -1,0 +1,177 @@
+using RuvoCommon.HTTP;
+
+namespace Ruvo.Host.Tests.update.http;
+
+public sealed class HttpFileDownloaderTests : HttpTestBase
+{
+    private readonly byte[] _content = Bytes(100_000);
+    private readonly List<DownloadResult> _results = [];
+    private readonly HttpFileDownloader _downloader = new();
+
+    public HttpFileDownloaderTests() => Server.Serve("f.bin", _content);
+
+    private string Final => Temp["f.bin"];
+
+    private string Tmp => Final + ".tmp";
+
+    private void Start(int fragment = 4096, bool resume = true, long length = 0, string path = "f.bin")
+    {
+        Assert.True(_downloader.Init(Server.Url + path, Final, (_, r) => _results.Add(r)));
+        _downloader.SetFileCRC(length, "");
+        Assert.True(_downloader.RequestDownload(fragment, resume));
+    }
+
+    private DownloadResult Result()
+    {
+        RunUntil(() => _results.Count > 0);
+        Frame();
+        return Assert.Single(_results);
+    }
+
+    [Fact]
+    public void A_partial_temporary_file_is_resumed_with_a_range_request()
+    {
+        File.WriteAllBytes(Tmp, _content[..30_000]);
+        Start(length: _content.Length);
+        Assert.Equal(DownloadResult.eDownloadOK, Result());
+        Assert.Equal("bytes=30000-", Server.Requests.Take().Header("range"));
+        Assert.Equal(_content, File.ReadAllBytes(Final));
+        Assert.False(File.Exists(Tmp));
+        Assert.Equal(30_000, _downloader.FileOffset);
+    }
+
+    [Fact]
+    public void A_complete_temporary_file_finishes_at_once_without_a_request()
+    {
+        File.WriteAllBytes(Tmp, _content);
+        Start(length: _content.Length);
+        Assert.Equal([DownloadResult.eFileExists], _results);
+        Frame();
+        Assert.Empty(Server.Received());
+        Assert.Equal(_content, File.ReadAllBytes(Final));
+    }
+
+    [Fact]
+    public void A_whole_answer_to_a_range_request_deletes_the_partial_file_and_the_next_download_starts_from_zero()
+    {
+        File.WriteAllBytes(Tmp, [9, 9, 9]);
+        Server.RuleFor("f.bin").IgnoreRange = true;
+        Start(length: _content.Length);
+        Assert.Equal(DownloadResult.eDontSupportResume, Result());
+        Assert.False(File.Exists(Tmp));
+        Assert.False(_downloader.SupportResume);
+        Assert.False(_downloader.CurrentRequest!.HasHeader("Range"));
+        Assert.Equal("Partial content doesn't supported by the server, content can be downloaded as a whole.", _downloader.LastError);
+
+        _results.Clear();
+        Assert.True(_downloader.RequestDownload(4096, true));
+        Assert.Equal(DownloadResult.eDownloadOK, Result());
+        Assert.Null(Server.Received()[^1].Header("range"));
+        Assert.Equal(_content, File.ReadAllBytes(Final));
+    }
+
+    [Fact]
+    public void A_temporary_file_longer_than_the_file_gets_416_and_is_deleted()
+    {
+        File.WriteAllBytes(Tmp, Bytes(_content.Length + 10));
+        Start(length: _content.Length);
+        Assert.Equal(DownloadResult.eDontSupportResume, Result());
+        Assert.Equal("Requested range not satisfiable", _downloader.LastError);
+        Assert.False(File.Exists(Tmp));
+    }
+
+    [Fact]
+    public void An_empty_temporary_file_sends_no_range_and_is_filled_from_its_start()
+    {
+        File.WriteAllBytes(Tmp, []);
+        Start(length: _content.Length);
+        Assert.Equal(DownloadResult.eDownloadOK, Result());
+        Assert.Null(Server.Requests.Take().Header("range"));
+        Assert.Equal(_content, File.ReadAllBytes(Final));
+    }
+
+    [Fact]
+    public void A_server_refusing_ranges_ends_the_download_even_with_206()
+    {
+        Server.RuleFor("f.bin").RefuseRanges = true;
+        Start();
+        Assert.Equal(DownloadResult.eDontSupportResume, Result());
+        Assert.Equal("Server doesn't supports the 'Range' header! The file can't be downloaded in parts.", _downloader.LastError);
+    }
+
+    [Theory]
+    [InlineData(500, 4096)]
+    [InlineData(404, 4096)]
+    [InlineData(500, 0)]
+    public void An_error_status_is_an_error_and_its_body_never_reaches_the_file(int status, int fragment)
+    {
+        File.WriteAllBytes(Tmp, _content[..1000]);
+        Server.RuleFor("f.bin").Status = status;
+        Start(fragment);
+        Assert.Equal(DownloadResult.eError, Result());
+        Assert.Equal($"response.StatusCode Code:{status}", _downloader.LastError);
+        if (fragment > 0)
+            Assert.Equal(_content[..1000], File.ReadAllBytes(Tmp));
+        else
+            Assert.Empty(File.ReadAllBytes(Tmp));
+        Assert.False(File.Exists(Final));
+    }
+
+    [Fact]
+    public void A_server_that_stops_answering_times_out()
+    {
+        RuvoCommon.HTTP.HttpSide.Launcher.DownloadStallTimeout = TimeSpan.FromMilliseconds(300);
+        try
+        {
+            Server.RuleFor("f.bin").Hang = true;
+            Start();
+            Assert.Equal(DownloadResult.eTimedOut, Result());
+            Assert.Equal("Connection Timed Out!", _downloader.LastError);
+        }
+        finally
+        {
+            RuvoCommon.HTTP.HttpSide.Launcher.DownloadStallTimeout = TimeSpan.FromSeconds(60);
+        }
+    }
+
+    [Fact]
+    public void A_download_in_one_piece_replaces_an_older_longer_temporary_file()
+    {
+        File.WriteAllBytes(Tmp, Bytes(300_000, seed: 7));
+        var saved = new List<int>();
+        _downloader.SetSaveFileProcess((w, _) => saved.Add(w));
+        Start(fragment: 0, resume: false);
+        Assert.Equal(DownloadResult.eDownloadOK, Result());
+        Assert.Equal(_content, File.ReadAllBytes(Final));
+        Assert.Empty(saved);
+    }
+
+    [Fact]
+    public void A_streamed_download_reports_bytes_saved_against_the_content_length()
+    {
+        var saved = new List<(int Written, int Length)>();
+        _downloader.SetSaveFileProcess((w, l) => saved.Add((w, l)));
+        Start();
+        Assert.Equal(DownloadResult.eDownloadOK, Result());
+        Assert.NotEmpty(saved);
+        Assert.Equal((_content.Length, _content.Length), saved[^1]);
+        Assert.All(saved, s => Assert.Equal(_content.Length, s.Length));
+    }
+
+    [Fact]
+    public void A_wrong_length_deletes_the_file()
+    {
+        Start(length: _content.Length + 1);
+        Assert.Equal(DownloadResult.eFileLengthError, Result());
+        Assert.False(File.Exists(Tmp));
+        Assert.False(File.Exists(Final));
+    }
+
+    [Fact]
+    public void A_second_init_while_a_request_exists_is_refused()
+    {
+        Start();
+        Assert.False(_downloader.Init(Server.Url + "f.bin", Final, null));
+        Result();
+    }
+}

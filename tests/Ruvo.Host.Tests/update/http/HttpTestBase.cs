@@ -1,0 +1,50 @@
+using System.Diagnostics;
+using Ruvo.Engine;
+using EngineLoop = Ruvo.Engine.Engine;
+
+namespace Ruvo.Host.Tests.update.http;
+
+/// <summary>A headless engine whose frames deliver the HTTP layer's completions, a loopback file server and a
+/// temporary folder. Waiting is stepping frames until the awaited state shows, bounded in real time.</summary>
+public abstract class HttpTestBase : IDisposable
+{
+    protected HttpTestBase()
+    {
+        Engine = new EngineLoop(new HeadlessBackend());
+    }
+
+    protected EngineLoop Engine { get; }
+
+    protected LoopbackFileServer Server { get; } = new();
+
+    protected TempFolder Temp { get; } = new();
+
+    protected void Frame() => Engine.Step(1.0 / 30.0);
+
+    /// <summary>Steps frames until <paramref name="done"/> holds; fails the test after <paramref name="seconds"/>.</summary>
+    protected void RunUntil(Func<bool> done, double seconds = 15)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!done())
+        {
+            Assert.True(clock.Elapsed.TotalSeconds < seconds, "the awaited state did not come in time");
+            Frame();
+            Thread.Yield();
+        }
+    }
+
+    protected static byte[] Bytes(int length, int seed = 1)
+    {
+        var bytes = new byte[length];
+        new Random(seed).NextBytes(bytes);
+        return bytes;
+    }
+
+    public virtual void Dispose()
+    {
+        Server.Dispose();
+        Engine.Dispose();
+        Temp.Dispose();
+        GC.SuppressFinalize(this);
+    }
+}
