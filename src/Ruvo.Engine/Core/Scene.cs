@@ -19,6 +19,12 @@ public sealed class Scene
 
     public bool IsPersistent { get; }
 
+    /// <summary>The path the scene was loaded by (its name).</summary>
+    public string path => _name;
+
+    // A scene made in code builds its objects when it opens.
+    internal Action<Scene>? Builder { get; set; }
+
     /// <summary>False once the scene has been unloaded.</summary>
     public bool isLoaded { get; internal set; } = true;
 

@@ -1,0 +1,115 @@
+using System.Text;
+
+namespace Ruvo.Engine.Tests.Assets;
+
+public sealed class SceneManagerTests : DataDirTestBase
+{
+    private sealed class Lives : Behaviour
+    {
+        public int Destroyed;
+        public int Awakes;
+
+        protected internal override void Awake() => Awakes++;
+
+        protected internal override void OnDestroy() => Destroyed++;
+    }
+
+    private const string TableScene = """
+        {"format":"ruvo-scene","version":1,"name":"table","roots":[
+          {"name":"Desk","id":1,"components":[{"type":"Lives"}],"children":[{"name":"Dice"}]},
+          {"name":"Light"}
+        ]}
+        """;
+
+    [Fact]
+    public void Loading_a_scene_from_a_bundle_replaces_the_open_scene_but_persistent_objects_survive()
+    {
+        var app = new SceneObject("_App");
+        var appLives = app.AddComponent<Lives>();
+        EngineObject.DontDestroyOnLoad(app);
+        var old = new SceneObject("OldStuff").AddComponent<Lives>();
+        AssetBundle.LoadFromMemory(BundleFile.Write("scenemap/1/table", "", [("table", ".scene", Encoding.UTF8.GetBytes(TableScene))]));
+        var loaded = new List<string>();
+        SceneManager.sceneLoaded += (s, _) => loaded.Add(s.name);
+
+        SceneManager.LoadScene("table");
+
+        Assert.Equal(1, old.Destroyed);
+        Assert.True(app.IsAlive);
+        Assert.Equal(0, appLives.Destroyed);
+        Assert.Equal("table", SceneManager.GetActiveScene().name);
+        Assert.Equal(1, SceneObject.Find("Desk")!.GetComponent<Lives>()!.Awakes);
+        Assert.NotNull(SceneObject.Find("Desk/Dice"));
+        Assert.Same(app, SceneObject.Find("_App"));
+        Assert.Equal(["table"], loaded);
+        Assert.Equal(1, SceneManager.sceneCount);
+    }
+
+    [Fact]
+    public void An_async_load_reports_progress_and_waits_for_activation()
+    {
+        WriteResource("scenes/table.scene", TableScene);
+        var op = SceneManager.LoadSceneAsync("scenes/table");
+        op.allowSceneActivation = false;
+        var progress = new List<float>();
+        for (var i = 0; i < 4; i++)
+        {
+            Step();
+            progress.Add(op.progress);
+        }
+        Assert.Equal([0.5f, 0.9f, 0.9f, 0.9f], progress);
+        Assert.Null(SceneObject.Find("Desk"));
+
+        op.allowSceneActivation = true;
+        Step();
+        Assert.True(op.isDone);
+        Assert.NotNull(SceneObject.Find("Desk"));
+    }
+
+    [Fact]
+    public void A_scene_made_in_code_builds_into_the_new_scene_and_additive_loads_keep_the_rest()
+    {
+        SceneManager.RegisterScene("overlay-test", _ => new SceneObject("OverlayRoot"));
+        var keep = new SceneObject("Keep");
+
+        SceneManager.LoadScene("overlay-test", LoadSceneMode.Additive);
+
+        Assert.True(keep.IsAlive);
+        Assert.Equal(2, SceneManager.sceneCount);
+        Assert.Equal("overlay-test", SceneObject.Find("OverlayRoot")!.scene.name);
+        Assert.Same(keep.scene, SceneManager.GetActiveScene());
+    }
+
+    [Fact]
+    public void An_unknown_scene_logs_an_error_and_changes_nothing()
+    {
+        var keep = new SceneObject("Keep");
+        SceneManager.LoadScene("nowhere");
+        Assert.True(keep.IsAlive);
+        Assert.Contains(Entries(LogType.Error), e => e.Message.Contains("'nowhere'"));
+    }
+
+    [Fact]
+    public void A_load_started_during_a_frame_happens_at_the_next_frame()
+    {
+        SceneManager.RegisterScene("later-test", _ => new SceneObject("Made"));
+        new SceneObject("starter").AddComponent<Starter>();
+        Step();
+        Assert.Null(SceneObject.Find("Made"));
+        Step();
+        Assert.NotNull(SceneObject.Find("Made"));
+    }
+
+    private sealed class Starter : Behaviour
+    {
+        private bool _done;
+
+        protected internal override void Update()
+        {
+            if (_done)
+                return;
+            _done = true;
+            SceneManager.LoadScene("later-test");
+        }
+    }
+}
