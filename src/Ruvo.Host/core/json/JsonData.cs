@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
+using Ruvo.Lua;
 
 namespace RuvoJson;
 
@@ -7,6 +9,7 @@ namespace RuvoJson;
 /// <remarks>Members are keyed by value and kind: the integer 0, the text "0" and a 64-bit 0 are three
 /// different keys. Only <see cref="SetValue(object, JsonData)"/> records a key text, so members set
 /// through the indexer or <see cref="Set"/> are found by <see cref="Get"/> but never written.</remarks>
+[LuaExport]
 public sealed class JsonData
 {
     private enum ContentKind : byte { None, Reference, Long, Double, Bool }
@@ -65,6 +68,7 @@ public sealed class JsonData
     }
 
     /// <summary>The kind text of the value's runtime type.</summary>
+    [LuaHide]
     public string GetTypeByObj(object value)
     {
         ArgumentNullException.ThrowIfNull(value);
@@ -83,6 +87,7 @@ public sealed class JsonData
 
     /// <summary>Makes the node an array of the given elements under the keys 0..n-1. Members stored
     /// earlier stay.</summary>
+    [LuaHide]
     public void SetValue(IList<JsonData?>? list)
     {
         _count = 0;
@@ -94,11 +99,13 @@ public sealed class JsonData
             SetValue(i, list[i]);
     }
 
+    [LuaHide]
     public void SetValue(JsonData?[]? array) => SetValue((IList<JsonData?>?)array);
 
     public JsonData? Get(object key) => key is null ? null : _members?.Get(key);
 
     /// <summary>Reads a member, or adds or replaces one without touching the kind, count or keys.</summary>
+    [IndexerName("Member")]
     public JsonData? this[object key]
     {
         get => Get(key);
@@ -109,7 +116,14 @@ public sealed class JsonData
         }
     }
 
+    /// <summary>The read indexer under the name the scripts call it by.</summary>
+    public JsonData? get_Item(object key) => this[key];
+
+    /// <summary>The write indexer under the name the scripts call it by.</summary>
+    public void set_Item(object key, JsonData? child) => this[key] = child;
+
     /// <summary>Adds or replaces a member without recording its key; an empty kind becomes "object".</summary>
+    [LuaHide]
     public void Set(object key, JsonData? child)
     {
         ArgumentNullException.ThrowIfNull(key);

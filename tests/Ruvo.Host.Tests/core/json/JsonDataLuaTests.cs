@@ -1,0 +1,47 @@
+using Ruvo.Lua;
+using RuvoJson;
+
+namespace Ruvo.Host.Tests.Core.Json;
+
+public sealed class JsonDataLuaTests : IDisposable
+{
+    private readonly LuaEnv _lua = new();
+
+    public JsonDataLuaTests() => _lua.Export<JsonData>();
+
+    public void Dispose() => _lua.Dispose();
+
+    private object? Run(string script) => _lua.DoString(script, "test") is { Length: > 0 } r ? r[0] : null;
+
+    [Fact]
+    public void Scripts_build_and_read_a_tree()
+    {
+        var text = Run(@"
+            local root = RuvoJson.JsonData()
+            local leaf = RuvoJson.JsonData()
+            leaf:SetValue('linux')
+            root:SetValue('os', leaf)
+            local n = RuvoJson.JsonData()
+            n:SetValue(3)
+            root:set_Item('hidden', n)
+            return root.Type .. ',' .. root:Get('os'):ToString() .. ',' .. root:get_Item('hidden'):ToInt() .. ',' .. root.Count .. ',' .. root:Get('os').Type");
+        Assert.Equal("object,linux,3,0,string", text);
+    }
+
+    [Fact]
+    public void Scripts_read_a_host_tree()
+    {
+        _lua.SetGlobal("tree", RuvoJson.Json.ToObject("{\"a\":[1,2.5,true],\"b\":\"x\"}"));
+        Assert.Equal("array,3,x,x", Run(@"
+            local a = tree:Get('a')
+            return a.Type .. ',' .. a.Count .. ',' .. tree:Get('b'):ToValue() .. ',' .. tree:get_Item('b').Content"));
+        Assert.Equal(2L, Convert.ToInt64(Run("local k = tree:GetKeys() return type(k) == 'table' and #k or k.Count")));
+        Assert.Equal(3L, Convert.ToInt64(Run("local l = tree:Get('a'):GetList() return type(l) == 'table' and #l or l.Count")));
+    }
+
+    [Fact]
+    public void Host_only_members_are_hidden_from_scripts()
+    {
+        Assert.Equal("nil,nil", Run("local n = RuvoJson.JsonData() return tostring(n.Set) .. ',' .. tostring(n.GetTypeByObj)"));
+    }
+}
