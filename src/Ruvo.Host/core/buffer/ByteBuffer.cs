@@ -1,5 +1,6 @@
-using System.Buffers.Binary;
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace RuvoCommon.Utils;
@@ -91,53 +92,27 @@ public class ByteBuffer
         _position = _length;
     }
 
-    public void WriteShort(short value)
-    {
-        Span<byte> b = stackalloc byte[2];
-        BinaryPrimitives.WriteInt16LittleEndian(b, value);
-        writeBuff(b);
-    }
+    public void WriteShort(short value) => WriteLittleEndian(value);
 
-    public void WriteUShort(ushort value)
-    {
-        Span<byte> b = stackalloc byte[2];
-        BinaryPrimitives.WriteUInt16LittleEndian(b, value);
-        writeBuff(b);
-    }
+    public void WriteUShort(ushort value) => WriteLittleEndian(value);
 
-    public void WriteInt(int value)
-    {
-        Span<byte> b = stackalloc byte[4];
-        BinaryPrimitives.WriteInt32LittleEndian(b, value);
-        writeBuff(b);
-    }
+    public void WriteInt(int value) => WriteLittleEndian(value);
 
-    public void WriteUInt(uint value)
-    {
-        Span<byte> b = stackalloc byte[4];
-        BinaryPrimitives.WriteUInt32LittleEndian(b, value);
-        writeBuff(b);
-    }
+    public void WriteUInt(uint value) => WriteLittleEndian(value);
 
-    public void WriteLong(long value)
-    {
-        Span<byte> b = stackalloc byte[8];
-        BinaryPrimitives.WriteInt64LittleEndian(b, value);
-        writeBuff(b);
-    }
+    public void WriteLong(long value) => WriteLittleEndian(value);
 
-    public void WriteULong(ulong value)
-    {
-        Span<byte> b = stackalloc byte[8];
-        BinaryPrimitives.WriteUInt64LittleEndian(b, value);
-        writeBuff(b);
-    }
+    public void WriteULong(ulong value) => WriteLittleEndian(value);
 
-    public void WriteFloat(float value)
+    public void WriteFloat(float value) => WriteLittleEndian(value);
+
+    private void WriteLittleEndian<T>(T value) where T : unmanaged
     {
-        Span<byte> b = stackalloc byte[4];
-        BinaryPrimitives.WriteSingleLittleEndian(b, value);
-        writeBuff(b);
+        Span<byte> bytes = stackalloc byte[Unsafe.SizeOf<T>()];
+        MemoryMarshal.Write(bytes, in value);
+        if (!BitConverter.IsLittleEndian)
+            bytes.Reverse();
+        writeBuff(bytes);
     }
 
     public void WriteVector2(Vector2 vector)
@@ -212,19 +187,28 @@ public class ByteBuffer
         return _bytes[_position++];
     }
 
-    public short ReadShort() => BinaryPrimitives.ReadInt16LittleEndian(readBuff(2));
+    public short ReadShort() => ReadLittleEndian<short>();
 
-    public ushort ReadUShort() => BinaryPrimitives.ReadUInt16LittleEndian(readBuff(2));
+    public ushort ReadUShort() => ReadLittleEndian<ushort>();
 
-    public int ReadInt() => BinaryPrimitives.ReadInt32LittleEndian(readBuff(4));
+    public int ReadInt() => ReadLittleEndian<int>();
 
-    public uint ReadUInt() => BinaryPrimitives.ReadUInt32LittleEndian(readBuff(4));
+    public uint ReadUInt() => ReadLittleEndian<uint>();
 
-    public long ReadLong() => BinaryPrimitives.ReadInt64LittleEndian(readBuff(8));
+    public long ReadLong() => ReadLittleEndian<long>();
 
-    public ulong ReadULong() => BinaryPrimitives.ReadUInt64LittleEndian(readBuff(8));
+    public ulong ReadULong() => ReadLittleEndian<ulong>();
 
-    public float ReadFloat() => BinaryPrimitives.ReadSingleLittleEndian(readBuff(4));
+    public float ReadFloat() => ReadLittleEndian<float>();
+
+    private T ReadLittleEndian<T>() where T : unmanaged
+    {
+        Span<byte> bytes = stackalloc byte[Unsafe.SizeOf<T>()];
+        readBuff(bytes.Length).CopyTo(bytes);
+        if (!BitConverter.IsLittleEndian)
+            bytes.Reverse();
+        return MemoryMarshal.Read<T>(bytes);
+    }
 
     public Vector2 ReadVector2()
     {

@@ -27,28 +27,17 @@ public static class Json
 
     public static object? GetObjT(Type type, JsonData? node) => JsonMapper.GetObjT(type, node);
 
-    internal static JsonData? ToObject(string? text, Action<string>? logFailure)
-    {
-        if (text is null)
-            return null;
-        try
-        {
-            return JsonParser.ParseJd(text);
-        }
-        catch (FormatException e)
-        {
-            logFailure?.Invoke(e.ToString());
-            return null;
-        }
-    }
+    internal static JsonData? ToObject(string? text, Action<string>? logFailure) => Parse(text, logFailure, JsonParser.ParseJd);
 
-    internal static object? Deserialize(string? text, Action<string>? logFailure)
+    internal static object? Deserialize(string? text, Action<string>? logFailure) => Parse(text, logFailure, JsonParser.Parse);
+
+    private static T? Parse<T>(string? text, Action<string>? logFailure, Func<string, T?> parse) where T : class
     {
         if (text is null)
             return null;
         try
         {
-            return JsonParser.Parse(text);
+            return parse(text);
         }
         catch (FormatException e)
         {

@@ -255,6 +255,56 @@ internal sealed class JsonParser
         return true;
     }
 
+    // ---- the loops both parses share ----
+
+    private enum Step { Item, End, Fail }
+
+    /// <summary>Reads up to the next member of an object: skips commas, stops at "}", fails at the end of
+    /// the words or when the name is not followed by ":". On <see cref="Step.Item"/> the value is next.</summary>
+    private Step NextMember(out string name)
+    {
+        name = "";
+        while (true)
+        {
+            switch (NextToken())
+            {
+                case Token.COMMA:
+                    continue;
+                case Token.NONE:
+                    return Step.Fail;
+                case Token.CURLY_CLOSE:
+                    return Step.End;
+            }
+            name = ParseName();
+            if (NextToken() != Token.COLON)
+                return Step.Fail;
+            _at++; // :
+            return Step.Item;
+        }
+    }
+
+    /// <summary>Reads up to the next element of an array: skips commas, stops at "]", fails at the end of
+    /// the words and at a colon, which can never start an element.</summary>
+    private Step NextElement(out Token token)
+    {
+        while (true)
+        {
+            token = NextToken();
+            switch (token)
+            {
+                case Token.COMMA:
+                    continue;
+                case Token.NONE:
+                case Token.COLON:
+                    return Step.Fail;
+                case Token.SQUARED_CLOSE:
+                    return Step.End;
+                default:
+                    return Step.Item;
+            }
+        }
+    }
+
     // ---- tree parse ----
 
     private JsonData? ParseJdByToken(Token token)
@@ -284,23 +334,9 @@ internal sealed class JsonParser
         int bottom = _memberTop;
         try
         {
-            while (true)
+            Step step;
+            while ((step = NextMember(out var name)) == Step.Item)
             {
-                var token = NextToken();
-                switch (token)
-                {
-                    case Token.COMMA:
-                        continue;
-                    case Token.NONE:
-                        return null;
-                    case Token.CURLY_CLOSE:
-                        int count = _memberTop - bottom;
-                        return JsonData.FromParsedObject(_nameStack.AsSpan(bottom, count), _valueStack.AsSpan(bottom, count));
-                }
-                var name = ParseName();
-                if (NextToken() != Token.COLON)
-                    return null;
-                _at++; // :
                 var value = ParseJdByToken(NextToken());
                 if (_memberTop == _nameStack.Length)
                 {
@@ -310,6 +346,10 @@ internal sealed class JsonParser
                 _nameStack[_memberTop] = name;
                 _valueStack[_memberTop++] = value;
             }
+            if (step == Step.Fail)
+                return null;
+            int count = _memberTop - bottom;
+            return JsonData.FromParsedObject(_nameStack.AsSpan(bottom, count), _valueStack.AsSpan(bottom, count));
         }
         finally
         {
@@ -351,24 +391,17 @@ internal sealed class JsonParser
         int bottom = _elementTop;
         try
         {
-            while (true)
+            Step step;
+            while ((step = NextElement(out var token)) == Step.Item)
             {
-                var token = NextToken();
-                switch (token)
-                {
-                    case Token.COMMA:
-                        continue;
-                    case Token.NONE:
-                    case Token.COLON: // a colon can never start an element; the array is malformed
-                        return null;
-                    case Token.SQUARED_CLOSE:
-                        return JsonData.FromParsedArray(_elementStack.AsSpan(bottom, _elementTop - bottom).ToArray());
-                }
                 var element = ParseJdByToken(token);
                 if (_elementTop == _elementStack.Length)
                     Array.Resize(ref _elementStack, _elementStack.Length * 2);
                 _elementStack[_elementTop++] = element;
             }
+            if (step == Step.Fail)
+                return null;
+            return JsonData.FromParsedArray(_elementStack.AsSpan(bottom, _elementTop - bottom).ToArray());
         }
         finally
         {
@@ -404,44 +437,19 @@ internal sealed class JsonParser
     {
         var map = new Dictionary<string, object?>();
         _at++;
-        while (true)
-        {
-            var token = NextToken();
-            switch (token)
-            {
-                case Token.COMMA:
-                    continue;
-                case Token.NONE:
-                    return null;
-                case Token.CURLY_CLOSE:
-                    return map;
-            }
-            var name = ParseString();
-            if (NextToken() != Token.COLON)
-                return null;
-            _at++;
+        Step step;
+        while ((step = NextMember(out var name)) == Step.Item)
             map[name] = ParseByToken(NextToken());
-        }
+        return step == Step.End ? map : null;
     }
 
     private List<object?>? ParseArray()
     {
         var list = new List<object?>();
         _at++;
-        while (true)
-        {
-            var token = NextToken();
-            switch (token)
-            {
-                case Token.COMMA:
-                    continue;
-                case Token.NONE:
-                case Token.COLON:
-                    return null;
-                case Token.SQUARED_CLOSE:
-                    return list;
-            }
+        Step step;
+        while ((step = NextElement(out var token)) == Step.Item)
             list.Add(ParseByToken(token));
-        }
+        return step == Step.End ? list : null;
     }
 }

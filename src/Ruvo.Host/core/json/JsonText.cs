@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Globalization;
+using System.Numerics;
 using System.Text;
 
 namespace RuvoJson;
@@ -92,23 +93,18 @@ internal static class JsonText
         to.Append(digits[..n]);
     }
 
-    public static void WriteDouble(StringBuilder to, double value)
-    {
-        Span<char> text = stackalloc char[32];
-        value.TryFormat(text, out int n, "G15", CultureInfo.InvariantCulture);
-        if (!double.TryParse(text[..n], NumberStyles.Float, CultureInfo.InvariantCulture, out double back)
-            || (back != value && !double.IsNaN(value)))
-            value.TryFormat(text, out n, "G17", CultureInfo.InvariantCulture);
-        to.Append(text[..n]);
-    }
+    public static void WriteDouble(StringBuilder to, double value) => WriteShortest(to, value, "G15", "G17");
 
-    private static void WriteFloat(StringBuilder to, float value)
+    private static void WriteFloat(StringBuilder to, float value) => WriteShortest(to, value, "G7", "G9");
+
+    /// <summary>The general form with the fewer digits when it reads back as the same value, else with the more.</summary>
+    private static void WriteShortest<T>(StringBuilder to, T value, string fewer, string more)
+        where T : struct, IFloatingPoint<T>, ISpanFormattable, ISpanParsable<T>
     {
         Span<char> text = stackalloc char[32];
-        value.TryFormat(text, out int n, "G7", CultureInfo.InvariantCulture);
-        if (!float.TryParse(text[..n], NumberStyles.Float, CultureInfo.InvariantCulture, out float back)
-            || (back != value && !float.IsNaN(value)))
-            value.TryFormat(text, out n, "G9", CultureInfo.InvariantCulture);
+        value.TryFormat(text, out int n, fewer, CultureInfo.InvariantCulture);
+        if (!T.TryParse(text[..n], CultureInfo.InvariantCulture, out T back) || (back != value && !T.IsNaN(value)))
+            value.TryFormat(text, out n, more, CultureInfo.InvariantCulture);
         to.Append(text[..n]);
     }
 
