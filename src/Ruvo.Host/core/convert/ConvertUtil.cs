@@ -16,8 +16,8 @@ namespace RuvoUtilsCS;
 /// <summary>Conversions between files, texts, bytes and values; stateless apart from three constant tables.</summary>
 public static partial class ConvertUtil
 {
-    /// <summary>The bundle container's file extension, "object" and "asset", after any one character.</summary>
-    [GeneratedRegex(@"^.*.(bundle|object|asset)\z", RegexOptions.IgnoreCase | RegexOptions.Singleline)]
+    /// <summary>The bundle container's extension "ab", "object" or "asset", after any one character, at the very end.</summary>
+    [GeneratedRegex(@"^.*.(ab|object|asset)\z", RegexOptions.IgnoreCase | RegexOptions.Singleline)]
     private static partial Regex AssetPattern();
 
     [GeneratedRegex("(http|ftp|https)://", RegexOptions.IgnoreCase)]

@@ -1,21 +1,15 @@
+using RuvoUtilsCS;
+
 namespace RuvoEvent;
 
 /// <summary>An object with an event table of its own and a lazily drawn identifier.</summary>
 public class EventDispatcher
 {
     private readonly EventTable _table = new();
-    private int _uniqueId;
+    private LazyUniqueId _uniqueId;
 
     /// <summary>Drawn on first read, the same from then on.</summary>
-    public virtual int UniqueID
-    {
-        get
-        {
-            if (_uniqueId == 0)
-                _uniqueId = UniqueIdUtil.UniqueID;
-            return _uniqueId;
-        }
-    }
+    public virtual int UniqueID => _uniqueId.Get();
 
     public virtual EventTable Trigger() => _table;
 

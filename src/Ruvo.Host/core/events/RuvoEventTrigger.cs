@@ -1,11 +1,12 @@
 using Ruvo.Engine;
+using RuvoUtilsCS;
 
 namespace RuvoEvent;
 
 /// <summary>The main-thread queue of named events. Any thread may add; the per-frame pass drains the whole queue at
 /// most once every 10 ms, so every listener runs on the main thread and never inside the dispatch call. The drain
 /// times come from the engine's steady clock, so a change of the device's date never holds the queue back.</summary>
-public sealed class RuvoEventTrigger : Behaviour
+public sealed class RuvoEventTrigger : HostSingleton<RuvoEventTrigger>, IHostSingleton
 {
     public const string ObjectName = "RuvoEventObj";
 
@@ -17,37 +18,12 @@ public sealed class RuvoEventTrigger : Behaviour
     // One queue for the whole run, outliving trigger instances; it is also the lock that guards it.
     private static readonly Queue<Record> Queue = new();
 
-    private static RuvoEventTrigger? _instance;
-
     private double _lastDrain;
     private double _passTime;
 
-    /// <summary>The live trigger, made on first use; the first use must come from the main thread.</summary>
-    public static RuvoEventTrigger Instance
-    {
-        get
-        {
-            if (!_instance)
-                Initilize();
-            return _instance!;
-        }
-    }
+    public static string HolderName => ObjectName;
 
-    /// <summary>Finds or makes "RuvoEventObj" with its trigger and keeps it across scene loads.</summary>
-    public static void Initilize()
-    {
-        if (_instance)
-            return;
-        var holder = SceneObject.Find(ObjectName, includeInactive: true);
-        if (holder is null || holder.IsDestroyRequested)
-            holder = new SceneObject(ObjectName);
-        var trigger = holder.GetComponent<RuvoEventTrigger>() ?? holder.AddComponent<RuvoEventTrigger>();
-        DontDestroyOnLoad(holder);
-        trigger.init();
-        _instance = trigger;
-    }
-
-    public void init() => _lastDrain = GetTime();
+    public override void init() => _lastDrain = GetTime();
 
     /// <summary>Milliseconds of the engine's steady clock.</summary>
     public double GetTime() => Engine.Current.RealtimeSinceStartup * 1000.0;
@@ -61,14 +37,8 @@ public sealed class RuvoEventTrigger : Behaviour
             Queue.Enqueue(new Record(listener, args));
     }
 
-    /// <summary>Drops the queued events undelivered and removes the trigger's scene object; a later
-    /// <see cref="Instance"/> makes a new trigger.</summary>
-    public static void Release()
-    {
-        if (_instance)
-            _instance!.Dispose();
-        _instance = null;
-    }
+    /// <summary>Drops the queued events undelivered and removes the trigger's scene object.</summary>
+    protected override void OnRelease() => Dispose();
 
     public void Dispose()
     {

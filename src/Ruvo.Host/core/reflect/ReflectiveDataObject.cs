@@ -7,18 +7,10 @@ namespace RuvoUtilsCS;
 /// failure of the field operations is swallowed: the field stays as it was and the readers give 0 or nothing.</summary>
 public abstract class ReflectiveDataObject
 {
-    private int _uniqueId;
+    private LazyUniqueId _uniqueId;
 
     /// <summary>Drawn on first read, the same value from then on.</summary>
-    public int UniqueID
-    {
-        get
-        {
-            if (_uniqueId == 0)
-                _uniqueId = ConvertUtil.UniqueID;
-            return _uniqueId;
-        }
-    }
+    public int UniqueID => _uniqueId.Get();
 
     public void Update(string fieldName, object? value)
     {

@@ -1,4 +1,5 @@
 using Ruvo.Engine;
+using RuvoUtilsCS;
 
 namespace RuvoTimer;
 
@@ -6,12 +7,10 @@ namespace RuvoTimer;
 /// milliseconds, seconds or minutes, and frame timers within a per-frame budget. A component on its own scene object
 /// "_qotimer", kept across scene loads; all handlers run on the main thread inside its per-frame pass. Ids are
 /// positive; -1 means nothing was scheduled.</summary>
-public sealed class TimerMgr : Behaviour
+public sealed class TimerMgr : HostSingleton<TimerMgr>, IHostSingleton
 {
     public const string ObjectName = "_qotimer";
     private const float FpsWindow = 1f;
-
-    private static TimerMgr? _instance;
 
     private ClockTimerGroup _clock = new();
     private FrameTimerGroup _frame = new();
@@ -19,31 +18,9 @@ public sealed class TimerMgr : Behaviour
     private float _windowStart;
     private float _lastReading;
 
-    /// <summary>The live manager, made on first use (from the main thread).</summary>
-    public static TimerMgr Instance
-    {
-        get
-        {
-            if (!_instance)
-                Initilize();
-            return _instance!;
-        }
-    }
+    public static string HolderName => ObjectName;
 
-    public static void Initilize()
-    {
-        if (_instance)
-            return;
-        var holder = SceneObject.Find(ObjectName, includeInactive: true);
-        if (holder is null || holder.IsDestroyRequested)
-            holder = new SceneObject(ObjectName);
-        var manager = holder.GetComponent<TimerMgr>() ?? holder.AddComponent<TimerMgr>();
-        manager.init();
-        DontDestroyOnLoad(holder);
-        _instance = manager;
-    }
-
-    public void init()
+    public override void init()
     {
         _clock = new ClockTimerGroup();
         _frame = new FrameTimerGroup();
@@ -79,16 +56,15 @@ public sealed class TimerMgr : Behaviour
     /// <summary>Removes whatever the id scheduled; a non-positive or unknown id, or no manager, does nothing.</summary>
     public static void Remove(int id)
     {
-        if (id <= 0 || !_instance)
+        if (id <= 0 || Live is not { } manager)
             return;
-        _instance!._clock.Remove(id);
-        _instance._frame.Remove(id);
+        manager._clock.Remove(id);
+        manager._frame.Remove(id);
     }
 
     public static void RemoveFixTimer(FixTimerHandler? handler)
     {
-        if (_instance)
-            _instance!._frame.RemoveFixTimer(handler);
+        Live?._frame.RemoveFixTimer(handler);
     }
 
     /// <summary>Milliseconds from 1970-01-01 08:00 local time. Any thread.</summary>
@@ -98,14 +74,10 @@ public sealed class TimerMgr : Behaviour
 
     /// <summary>Drops everything scheduled, uncalled, and removes the manager's scene object; a later Set... call
     /// starts a new, empty manager. Ids keep counting.</summary>
-    public static void Release()
+    protected override void OnRelease()
     {
-        if (_instance)
-        {
-            _instance!.Clear();
-            Destroy(_instance.sceneObject);
-        }
-        _instance = null;
+        Clear();
+        Destroy(sceneObject);
     }
 
     protected override void Update()

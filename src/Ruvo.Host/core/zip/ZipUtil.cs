@@ -26,19 +26,52 @@ public static class ZipUtil
     /// be written; files written before such a failure stay. <paramref name="progress"/> is not called.</summary>
     public static bool UnZipFiles(string zipPath, string folder, Action<float>? progress = null)
     {
+        long total = 0, running = 0;
+        var done = Extract(zipPath, folder, FilesChunk,
+            archive =>
+            {
+                rate = 0;
+                foreach (var entry in archive.Entries)
+                    total += entry.Length;
+            },
+            beforeEntry: null,
+            afterChunk: read =>
+            {
+                running += read;
+                rate = ZipEntryPath.Share(running, total);
+                Thread.Sleep(1);
+            });
+        if (done)
+            rate = 1;
+        return done;
+    }
+
+    /// <summary>As <see cref="UnZipFiles"/>, without <see cref="rate"/> or pauses; <paramref name="progress"/> is
+    /// called before each named entry with the share of named entries reached (the last call gives 1).</summary>
+    public static bool UnZip(string zipPath, string folder, Action<float>? progress = null)
+    {
+        int named = 0, reached = 0;
+        return Extract(zipPath, folder, UnZipChunk,
+            archive => named = archive.Entries.Count(e => e.FullName.Length > 0),
+            beforeEntry: () => progress?.Invoke((float)++reached / named),
+            afterChunk: null);
+    }
+
+    private static bool Extract(string zipPath, string folder, int chunk, Action<ZipArchive> begin, Action? beforeEntry, Action<int>? afterChunk)
+    {
         if (!File.Exists(zipPath))
             return false;
         try
         {
             FileUtil.RecursionCreateFolder(folder);
-            rate = 0;
             using var archive = Open(zipPath);
-            long total = 0, running = 0;
-            foreach (var entry in archive.Entries)
-                total += entry.Length;
-            var buffer = new byte[FilesChunk];
+            begin(archive);
+            var buffer = new byte[chunk];
             foreach (var entry in archive.Entries)
             {
+                if (entry.FullName.Length == 0)
+                    continue;
+                beforeEntry?.Invoke();
                 if (!Prepare(folder, entry, out var target))
                     return false;
                 if (target is null)
@@ -48,54 +81,9 @@ public static class ZipUtil
                 int read;
                 while ((read = input.Read(buffer)) > 0)
                 {
-                    running += read;
-                    rate = ZipEntryPath.Share(running, total);
                     output.Write(buffer, 0, read);
-                    Thread.Sleep(1);
+                    afterChunk?.Invoke(read);
                 }
-            }
-            rate = 1;
-            return true;
-        }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or NotSupportedException)
-        {
-            return false;
-        }
-    }
-
-    /// <summary>As <see cref="UnZipFiles"/>, without <see cref="rate"/> or pauses; <paramref name="progress"/> is
-    /// called before each named entry with the share of named entries reached (the last call gives 1).</summary>
-    public static bool UnZip(string zipPath, string folder, Action<float>? progress = null)
-    {
-        if (!File.Exists(zipPath))
-            return false;
-        try
-        {
-            FileUtil.RecursionCreateFolder(folder);
-            using var archive = Open(zipPath);
-            var named = 0;
-            foreach (var entry in archive.Entries)
-            {
-                if (entry.FullName.Length > 0)
-                    named++;
-            }
-            var reached = 0;
-            var buffer = new byte[UnZipChunk];
-            foreach (var entry in archive.Entries)
-            {
-                if (entry.FullName.Length == 0)
-                    continue;
-                reached++;
-                progress?.Invoke((float)reached / named);
-                if (!Prepare(folder, entry, out var target))
-                    return false;
-                if (target is null)
-                    continue;
-                using var input = entry.Open();
-                using var output = File.Create(target);
-                int read;
-                while ((read = input.Read(buffer)) > 0)
-                    output.Write(buffer, 0, read);
             }
             return true;
         }
@@ -109,12 +97,10 @@ public static class ZipUtil
         new(File.OpenRead(zipPath), ZipArchiveMode.Read, leaveOpen: false, Encoding.UTF8);
 
     /// <summary>False for an entry outside the folder. Otherwise true, with <paramref name="file"/> the file to
-    /// write (its folder made), or null for an unnamed or folder entry (the folder made).</summary>
+    /// write (its folder made), or null for a folder entry (the folder made).</summary>
     private static bool Prepare(string folder, ZipArchiveEntry entry, out string? file)
     {
         file = null;
-        if (entry.FullName.Length == 0)
-            return true;
         var target = ZipEntryPath.Resolve(folder, entry.FullName);
         if (target is null)
             return false;

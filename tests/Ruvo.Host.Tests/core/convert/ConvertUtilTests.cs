@@ -61,7 +61,7 @@ public sealed class ConvertUtilTests
     [InlineData("UI/MAIN.ASSET", true)]
     [InlineData("xasset", true)]
     [InlineData("a/b.object", true)]
-    [InlineData("a/b.bundle", true)]
+    [InlineData("a/b.ab", true)]
     [InlineData("main.asset.bak", false)]
     [InlineData("asset", false)]
     [InlineData("x.asset\n", false)]
