@@ -1,0 +1,13 @@
+// Main texture (with scale and offset) tinted by _Color, no lighting.
+@fragment
+#version 330
+in vec2 fragTexCoord;
+in vec4 fragColor;
+uniform sampler2D _MainTex;
+uniform vec4 _MainTex_ST = vec4(1.0, 1.0, 0.0, 0.0);
+uniform vec4 _Color = vec4(1.0);
+out vec4 finalColor;
+void main()
+{
+    finalColor = texture(_MainTex, fragTexCoord * _MainTex_ST.xy + _MainTex_ST.zw) * _Color * fragColor;
+}

@@ -1,0 +1,153 @@
+namespace Ruvo.Engine;
+
+/// <summary>
+/// Headless drawing: draw calls and blits are recorded for the current frame. Targets keep pixels for what needs no
+/// shader, so tests can read them back: clears fill the viewport with the background colour and blits copy the
+/// source (through a material too, since no shader runs here); meshes are recorded, not rasterised.
+/// </summary>
+public sealed partial class HeadlessBackend
+{
+    public const string WindowTargetName = "window";
+
+    private readonly List<RecordedDraw> _draws = [];
+    private readonly List<RecordedBlit> _blits = [];
+    private readonly Dictionary<RenderTexture, Color32[]> _targetPixels = new(ReferenceEqualityComparer.Instance);
+    private Color32[] _windowPixels = [];
+    private int _windowPixelsWidth;
+    private RenderTexture? _target;
+    private RectInt _viewport;
+
+    /// <summary>The draw calls of the current frame (since its BeginFrame), in order.</summary>
+    public IReadOnlyList<RecordedDraw> DrawCalls => _draws;
+
+    /// <summary>The blits of the current frame, in order.</summary>
+    public IReadOnlyList<RecordedBlit> Blits => _blits;
+
+    /// <summary>The camera state last set.</summary>
+    public CameraDrawState LastCameraState { get; private set; }
+
+    /// <summary>Render textures that currently hold GPU-side pixels here.</summary>
+    public int LiveRenderTargets => _targetPixels.Count;
+
+    partial void BeginFrameRecording()
+    {
+        _draws.Clear();
+        _blits.Clear();
+        var window = WindowPixels();
+        Array.Fill(window, new Color32(0, 0, 0, 255));
+    }
+
+    public void SetRenderTarget(RenderTexture? target, RectInt viewport)
+    {
+        _target = target;
+        _viewport = viewport;
+    }
+
+    public void ClearTarget(bool clearColor, bool clearDepth, Color background)
+    {
+        if (!clearColor)
+            return;
+        var (pixels, width, height) = Pixels(_target);
+        Fill(pixels, width, height, _viewport, background);
+    }
+
+    public void SetCameraState(in CameraDrawState state) => LastCameraState = state;
+
+    public void DrawMesh(in MeshDraw draw)
+    {
+        _draws.Add(new RecordedDraw(draw.CameraName, NameOf(_target), draw.Mesh.name, draw.SubMesh, draw.Material.name,
+            draw.Material.shader.name, draw.Pass, draw.Material.renderQueue, draw.Instances.ToArray()));
+    }
+
+    public void Blit(Texture source, RenderTexture? destination, RectInt viewport, Material? material, int pass)
+    {
+        _blits.Add(new RecordedBlit(source.name, NameOf(destination), viewport, material?.shader.name ?? "", pass));
+        var (to, tw, th) = Pixels(destination);
+        Color32[] from;
+        int fw, fh;
+        switch (source)
+        {
+            case RenderTexture rt:
+                (from, fw, fh) = Pixels(rt);
+                break;
+            case Texture2D t2:
+                from = t2.PixelsForUpload;
+                fw = t2.width;
+                fh = t2.height;
+                break;
+            default:
+                return;
+        }
+        if (ReferenceEquals(from, to))
+            from = (Color32[])from.Clone();
+        for (var y = 0; y < viewport.height; y++)
+        {
+            var ty = viewport.y + y;
+            if ((uint)ty >= (uint)th)
+                continue;
+            var sy = Math.Min(fh - 1, y * fh / viewport.height);
+            for (var x = 0; x < viewport.width; x++)
+            {
+                var tx = viewport.x + x;
+                if ((uint)tx >= (uint)tw)
+                    continue;
+                var sx = Math.Min(fw - 1, x * fw / viewport.width);
+                to[ty * tw + tx] = from[sy * fw + sx];
+            }
+        }
+    }
+
+    public Color32[] ReadPixels(RenderTexture? source, RectInt area)
+    {
+        var (pixels, width, _) = Pixels(source);
+        var result = new Color32[area.width * area.height];
+        for (var y = 0; y < area.height; y++)
+            Array.Copy(pixels, (area.y + y) * width + area.x, result, y * area.width, area.width);
+        return result;
+    }
+
+    public void FinishRendering()
+    {
+        _target = null;
+        _viewport = new RectInt(0, 0, ScreenWidth, ScreenHeight);
+    }
+
+    public void ReleaseGpuResource(object resource)
+    {
+        if (resource is RenderTexture rt)
+            _targetPixels.Remove(rt);
+    }
+
+    private (Color32[] Pixels, int Width, int Height) Pixels(RenderTexture? target)
+    {
+        if (target is null)
+            return (WindowPixels(), ScreenWidth, ScreenHeight);
+        if (!_targetPixels.TryGetValue(target, out var pixels) || pixels.Length != target.width * target.height)
+        {
+            pixels = new Color32[target.width * target.height];
+            _targetPixels[target] = pixels;
+        }
+        return (pixels, target.width, target.height);
+    }
+
+    private Color32[] WindowPixels()
+    {
+        var count = Math.Max(0, ScreenWidth) * Math.Max(0, ScreenHeight);
+        if (_windowPixels.Length != count || _windowPixelsWidth != ScreenWidth)
+        {
+            _windowPixels = new Color32[count];
+            _windowPixelsWidth = ScreenWidth;
+        }
+        return _windowPixels;
+    }
+
+    private static void Fill(Color32[] pixels, int width, int height, RectInt area, Color32 colour)
+    {
+        var x0 = Math.Max(0, area.x);
+        var x1 = Math.Min(width, area.x + area.width);
+        for (var y = Math.Max(0, area.y); y < Math.Min(height, area.y + area.height); y++)
+            pixels.AsSpan(y * width + x0, Math.Max(0, x1 - x0)).Fill(colour);
+    }
+
+    private static string NameOf(RenderTexture? target) => target is null ? WindowTargetName : target.name;
+}

@@ -1,0 +1,70 @@
+namespace Ruvo.Engine;
+
+/// <summary>Immediate drawing between textures, for image effects and tools.</summary>
+public static class Graphics
+{
+    // While a camera runs its image effects, its own target (null: the window) is drawn into over the
+    // camera's viewport rather than the whole target.
+    internal static bool HasFinalTarget;
+    internal static RenderTexture? FinalTarget;
+    internal static RectInt FinalViewport;
+
+    /// <summary>Copies <paramref name="source"/> onto <paramref name="destination"/> (null: the window).</summary>
+    public static void Blit(Texture source, RenderTexture? destination) => BlitCore(source, destination, null, -1);
+
+    /// <summary>Draws <paramref name="source"/> onto <paramref name="destination"/> through <paramref name="material"/>,
+    /// whose "_MainTex" becomes the source: one pass, or every pass in order when <paramref name="pass"/> is -1.</summary>
+    public static void Blit(Texture source, RenderTexture? destination, Material material, int pass = -1)
+    {
+        ArgumentNullException.ThrowIfNull(material);
+        if (pass >= material.passCount)
+            throw new ArgumentOutOfRangeException(nameof(pass), $"shader '{material.shader.name}' has {material.passCount} passes, not {pass + 1}");
+        BlitCore(source, destination, material, pass);
+    }
+
+    private static void BlitCore(Texture source, RenderTexture? destination, Material? material, int pass)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        if (source is RenderTexture rt)
+            rt.EnsureCreated();
+        destination?.EnsureCreated();
+        var viewport = HasFinalTarget && ReferenceEquals(destination, FinalTarget)
+            ? FinalViewport
+            : destination is null
+                ? new RectInt(0, 0, Backend.ScreenWidth, Backend.ScreenHeight)
+                : new RectInt(0, 0, destination.width, destination.height);
+        var module = RenderModule.Current;
+        if (material is null)
+        {
+            Backend.Blit(source, destination, viewport, null, 0);
+            module.CountBlit();
+            return;
+        }
+        material.mainTexture = source;
+        var first = pass < 0 ? 0 : pass;
+        var last = pass < 0 ? material.passCount - 1 : pass;
+        for (var p = first; p <= last; p++)
+        {
+            Backend.Blit(source, destination, viewport, material, p);
+            module.CountBlit();
+        }
+    }
+
+    /// <summary>The pixels of <paramref name="area"/> of a render texture (null: the window's current frame), bottom row first.</summary>
+    internal static Color32[] ReadPixels(RenderTexture? source, RectInt area)
+    {
+        var (w, h) = source is null ? (Backend.ScreenWidth, Backend.ScreenHeight) : (source.width, source.height);
+        if (area.x < 0 || area.y < 0 || area.width <= 0 || area.height <= 0 || area.x + area.width > w || area.y + area.height > h)
+            throw new ArgumentOutOfRangeException(nameof(area), $"{area} is not inside the {w}x{h} target");
+        source?.EnsureCreated();
+        return Backend.ReadPixels(source, area);
+    }
+
+    internal static void ReleaseGpu(object resource)
+    {
+        if (Engine.TryGetCurrent(out var engine))
+            engine.Backend.ReleaseGpuResource(resource);
+    }
+
+    private static IBackend Backend => Engine.Current.Backend;
+}

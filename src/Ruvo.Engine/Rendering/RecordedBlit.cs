@@ -1,0 +1,5 @@
+namespace Ruvo.Engine;
+
+/// <summary>A blit as the headless backend saw it: source and destination names ("window" for the window),
+/// the material's shader ("" for a plain copy) and the pass.</summary>
+public sealed record RecordedBlit(string Source, string Destination, RectInt Viewport, string Shader, int Pass);

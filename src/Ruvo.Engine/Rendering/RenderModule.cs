@@ -1,0 +1,364 @@
+using System.Numerics;
+
+namespace Ruvo.Engine;
+
+/// <summary>
+/// The renderer: each frame it renders the enabled cameras in ascending depth. A camera clears its viewport as its
+/// clear flags say, draws the renderers whose layer it culls in, opaque queues first (grouped by material and mesh so
+/// that equal pairs become one instanced draw call), then transparent ones back to front, and finally runs its image
+/// effects. Drawing goes through the engine's backend.
+/// </summary>
+public sealed class RenderModule : EngineModule
+{
+    private readonly List<Camera> _cameras = [];
+    private readonly List<Renderer> _renderers = [];
+    private readonly List<Light> _lights = [];
+    private readonly List<Camera> _order = [];
+    private readonly List<DrawItem> _items = [];
+    private readonly List<IImageEffect> _effects = [];
+    private readonly List<Action> _endOfFrame = [];
+    private Matrix4x4[] _instances = new Matrix4x4[256];
+    private int _cameraCount;
+    private int _drawCalls;
+    private int _instanceCount;
+    private int _blits;
+    private int _clears;
+
+    /// <summary>The renderer of the running engine, made on first use.</summary>
+    public static RenderModule Current => Engine.Current.GetModule<RenderModule>();
+
+    /// <summary>The renderer of the running engine if it has one.</summary>
+    public static RenderModule? Find() => Engine.TryGetCurrent(out var engine) ? engine.FindModule<RenderModule>() : null;
+
+    /// <summary>Renders after the other render-phase modules' default order.</summary>
+    public override int Order => 100;
+
+    /// <summary>What the last finished frame drew.</summary>
+    public RenderStats LastFrameStats { get; private set; }
+
+    /// <summary>The enabled cameras in the order they were enabled.</summary>
+    public IReadOnlyList<Camera> Cameras => _cameras;
+
+    internal IBackend Backend => Engine.Backend;
+
+    /// <summary>The cameras of the next frame, in render order (by depth, then by the order they were enabled).</summary>
+    public List<Camera> CamerasInRenderOrder()
+    {
+        _order.Clear();
+        foreach (var camera in _cameras)
+        {
+            if (!camera.isActiveAndEnabled)
+                continue;
+            var i = _order.Count;
+            while (i > 0 && _order[i - 1].depth > camera.depth)
+                i--;
+            _order.Insert(i, camera);
+        }
+        return _order;
+    }
+
+    internal void Register(Camera camera) => AddOnce(_cameras, camera);
+
+    internal void Unregister(Camera camera) => _cameras.Remove(camera);
+
+    internal void Register(Renderer renderer) => AddOnce(_renderers, renderer);
+
+    internal void Unregister(Renderer renderer) => _renderers.Remove(renderer);
+
+    internal void Register(Light light) => AddOnce(_lights, light);
+
+    internal void Unregister(Light light) => _lights.Remove(light);
+
+    /// <summary>Runs <paramref name="action"/> once after this frame is drawn (GUI included), before it is shown.</summary>
+    internal void AtEndOfFrame(Action action) => _endOfFrame.Add(action);
+
+    private bool _inRenderPhase;
+
+    protected internal override void OnRender()
+    {
+        _inRenderPhase = true;
+        try
+        {
+            RenderCameras();
+        }
+        finally
+        {
+            _inRenderPhase = false;
+            Backend.FinishRendering();
+        }
+    }
+
+    private void RenderCameras()
+    {
+        var order = CamerasInRenderOrder();
+        // Rendering a camera may enable or disable others; render the cameras as they stood at the start.
+        for (var i = 0; i < order.Count; i++)
+        {
+            var camera = order[i];
+            if (!camera.isActiveAndEnabled)
+                continue;
+            try
+            {
+                RenderCamera(camera);
+            }
+            catch (Exception e)
+            {
+                Engine.Log.LogException(e, camera);
+            }
+        }
+    }
+
+    protected internal override void OnEndOfFrame()
+    {
+        for (var i = 0; i < _endOfFrame.Count; i++)
+        {
+            try
+            {
+                _endOfFrame[i]();
+            }
+            catch (Exception e)
+            {
+                Engine.Log.LogException(e);
+            }
+        }
+        _endOfFrame.Clear();
+        RenderTexturePool.Shared.EndFrame();
+        LastFrameStats = new RenderStats(_cameraCount, _drawCalls, _instanceCount, _blits, _clears);
+        _cameraCount = _drawCalls = _instanceCount = _blits = _clears = 0;
+    }
+
+    protected internal override void OnShutdown() => RenderTexturePool.Shared.Clear();
+
+    /// <summary>Renders one camera now: clear, draw, image effects.</summary>
+    internal void RenderCamera(Camera camera, Shader? replacement = null)
+    {
+        var previous = Camera.current;
+        Camera.current = camera;
+        _cameraCount++;
+        var target = camera.targetTexture;
+        target?.EnsureCreated();
+        var viewport = camera.pixelRect;
+        if (viewport.width <= 0 || viewport.height <= 0)
+        {
+            Camera.current = previous;
+            return;
+        }
+
+        _effects.Clear();
+        camera.sceneObject.GetComponents(_effects);
+        for (var i = _effects.Count - 1; i >= 0; i--)
+        {
+            if (_effects[i] is not Behaviour { isActiveAndEnabled: true })
+                _effects.RemoveAt(i);
+        }
+
+        RenderTexture? source = null;
+        try
+        {
+            if (_effects.Count > 0)
+            {
+                source = RenderTexture.GetTemporary(viewport.width, viewport.height, 24);
+                source.EnsureCreated();
+                Backend.SetRenderTarget(source, new RectInt(0, 0, viewport.width, viewport.height));
+            }
+            else
+            {
+                Backend.SetRenderTarget(target, viewport);
+            }
+
+            Clear(camera);
+            Backend.SetCameraState(BuildState(camera));
+            DrawRenderers(camera, replacement);
+
+            if (source is not null)
+                RunEffects(camera, source, target, viewport);
+        }
+        finally
+        {
+            if (source is not null)
+                RenderTexture.ReleaseTemporary(source);
+            Camera.current = previous;
+            if (!_inRenderPhase)
+                Backend.FinishRendering();
+        }
+    }
+
+    private void Clear(Camera camera)
+    {
+        switch (camera.clearFlags)
+        {
+            case CameraClearFlags.Skybox:
+            case CameraClearFlags.SolidColor:
+                Backend.ClearTarget(true, true, camera.backgroundColor);
+                _clears++;
+                break;
+            case CameraClearFlags.Depth:
+                Backend.ClearTarget(false, true, camera.backgroundColor);
+                _clears++;
+                break;
+        }
+    }
+
+    private void RunEffects(Camera camera, RenderTexture source, RenderTexture? target, RectInt viewport)
+    {
+        var current = source;
+        Graphics.FinalTarget = target;
+        Graphics.FinalViewport = viewport;
+        Graphics.HasFinalTarget = true;
+        try
+        {
+            for (var i = 0; i < _effects.Count; i++)
+            {
+                var last = i == _effects.Count - 1;
+                var destination = last ? target : RenderTexture.GetTemporary(viewport.width, viewport.height, 0);
+                try
+                {
+                    _effects[i].OnRenderImage(current, destination);
+                }
+                catch (Exception e)
+                {
+                    Engine.Log.LogException(e, _effects[i] as EngineObject);
+                }
+                if (current != source)
+                    RenderTexture.ReleaseTemporary(current);
+                if (!last)
+                    current = destination!;
+            }
+        }
+        finally
+        {
+            Graphics.HasFinalTarget = false;
+            Graphics.FinalTarget = null;
+        }
+    }
+
+    private CameraDrawState BuildState(Camera camera)
+    {
+        var state = new CameraDrawState
+        {
+            View = camera.worldToCameraMatrix,
+            Projection = camera.projectionMatrix,
+            CameraPosition = camera.transform.position,
+            Ambient = RenderSettings.ambientLight,
+            InvertCulling = camera.invertCulling,
+        };
+        var t = (float)Engine.TimeSeconds;
+        state.Time = new Vector4(t / 20f, t, t * 2f, t * 3f);
+        if (RenderSettings.fog)
+        {
+            state.Fog = new Vector4((int)RenderSettings.fogMode, RenderSettings.fogDensity, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance);
+            state.FogColor = RenderSettings.fogColor;
+        }
+        foreach (var light in _lights)
+        {
+            if (!light.isActiveAndEnabled)
+                continue;
+            var colour = light.color * light.intensity;
+            if (light.type == LightType.Directional)
+            {
+                if (state.LightDirection != Vector3.Zero)
+                    continue;
+                state.LightDirection = Vector3.Normalize(light.transform.forward);
+                state.LightColor = colour with { a = 1f };
+            }
+            else if (state.PointLightCount < Light.MaxPointLights)
+            {
+                state.PointLightPositions[state.PointLightCount] = new Vector4(light.transform.position, light.range);
+                state.PointLightColors[state.PointLightCount] = colour with { a = 1f };
+                state.PointLightCount++;
+            }
+        }
+        return state;
+    }
+
+    private void DrawRenderers(Camera camera, Shader? replacement)
+    {
+        _items.Clear();
+        var cameraPosition = camera.transform.position;
+        var mask = camera.cullingMask;
+        for (var r = 0; r < _renderers.Count; r++)
+        {
+            var renderer = _renderers[r];
+            if (!renderer.isActiveAndEnabled || (mask & (1 << renderer.sceneObject.layer)) == 0)
+                continue;
+            var mesh = renderer.GetMesh();
+            if (mesh is null || !mesh.IsAlive || mesh.vertexCount == 0)
+                continue;
+            var matrix = renderer.GetDrawMatrix();
+            var distance = Vector3.DistanceSquared(matrix.Translation, cameraPosition);
+            var slots = renderer.MaterialCount;
+            if (slots == 0 && renderer.FallbackMaterial is null)
+                continue;
+            for (var slot = 0; slot < Math.Max(1, slots); slot++)
+            {
+                var material = slots == 0 ? renderer.FallbackMaterial : renderer.MaterialAt(slot) ?? renderer.FallbackMaterial;
+                if (material is null || !material.IsAlive)
+                    continue;
+                _items.Add(new DrawItem(material.renderQueue, renderer.sortingOrder, material, mesh,
+                    Math.Min(slot, mesh.subMeshCount - 1), matrix, distance, _items.Count));
+            }
+        }
+        _items.Sort(DrawItem.Compare);
+
+        var start = 0;
+        while (start < _items.Count)
+        {
+            var first = _items[start];
+            var end = start + 1;
+            while (end < _items.Count && _items[end].SameBatch(first))
+                end++;
+            var count = end - start;
+            if (_instances.Length < count)
+                _instances = new Matrix4x4[Math.Max(count, _instances.Length * 2)];
+            for (var i = 0; i < count; i++)
+                _instances[i] = _items[start + i].Matrix;
+            var material = replacement is null ? first.Material : new Material(first.Material) { shader = replacement };
+            var passes = material.passCount;
+            for (var pass = 0; pass < passes; pass++)
+            {
+                Backend.DrawMesh(new MeshDraw(first.Mesh, first.SubMesh, material, pass, _instances.AsSpan(0, count), camera.name));
+                _drawCalls++;
+            }
+            _instanceCount += count;
+            start = end;
+        }
+    }
+
+    internal void CountBlit() => _blits++;
+
+    private static void AddOnce<T>(List<T> list, T item)
+    {
+        if (!list.Contains(item))
+            list.Add(item);
+    }
+
+    private readonly record struct DrawItem(int Queue, int SortingOrder, Material Material, Mesh Mesh, int SubMesh, Matrix4x4 Matrix, float Distance, int Index)
+    {
+        public static readonly Comparison<DrawItem> Compare = static (a, b) =>
+        {
+            var c = a.Queue.CompareTo(b.Queue);
+            if (c != 0)
+                return c;
+            c = a.SortingOrder.CompareTo(b.SortingOrder);
+            if (c != 0)
+                return c;
+            if (a.Queue >= Shader.TransparentQueue)
+            {
+                c = b.Distance.CompareTo(a.Distance); // far first
+                return c != 0 ? c : a.Index.CompareTo(b.Index);
+            }
+            c = a.Material.InstanceId.CompareTo(b.Material.InstanceId);
+            if (c != 0)
+                return c;
+            c = a.Mesh.InstanceId.CompareTo(b.Mesh.InstanceId);
+            if (c != 0)
+                return c;
+            c = a.SubMesh.CompareTo(b.SubMesh);
+            return c != 0 ? c : a.Index.CompareTo(b.Index);
+        };
+
+        public bool SameBatch(in DrawItem other) =>
+            ReferenceEquals(Material, other.Material) && ReferenceEquals(Mesh, other.Mesh) && SubMesh == other.SubMesh &&
+            Queue == other.Queue && SortingOrder == other.SortingOrder;
+    }
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+
+namespace Ruvo.Engine;
+
+/// <summary>
+/// What draws an object: materials in slots, slot i drawing sub-mesh i of the geometry (slots past the last
+/// sub-mesh draw the last one again). <see cref="material"/> and <see cref="materials"/> hand out copies owned by
+/// this renderer on first use, so changing them changes only this object; the shared forms change every user.
+/// </summary>
+public abstract class Renderer : Behaviour
+{
+    private Material?[] _materials = [];
+    private bool _ownsMaterials;
+
+    /// <summary>The first material slot, shared with other renderers.</summary>
+    public Material? sharedMaterial
+    {
+        get => _materials.Length > 0 ? _materials[0] : null;
+        set
+        {
+            if (_materials.Length == 0)
+                _materials = [value];
+            else
+                _materials[0] = value;
+        }
+    }
+
+    /// <summary>All material slots, shared with other renderers. Setting copies the array.</summary>
+    public Material?[] sharedMaterials
+    {
+        get => (Material?[])_materials.Clone();
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            _materials = (Material?[])value.Clone();
+            _ownsMaterials = false;
+        }
+    }
+
+    /// <summary>The first slot as this renderer's own copy (made on first use).</summary>
+    public Material? material
+    {
+        get
+        {
+            OwnMaterials();
+            return sharedMaterial;
+        }
+        set
+        {
+            sharedMaterial = value;
+        }
+    }
+
+    /// <summary>Every slot as this renderer's own copies (made on first use). Setting copies the array.</summary>
+    public Material?[] materials
+    {
+        get
+        {
+            OwnMaterials();
+            return (Material?[])_materials.Clone();
+        }
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            _materials = (Material?[])value.Clone();
+            _ownsMaterials = true;
+        }
+    }
+
+    /// <summary>Draw order among renderers of one render queue for 2D renderers; higher draws later.</summary>
+    public int sortingOrder { get; set; }
+
+    /// <summary>The geometry's box in world space.</summary>
+    public Bounds bounds
+    {
+        get
+        {
+            var mesh = GetMesh();
+            return mesh is null ? new Bounds(transform.position, Vector3.Zero) : mesh.bounds.Transform(GetDrawMatrix());
+        }
+    }
+
+    internal int MaterialCount => _materials.Length;
+
+    internal Material? MaterialAt(int slot) => _materials[slot];
+
+    /// <summary>The mesh this renderer draws now, or null.</summary>
+    internal abstract Mesh? GetMesh();
+
+    /// <summary>Object-to-world matrix of the drawn mesh.</summary>
+    internal virtual Matrix4x4 GetDrawMatrix() => transform.localToWorldMatrix;
+
+    /// <summary>The material to draw a slot with when the slot holds none (2D renderers use their default).</summary>
+    internal virtual Material? FallbackMaterial => null;
+
+    protected internal override void OnEnable() => RenderModule.Current.Register(this);
+
+    protected internal override void OnDisable() => RenderModule.Find()?.Unregister(this);
+
+    private void OwnMaterials()
+    {
+        if (_ownsMaterials)
+            return;
+        for (var i = 0; i < _materials.Length; i++)
+        {
+            if (_materials[i] is { } shared)
+                _materials[i] = new Material(shared) { name = shared.name + " (Instance)" };
+        }
+        _ownsMaterials = true;
+    }
+
+    internal override void ResetCopiedState()
+    {
+        base.ResetCopiedState();
+        _materials = (Material?[])_materials.Clone();
+        _ownsMaterials = false;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Ruvo.Engine;
+
+public enum TextureWrapMode
+{
+    Repeat = 0,
+    Clamp = 1,
+}
