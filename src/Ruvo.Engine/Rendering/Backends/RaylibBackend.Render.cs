@@ -6,13 +6,16 @@ namespace Ruvo.Engine;
 /// <summary>
 /// Drawing through Raylib and its GL layer. Meshes are uploaded per sub-mesh on first use and again when they
 /// change; every mesh draw is instanced (the default vertex stage reads the per-instance matrix "instanceTransform").
+/// Front faces wind clockwise on screen (the engine's convention), so GL's front-face culling drops back faces.
 /// Matrices go to Raylib transposed, since Raylib-cs hands System.Numerics matrices over in column-vector form.
 /// Textures a pass samples are bound through the material map slots, so a pass samples at most nine textures.
 /// </summary>
 public sealed unsafe partial class RaylibBackend
 {
     private const int MapLocationBase = 15;         // Raylib's first material map location
-    private const int ModelMatrixLocation = 9;      // doubles as the instance-matrix attribute location
+    private const int ModelMatrixLocation = 9;
+    private const int CullGlFront = 0;
+    private const int CullGlBack = 1;      // doubles as the instance-matrix attribute location
     private static readonly int[] TextureSlots = [0, 1, 2, 3, 4, 5, 6, 10, 11]; // 7..9 are bound as cube maps
 
     private readonly List<GpuProgram> _programs = [];
@@ -113,7 +116,9 @@ public sealed unsafe partial class RaylibBackend
         Rl.Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_state.Projection));
         Rl.Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_state.View));
         Rl.Rlgl.EnableDepthTest();
-        Rl.Rlgl.SetCullFace(_state.InvertCulling ? 0 : 1);
+        // Front faces wind clockwise on screen, which GL (counter-clockwise fronts) calls back faces: cull its
+        // "front" faces to drop ours that look away.
+        Rl.Rlgl.SetCullFace(_state.InvertCulling ? CullGlBack : CullGlFront);
         if (draw.Transparent)
         {
             Rl.Rlgl.EnableColorBlend();
@@ -145,7 +150,7 @@ public sealed unsafe partial class RaylibBackend
         UnbindMaps();
         Rl.Rlgl.EnableDepthMask();
         Rl.Rlgl.EnableColorBlend();
-        Rl.Rlgl.SetCullFace(1);
+        Rl.Rlgl.SetCullFace(CullGlBack);
     }
 
     public void Blit(Texture source, RenderTexture? destination, RectInt viewport, Material? material, int pass)
