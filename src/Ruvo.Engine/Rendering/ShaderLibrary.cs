@@ -21,10 +21,23 @@ public sealed class ShaderLibrary
     private readonly List<string> _folders = [];
     private readonly List<string> _resourceFolders = [];
     private readonly Dictionary<string, Shader?> _cache = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Shader> _registered = new(StringComparer.Ordinal);
     private readonly object _lock = new();
 
-    /// <summary>The library behind <see cref="Shader.Find"/>.</summary>
-    public static ShaderLibrary Shared { get; } = new();
+    private readonly Func<string?>? _installedResources;
+    private string? _seenInstalledResources;
+
+    /// <summary>A library that searches only the folders added to it and the built-in shaders.</summary>
+    public ShaderLibrary()
+    {
+    }
+
+    /// <summary>A library that searches <paramref name="installedResources"/> (asked at each lookup) first.</summary>
+    public ShaderLibrary(Func<string?> installedResources) => _installedResources = installedResources;
+
+    /// <summary>The library behind <see cref="Shader.Find"/>: the installed engine resources
+    /// (<see cref="Application.resourcesPath"/>), then added folders, then the built-in shaders.</summary>
+    public static ShaderLibrary Shared { get; } = new(() => Application.resourcesPath);
 
     /// <summary>Adds a resource folder whose "shaders/" subfolder is searched before the built-in shaders.</summary>
     public void AddResourceFolder(string resourceFolder)
@@ -42,13 +55,16 @@ public sealed class ShaderLibrary
         }
     }
 
-    /// <summary>The resource folders added, in search order.</summary>
+    /// <summary>The resource folders searched, in order.</summary>
     public IReadOnlyList<string> ResourceFolders
     {
         get
         {
             lock (_lock)
-                return _resourceFolders.ToArray();
+            {
+                var installed = _installedResources?.Invoke();
+                return installed is null ? _resourceFolders.ToArray() : [Path.GetFullPath(installed), .. _resourceFolders];
+            }
         }
     }
 
@@ -57,7 +73,7 @@ public sealed class ShaderLibrary
     {
         ArgumentNullException.ThrowIfNull(shader);
         lock (_lock)
-            _cache[shader.name] = shader;
+            _registered[shader.name] = shader;
     }
 
     /// <summary>The shader of that name, or null. A file that does not parse is reported and counts as missing.</summary>
@@ -67,6 +83,15 @@ public sealed class ShaderLibrary
             return null;
         lock (_lock)
         {
+            var installed = _installedResources?.Invoke();
+            if (installed != _seenInstalledResources)
+            {
+                // Another install folder: what was found or missed before may differ now.
+                _seenInstalledResources = installed;
+                _cache.Clear();
+            }
+            if (_registered.TryGetValue(name, out var registered))
+                return registered;
             if (_cache.TryGetValue(name, out var known))
                 return known;
             var shader = Load(name);
@@ -83,7 +108,10 @@ public sealed class ShaderLibrary
 
     private Shader? Load(string name)
     {
-        foreach (var folder in _folders)
+        var folders = _seenInstalledResources is null
+            ? _folders
+            : [Path.GetFullPath(Path.Combine(_seenInstalledResources, FolderName)), .. _folders];
+        foreach (var folder in folders)
         {
             var path = Path.GetFullPath(Path.Combine(folder, name + Extension));
             if (!path.StartsWith(folder, StringComparison.Ordinal) || !File.Exists(path))

@@ -1,5 +1,7 @@
 using System.Numerics;
 
+using Ruvo.Engine.UI;
+
 namespace Ruvo.Engine;
 
 /// <summary>
