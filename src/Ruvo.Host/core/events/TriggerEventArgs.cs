@@ -1,9 +1,13 @@
+using Ruvo.Lua;
+
 namespace RuvoEvent;
 
 /// <summary>What every listener of a named event receives: the name and the dispatcher's argument array, kept as
 /// given (not copied).</summary>
+[LuaExport]
 public sealed class TriggerEventArgs
 {
+    [LuaHide]
     public TriggerEventArgs()
     {
     }
@@ -24,8 +28,10 @@ public sealed class TriggerEventArgs
     /// <summary>Element <paramref name="index"/>, or null beyond the end; a negative index fails.</summary>
     public object? GetData(int index) => ArgReader.Get(Data, index);
 
+    [LuaHide]
     public T? GetData<T>(int index) => ArgReader.Get<T>(Data, index);
 
     /// <summary>The last element that is a <typeparamref name="T"/>.</summary>
+    [LuaHide]
     public T? GetData<T>() => ArgReader.Last<T>(Data);
 }
