@@ -49,13 +49,12 @@ public sealed class FakeAppEnvironment : IAppEnvironment
     /// <summary>Installs this environment until the returned scope is disposed.</summary>
     public IDisposable Install()
     {
-        var before = AppEnvironment.Current;
         AppEnvironment.Current = this;
-        return new Restore(before);
+        return new Restore();
     }
 
-    private sealed class Restore(IAppEnvironment before) : IDisposable
+    private sealed class Restore : IDisposable
     {
-        public void Dispose() => AppEnvironment.Current = before;
+        public void Dispose() => AppEnvironment.Uninstall();
     }
 }

@@ -50,9 +50,11 @@ public static class TypeFinder
 
     internal static IEnumerable<Type> OwnTypes()
     {
+        LoadOwnReferences();
         var assemblies = AppDomain.CurrentDomain.GetAssemblies()
             .Where(IsOwn)
-            .OrderBy(a => a.GetName().Name, StringComparer.Ordinal);
+            .OrderBy(a => a.GetName().Name, StringComparer.Ordinal)
+            .ToList();
         foreach (var assembly in assemblies)
         {
             foreach (var type in LoadableTypes(assembly))
@@ -60,10 +62,32 @@ public static class TypeFinder
         }
     }
 
-    private static bool IsOwn(Assembly assembly)
+    private static bool IsOwn(Assembly assembly) => !assembly.IsDynamic && IsOwnName(assembly.GetName().Name);
+
+    private static bool IsOwnName(string? name) =>
+        name is not null && (name == "Ruvo" || name.StartsWith("Ruvo.", StringComparison.Ordinal));
+
+    // An own assembly that a loaded one references but nothing has touched yet would otherwise load while the
+    // types are listed (looking at a type can load it) and change the list from one call to the next.
+    private static void LoadOwnReferences()
     {
-        var name = assembly.GetName().Name ?? string.Empty;
-        return !assembly.IsDynamic && (name == "Ruvo" || name.StartsWith("Ruvo.", StringComparison.Ordinal));
+        var pending = new Queue<Assembly>(AppDomain.CurrentDomain.GetAssemblies().Where(IsOwn));
+        var seen = new HashSet<string>(pending.Select(a => a.GetName().Name!), StringComparer.Ordinal);
+        while (pending.TryDequeue(out var assembly))
+        {
+            foreach (var reference in assembly.GetReferencedAssemblies())
+            {
+                if (!IsOwnName(reference.Name) || !seen.Add(reference.Name!))
+                    continue;
+                try
+                {
+                    pending.Enqueue(Assembly.Load(reference));
+                }
+                catch (Exception e) when (e is FileNotFoundException or FileLoadException or BadImageFormatException)
+                {
+                }
+            }
+        }
     }
 
     private static Type[] LoadableTypes(Assembly assembly)

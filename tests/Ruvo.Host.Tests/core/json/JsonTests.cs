@@ -218,19 +218,13 @@ public sealed class JsonTests
     public void Launcher_copy_logs_a_failed_parse_and_gives_null()
     {
         var log = new FakeAppEnvironment();
-        var before = RuvoApp.AppEnvironment.Current;
-        RuvoApp.AppEnvironment.Current = log;
-        try
+        using (log.Install())
         {
             Assert.Null(RuvoCommon.Json.Json.ToObject("[1"));
             Assert.Null(RuvoJson.Json.ToObject("[1"));
             Assert.Single(log.Errors);
             Assert.Contains("FormatException", log.Errors[0]);
             Assert.Equal("[1]", RuvoCommon.Json.Json.ToJson(RuvoCommon.Json.Json.ToObject("[1]")));
-        }
-        finally
-        {
-            RuvoApp.AppEnvironment.Current = before;
         }
     }
 }
