@@ -2,13 +2,14 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using System.Xml;
+using Ruvo.Engine;
 using RuvoApp;
 
 namespace RuvoUtilsCS;
 
 /// <summary>Reads XML tables (a root whose children are rows; each row's first child is its key cell, the others
 /// are cells named by their tags) into maps of texts, and parses attributes and cell texts into values.</summary>
-public sealed partial class XmlTableLoader
+public sealed class XmlTableLoader
 {
     private static readonly string[] TypeSuffixes = ["_i", "_s", "_f", "_l", "_k", "_m"];
 
@@ -195,6 +196,15 @@ public sealed partial class XmlTableLoader
             return Vector3.Zero;
         var parts = Parts(text, 2);
         return new Vector3(parts[0], parts[1], 0);
+    }
+
+    /// <summary>"r,g,b,a" as floats; white when empty; a missing part fails.</summary>
+    public static Color ParseColor(string? text)
+    {
+        if (string.IsNullOrEmpty(text))
+            return new Color(1, 1, 1, 1);
+        var parts = Parts(text, 4);
+        return new Color(parts[0], parts[1], parts[2], parts[3]);
     }
 
     // ---- attribute parsers ----

@@ -1,5 +1,6 @@
 using System.ComponentModel;
 using System.Numerics;
+using Ruvo.Engine;
 using RuvoUtilsCS;
 
 namespace Ruvo.Host.Tests.core.convert;
@@ -265,6 +266,30 @@ public sealed class ConvertUtilTests
         Assert.Equal("{\"Id\":3,\"Children\":[]}", ConvertUtil.JsonSerialize(new Record { Id = 3 }));
         Assert.Equal(3, ConvertUtil.JsonDeserialize("{\"Id\":3}")!["Id"]!.ToInt());
         Assert.Equal(3, ConvertUtil.JsonDataDeserialize<Record>("{\"Id\":3}")!.Id);
+    }
+
+    [Theory]
+    [InlineData(1f, 0f, 0f, 1f, false, "FF0000", "FF0000FF")]
+    [InlineData(1f, 0f, 0f, 1f, true, "#FF0000", "#FF0000FF")]
+    [InlineData(0.5f, 2f, -1f, 0.5f, false, "7FFF00", "7FFF007F")]
+    public void Colour_texts_are_truncated_8_bit_hexadecimal(float r, float g, float b, float a, bool hash, string rgb, string rgba)
+    {
+        Assert.Equal(rgb, ConvertUtil.ToRGB(new Color(r, g, b, a), hash));
+        Assert.Equal(rgba, ConvertUtil.ToRGBA(new Color(r, g, b, a), hash));
+    }
+
+    [Theory]
+    [InlineData(0f, 100, 50, 200)]
+    [InlineData(1f, 255, 255, 255)]
+    [InlineData(3f, 255, 255, 255)]
+    [InlineData(-1f, 0, 0, 0)]
+    [InlineData(0.5f, 177, 152, 227)]
+    [InlineData(-0.5f, 50, 25, 100)]
+    public void Brightness_moves_towards_white_or_black_and_keeps_alpha(float factor, int r, int g, int b)
+    {
+        var color = new Color(100 / 255f, 50 / 255f, 200 / 255f, 128 / 255f);
+        var changed = ConvertUtil.ChangeColorBrightness(color, factor);
+        Assert.Equal((r, g, b, 128), ((int)MathF.Round(changed.r * 255), (int)MathF.Round(changed.g * 255), (int)MathF.Round(changed.b * 255), (int)MathF.Round(changed.a * 255)));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Xml;
+using Ruvo.Engine;
 using RuvoApp;
 using RuvoUtilsCS;
 
@@ -134,6 +135,14 @@ public sealed class XmlTableLoaderTests : IDisposable
         Assert.True(XmlTableLoader.ParseBool("2"));
         Assert.False(XmlTableLoader.ParseBool(""));
         Assert.Throws<FormatException>(() => XmlTableLoader.ParseBool("yes"));
+    }
+
+    [Fact]
+    public void Colour_texts_are_four_floats_and_white_when_empty()
+    {
+        Assert.Equal(new Color(1, 1, 1, 1), XmlTableLoader.ParseColor(""));
+        Assert.Equal(new Color(0.5f, 0, 1, 0.25f), XmlTableLoader.ParseColor("0.5,0,1,0.25"));
+        Assert.Throws<FormatException>(() => XmlTableLoader.ParseColor("1,1,1"));
     }
 
     [Fact]
