@@ -72,7 +72,14 @@ public sealed class Animator : Behaviour
     public int parameterCount => _controller?.parameters.Count ?? 0;
 
     /// <summary>The name hash used for states and parameters: CRC-32 of the UTF-8 name, as a signed integer.</summary>
-    public static int StringToHash(string name) => Crc32.Of(name ?? string.Empty);
+    public static int StringToHash(string name)
+    {
+        string text = name ?? string.Empty;
+        int max = System.Text.Encoding.UTF8.GetMaxByteCount(text.Length);
+        Span<byte> bytes = max <= 512 ? stackalloc byte[max] : new byte[max];
+        int n = System.Text.Encoding.UTF8.GetBytes(text, bytes);
+        return unchecked((int)System.IO.Hashing.Crc32.HashToUInt32(bytes[..n]));
+    }
 
     // ---- parameters ---------------------------------------------------------------------------------------------
 
