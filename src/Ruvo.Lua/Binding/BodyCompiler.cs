@@ -38,7 +38,7 @@ internal static class BodyCompiler
 
     /// <summary>Builds the body of one form.</summary>
     /// <param name="makeCall">Given the self expression (or null) and the argument expressions, the call; its type is the result type.</param>
-    public static Func<LuaEnv, IntPtr, int, int> Compile(
+    public static LuaBody Compile(
         ParamSpec[] parameters, Type? selfType, int firstArg, Func<Expression?, Expression[], Expression> makeCall)
     {
         ParameterExpression env = Parameter(typeof(LuaEnv), "env");
@@ -67,7 +67,7 @@ internal static class BodyCompiler
         Expression body = call.Type == typeof(void)
             ? Block(call, Constant(0))
             : Block(Push(call.Type, env, L, call), Constant(1));
-        return Lambda<Func<LuaEnv, IntPtr, int, int>>(body, env, L, argc).Compile();
+        return Lambda<LuaBody>(body, env, L, argc).Compile();
     }
 
     /// <summary>The expression that reads stack slot <paramref name="idx"/> as a <paramref name="type"/>.</summary>

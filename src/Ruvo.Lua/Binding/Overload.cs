@@ -15,7 +15,7 @@ internal sealed class Overload
     /// <param name="selfType">The instance type when argument 1 is the object; null for static operations.</param>
     /// <param name="firstArg">Stack index of the first parameter.</param>
     /// <param name="body">Reads the arguments, runs the operation, pushes its result; returns the result count.</param>
-    public Overload(ParamSpec[] parameters, Type? selfType, int firstArg, Func<LuaEnv, IntPtr, int, int> body)
+    public Overload(ParamSpec[] parameters, Type? selfType, int firstArg, LuaBody body)
     {
         _params = parameters;
         _selfType = selfType;
@@ -25,7 +25,7 @@ internal sealed class Overload
         _required = parameters.Count(p => !p.Optional && !p.IsParams);
     }
 
-    public Func<LuaEnv, IntPtr, int, int> Body { get; }
+    public LuaBody Body { get; }
 
     public int ParameterCount => _params.Length;
 

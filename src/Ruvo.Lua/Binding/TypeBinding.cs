@@ -89,7 +89,7 @@ internal sealed class TypeBinding
                 ParamSpec[] ps = m.GetParameters().Select(ParamSpec.From).ToArray();
                 Type? self = isStatic ? null : Type;
                 int first = isStatic ? 1 : 2;
-                Func<LuaEnv, IntPtr, int, int> body = BodyCompiler.Compile(ps, self, first,
+                LuaBody body = BodyCompiler.Compile(ps, self, first,
                     (s, args) => isStatic ? Call(m, args) : Call(s!, m, args));
                 overloads.Add(new Overload(ps, self, first, body));
             }
@@ -138,7 +138,7 @@ internal sealed class TypeBinding
     private void AddGetter(string name, bool isStatic, Func<Expression?, Expression> read)
     {
         Type? self = isStatic ? null : Type;
-        Func<LuaEnv, IntPtr, int, int> body = BodyCompiler.Compile([], self, isStatic ? 1 : 2, (s, _) => read(s));
+        LuaBody body = BodyCompiler.Compile([], self, isStatic ? 1 : 2, (s, _) => read(s));
         // A getter ignores extra arguments: Lua's __index passes the table or object and the key.
         var overload = new Overload([new ParamSpec(typeof(object), optional: true), new ParamSpec(typeof(object), optional: true)],
             self, self == null ? 1 : 2, body);
@@ -151,7 +151,7 @@ internal sealed class TypeBinding
         Type? self = isStatic ? null : Type;
         var ps = new[] { new ParamSpec(valueType) };
         // Both faces call the setter as setter(tableOrObject, value), so the value is always argument 2.
-        Func<LuaEnv, IntPtr, int, int> body = BodyCompiler.Compile(ps, self, 2,
+        LuaBody body = BodyCompiler.Compile(ps, self, 2,
             (s, args) => Block(typeof(void), assign(s, args[0])));
         var shape = self == null ? new[] { new ParamSpec(typeof(object)), ps[0] } : ps;
         var overload = new Overload(shape, self, self == null ? 1 : 2, body);
