@@ -1,9 +1,11 @@
+using RuvoUtilsCS;
+
 namespace RuvoCommon.HTTP;
 
 /// <summary>Where the HTTP layer writes what went wrong.</summary>
 internal static class HttpLog
 {
-    public static void Error(string message) => RuvoApp.AppEnvironment.Current.LogError(message);
+    public static void Error(string message) => Logger.E(message);
 
-    public static void Info(string message) => RuvoApp.AppEnvironment.Current.Log(message);
+    public static void Info(string message) => Logger.I(message);
 }

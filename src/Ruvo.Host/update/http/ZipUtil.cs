@@ -1,7 +1,3 @@
-using System.IO.Compression;
-using System.Text;
-using RuvoUtilsCS;
-
 namespace RuvoCommon.HTTP;
 
 /// <summary>
@@ -12,11 +8,8 @@ namespace RuvoCommon.HTTP;
 /// </summary>
 public static class ZipUtil
 {
-    /// <summary>Entry data is copied through a buffer of this size; no entry is ever held in memory whole.</summary>
-    internal const int CopyBufferSize = 2048;
-
     /// <summary>Unpacks <paramref name="archive"/> into <paramref name="folder"/>, reporting entries done ÷ entries
-    /// (before each entry, so the last one reports 1). False on any failure, whose stack trace is logged.</summary>
+    /// (before each entry, so the last one reports 1). False on any failure; the launcher logs why.</summary>
     public static bool UnZip(string archive, string folder, Action<float>? progress) => UnZip(archive, folder, progress, logFailure: true);
 
     internal static bool UnZip(string archive, string folder, Action<float>? progress, bool logFailure)
@@ -27,35 +20,13 @@ public static class ZipUtil
         try
         {
             HttpPathUtil.RecursionCreateFolder(folder);
-            using var zip = new ZipArchive(new FileStream(archive, FileMode.Open, FileAccess.Read, FileShare.Read, 4096),
-                ZipArchiveMode.Read, leaveOpen: false, Encoding.UTF8);
-            int total = 0;
-            foreach (var entry in zip.Entries)
-                if (entry.FullName.Length > 0)
-                    total++;
             staging = StagingFolderFor(folder);
             Directory.CreateDirectory(staging);
-            var buffer = new byte[CopyBufferSize];
-            int done = 0;
-            foreach (var entry in zip.Entries)
+            if (!RuvoUtilsCS.ZipUtil.UnZip(archive, staging, progress))
             {
-                if (entry.FullName.Length == 0)
-                    continue;
-                done++;
-                progress?.Invoke((float)done / total);
-                var target = ZipEntryPath.Resolve(staging, entry.FullName)
-                    ?? throw new InvalidDataException($"the entry \"{entry.FullName}\" of {archive} lies outside {folder}");
-                if (entry.FullName.EndsWith('/') || entry.FullName.EndsWith('\\'))
-                {
-                    HttpPathUtil.RecursionCreateFolder(target);
-                    continue;
-                }
-                HttpPathUtil.CheckFileSavePath(target);
-                using var input = entry.Open();
-                using var output = new FileStream(target, FileMode.Create, FileAccess.Write, FileShare.None, 1);
-                int read;
-                while ((read = input.Read(buffer, 0, buffer.Length)) > 0)
-                    output.Write(buffer, 0, read);
+                if (logFailure)
+                    HttpLog.Error($"unpacking {archive} into {folder} failed: the archive is damaged or names a path outside the folder");
+                return false;
             }
             Merge(staging, folder);
             return true;
