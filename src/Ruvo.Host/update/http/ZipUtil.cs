@@ -1,3 +1,7 @@
+using System.IO.Compression;
+using System.Text;
+using RuvoUtilsCS;
+
 namespace RuvoCommon.HTTP;
 
 /// <summary>
@@ -8,6 +12,8 @@ namespace RuvoCommon.HTTP;
 /// </summary>
 public static class ZipUtil
 {
+    internal const int CopyBufferSize = 81920;
+
     /// <summary>Unpacks <paramref name="archive"/> into <paramref name="folder"/>, reporting entries done ÷ entries
     /// (before each entry, so the last one reports 1). False on any failure; the launcher logs why.</summary>
     public static bool UnZip(string archive, string folder, Action<float>? progress) => UnZip(archive, folder, progress, logFailure: true);
@@ -22,7 +28,7 @@ public static class ZipUtil
             HttpPathUtil.RecursionCreateFolder(folder);
             staging = StagingFolderFor(folder);
             Directory.CreateDirectory(staging);
-            if (!RuvoUtilsCS.ZipUtil.UnZip(archive, staging, progress))
+            if (!Extract(archive, staging, progress))
             {
                 if (logFailure)
                     HttpLog.Error($"unpacking {archive} into {folder} failed: the archive is damaged or names a path outside the folder");
@@ -42,6 +48,46 @@ public static class ZipUtil
             if (staging is not null)
                 DeleteQuietly(staging);
         }
+    }
+
+    /// <summary>Extracts every entry into <paramref name="folder"/>; false for an entry that would land outside it.
+    /// Entries are copied in blocks of <see cref="CopyBufferSize"/> bytes, never whole: the inflater's own block copy
+    /// is what keeps a 100 MB patch as fast to unpack as the platform's extraction, small blocks are a third slower.</summary>
+    private static bool Extract(string archive, string folder, Action<float>? progress)
+    {
+        using var zip = new ZipArchive(new FileStream(archive, FileMode.Open, FileAccess.Read, FileShare.Read, 1),
+            ZipArchiveMode.Read, leaveOpen: false, Encoding.UTF8);
+        int named = 0;
+        foreach (var entry in zip.Entries)
+            if (entry.FullName.Length > 0)
+                named++;
+        int reached = 0;
+        foreach (var entry in zip.Entries)
+        {
+            if (entry.FullName.Length == 0)
+                continue;
+            reached++;
+            progress?.Invoke((float)reached / named);
+            var target = ZipEntryPath.Resolve(folder, entry.FullName);
+            if (target is null)
+                return false;
+            if (target.EndsWith('/'))
+            {
+                HttpPathUtil.RecursionCreateFolder(target);
+                continue;
+            }
+            HttpPathUtil.CheckFileSavePath(target);
+            using var input = entry.Open();
+            using var output = new FileStream(target, new FileStreamOptions
+            {
+                Mode = FileMode.Create,
+                Access = FileAccess.Write,
+                BufferSize = 0,
+                PreallocationSize = entry.Length,
+            });
+            input.CopyTo(output, CopyBufferSize);
+        }
+        return true;
     }
 
     /// <summary>A fresh folder next to the target, on the same disk, so moving files out of it is a rename.</summary>
