@@ -87,7 +87,8 @@ public class PackReader : IDisposable
     /// <summary><paramref name="length"/> bytes from <paramref name="position"/>, descrambled when asked.</summary>
     protected virtual byte[] _Read(long position, int length, bool decrypt)
     {
-        var bytes = new byte[length];
+        // Every byte is overwritten by the read, so the buffer need not be cleared first.
+        var bytes = GC.AllocateUninitializedArray<byte>(length);
         var stream = Stream;
         stream.Position = position;
         stream.ReadExactly(bytes);
