@@ -7,7 +7,7 @@ namespace Ruvo.Engine;
 /// </summary>
 public sealed class Animation : Behaviour
 {
-    private readonly List<AnimationState> _states = [];
+    private List<AnimationState> _states = [];
     private PoseTable? _pose;
 
     /// <summary>The clip <see cref="Play()"/> plays; adding it also makes it a state of its own name.</summary>
@@ -130,6 +130,16 @@ public sealed class Animation : Behaviour
 
     /// <summary>Poses the objects as the playing clips have them now, without advancing time.</summary>
     public void Sample() => Pose();
+
+    // A copy gets states of its own, stopped, bound to its own objects.
+    protected internal override void OnCopied(Component source, CloneMap map)
+    {
+        var states = new List<AnimationState>(_states.Count);
+        foreach (AnimationState s in _states)
+            states.Add(new AnimationState(s.name, s.clip) { speed = s.speed, wrapMode = s.wrapMode, weight = s.weight });
+        _states = states;
+        _pose = null;
+    }
 
     protected internal override void OnEnable()
     {

@@ -11,7 +11,7 @@ public sealed class Animator : Behaviour
 {
     private AnimatorController? _controller;
     private PoseTable? _pose;
-    private readonly Dictionary<int, ParameterValue> _parameters = [];
+    private Dictionary<int, ParameterValue> _parameters = [];
     private LayerRuntime[] _layers = [];
 
     private sealed class ParameterValue(AnimatorControllerParameter definition)
@@ -314,6 +314,15 @@ public sealed class Animator : Behaviour
             }
         }
         _pose.Apply();
+    }
+
+    // A copy starts the controller over on its own objects (the field copy shares the original's play state).
+    protected internal override void OnCopied(Component source, CloneMap map)
+    {
+        _parameters = [];
+        _layers = [];
+        _pose = null;
+        if (AttachedTo != null) Build();
     }
 
     protected internal override void OnEnable() => Engine.Current.GetModule<AnimationModule>().Register(this);

@@ -155,6 +155,14 @@ public sealed class AudioSource : Behaviour
         Destroy(holder, clipToPlay.length + 0.05f);
     }
 
+    // A copy plays nothing of what the original plays.
+    protected internal override void OnCopied(Component source, CloneMap map)
+    {
+        _voice = 0;
+        _paused = false;
+        _oneShots.Clear();
+    }
+
     protected internal override void OnEnable()
     {
         if (playOnAwake && clip != null && _voice == 0) Play();
