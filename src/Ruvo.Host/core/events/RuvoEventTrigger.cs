@@ -28,10 +28,22 @@ public sealed class RuvoEventTrigger : HostSingleton<RuvoEventTrigger>, IHostSin
     /// <summary>Milliseconds of the engine's steady clock.</summary>
     public double GetTime() => Engine.Current.RealtimeSinceStartup * 1000.0;
 
-    /// <summary>Queues <paramref name="listener"/> with <paramref name="args"/> for the next drain.</summary>
-    public static void TriggerDelegate(EventHandler listener, TriggerEventArgs args) => Instance.Add(listener, args);
+    /// <summary>Queues <paramref name="listener"/> with <paramref name="args"/> for the next drain. A worker thread
+    /// that finds no trigger yet only queues and asks the main thread to make it: scene objects are made there.</summary>
+    public static void TriggerDelegate(EventHandler listener, TriggerEventArgs args)
+    {
+        if (Live is null && Engine.TryGetCurrent(out var engine) && !engine.IsMainThread)
+        {
+            Enqueue(listener, args);
+            engine.Post(static () => Initilize());
+            return;
+        }
+        Instance.Add(listener, args);
+    }
 
-    public void Add(EventHandler listener, TriggerEventArgs args)
+    public void Add(EventHandler listener, TriggerEventArgs args) => Enqueue(listener, args);
+
+    private static void Enqueue(EventHandler listener, TriggerEventArgs args)
     {
         lock (Queue)
             Queue.Enqueue(new Record(listener, args));

@@ -186,4 +186,18 @@ public sealed class EventTableTests : CoreEngineTest
         foreach (var sender in heard.GroupBy(h => h.Sender))
             Assert.Equal(Enumerable.Range(0, 1000), sender.Select(h => h.Seq));
     }
+
+    [Fact]
+    public void A_first_dispatch_from_a_worker_thread_leaves_making_the_trigger_to_the_main_thread()
+    {
+        var heardOn = 0;
+        _table.AddListener("e", _ => heardOn = Environment.CurrentManagedThreadId);
+        var worker = new Thread(() => _table.Dispatch("e", []));
+        worker.Start();
+        Assert.True(worker.Join(TimeSpan.FromSeconds(10)));
+        Assert.Null(SceneObject.Find(RuvoEventTrigger.ObjectName, includeInactive: true));
+        Frame(33);
+        Frame(33);
+        Assert.Equal(Engine.MainThreadId, heardOn);
+    }
 }
