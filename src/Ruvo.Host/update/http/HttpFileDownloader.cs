@@ -112,7 +112,9 @@ public class HttpFileDownloader : HttpDownloaderBase
                     SupportResume = true;
                 }
             }
-            _file = new FileStream(_tempPath, FileMode.Append, FileAccess.Write, FileShare.Read, 1);
+            // Only a range request continues the bytes already there; any other request starts the file anew, or
+            // a whole reply would be appended to an old partial one.
+            _file = new FileStream(_tempPath, SupportResume ? FileMode.Append : FileMode.Create, FileAccess.Write, FileShare.Read, 1);
         }
         else
         {

@@ -292,4 +292,36 @@ public sealed class DownloadMgrTests : HttpTestBase
         LauncherLoader.Initialize(Temp["store"], Server.Url);
         Assert.True(DownloadMgr.Instance.UncompressMgr.IsRunning);
     }
+
+    [Fact]
+    public void A_download_with_its_own_address_ignores_the_base_and_resumes_when_asked()
+    {
+        var content = Bytes(300_000);
+        Server.Serve("client.apk", content);
+        File.WriteAllBytes(Path.Combine(Temp["game"], "client.apk.tmp"), content[..5000]);
+        GameLoader.DownloadWithUrl(Server.Url + "client.apk", "client.apk", "apk", Finished, null, null, true, null, content.Length, "");
+        Assert.Equal(DownloadResult.eOK, Result());
+        Assert.Equal("bytes=5000-", Server.Requests.Take().Header("range"));
+        Assert.Equal(content, File.ReadAllBytes(Path.Combine(Temp["game"], "client.apk")));
+    }
+
+    [Fact]
+    public void A_small_download_comes_in_one_piece_and_never_reports_saved_bytes()
+    {
+        Server.Serve("icons/a.png", Bytes(20_000));
+        var saved = 0;
+        GameLoader.DownloadSmall("icons/a.png", "icon/a.png", "icon/a.png", Finished, null, (_, _) => saved++, null, 0, "");
+        Assert.Equal(DownloadResult.eOK, Result());
+        Assert.Equal(0, saved);
+        Assert.Equal("icon/a.png", _results[0].Info.CustomID);
+        Assert.True(File.Exists(Path.Combine(Temp["game"], "icon/a.png")));
+    }
+
+    [Fact]
+    public void A_web_icon_download_needs_only_a_finish_callback()
+    {
+        Server.Serve("face.png", Bytes(100));
+        GameLoader.DownloadSmall(Server.Url + "face.png", "icon/face.png", "icon/face.png", Finished);
+        Assert.Equal(DownloadResult.eOK, Result());
+    }
 }

@@ -174,4 +174,42 @@ public sealed class HttpFileDownloaderTests : HttpTestBase
         Assert.False(_downloader.Init(Server.Url + "f.bin", Final, null));
         Result();
     }
+
+    [Fact]
+    public void A_streamed_download_without_resume_starts_an_old_temporary_file_anew()
+    {
+        File.WriteAllBytes(Tmp, Bytes(5000, seed: 9));
+        Start(resume: false);
+        Assert.Equal(DownloadResult.eDownloadOK, Result());
+        Assert.Null(Server.Requests.Take().Header("range"));
+        Assert.Equal(_content, File.ReadAllBytes(Final));
+    }
+
+    [Fact]
+    public void Closing_a_running_download_aborts_it_once_and_keeps_the_temporary_file()
+    {
+        Server.RuleFor("f.bin").Hang = true;
+        Start();
+        RunUntil(() => Server.Received().Count > 0);
+        _downloader.Close();
+        Assert.Equal(DownloadResult.eAborted, Result());
+        Assert.Equal("Request Aborted!", _downloader.LastError);
+        Assert.Null(_downloader.CurrentRequest);
+        Assert.True(File.Exists(Tmp));
+    }
+
+    [Fact]
+    public void A_retry_sends_the_same_request_again_up_to_the_maximum()
+    {
+        Server.RuleFor("f.bin").DropAfter = 1000;
+        Start(length: _content.Length);
+        Assert.Equal(DownloadResult.eError, Result());
+        _results.Clear();
+        Assert.True(_downloader.Retry(1));
+        Assert.Equal(DownloadResult.eDownloadOK, Result());
+        Assert.Null(Server.Received()[^1].Header("range"));
+        Assert.Equal(_content, File.ReadAllBytes(Final));
+        Assert.False(_downloader.Retry(1));
+        Assert.Null(_downloader.CurrentRequest);
+    }
 }

@@ -10,6 +10,10 @@ public sealed class RuvoHttpLoader : HttpLoaderBehaviour
     /// <summary>Creates the loader once; while it exists, later calls change nothing, so the first paths stay.</summary>
     public static void Initialize(string storagePath, string baseUrl) => Initialize<RuvoHttpLoader>(HttpSide.Game, storagePath, baseUrl);
 
+    /// <summary>A download in one piece with only a finish callback: no unpack folder, no expected length or digest.</summary>
+    public static void DownloadSmall(string url, string localName, string customId, DownloadFinishCallback? finish) =>
+        DownloadMgr.Instance.DownloadSmall(url, localName, customId, finish, null, null, null, 0, "");
+
     public static void DownloadSmall(string url, string localName, string customId, DownloadFinishCallback? finish, DownloadProgressCallback? progress,
         SaveProgressCallback? saveProgress, string? unpackFolder, long length, string? crc) =>
         DownloadMgr.Instance.DownloadSmall(url, localName, customId, finish, progress, saveProgress, unpackFolder, length, crc);
