@@ -14,7 +14,7 @@ internal sealed class HttpSide
     private HttpClient? _client;
     private DownloadMgr? _manager;
 
-    private HttpSide(string name, bool nullReplyFails, bool logsUnpackFailure)
+    internal HttpSide(string name, bool nullReplyFails, bool logsUnpackFailure)
     {
         Name = name;
         NullReplyFails = nullReplyFails;

@@ -18,7 +18,8 @@ public static class HttpRequestUtil
         HttpRequestSender.Send(Side, url, HttpMethod.Post, HttpRequestSender.Utf8(data), null, Invoke(callback), Side.DefaultRequestTimeout);
 
     /// <summary>POSTs a form with one field per member of the JSON object <paramref name="json"/>, in its key order,
-    /// each valued by the member's text form.</summary>
+    /// each valued by the member's text form. A text that is no JSON object fails in the caller's hands, as a malformed
+    /// address does.</summary>
     public static void HttpPosReqToPHP(string url, string json, HttpResultCallback callback) =>
         HttpRequestSender.Send(Side, url, HttpMethod.Post, null, FormOf(json), Invoke(callback), Side.DefaultRequestTimeout);
 
