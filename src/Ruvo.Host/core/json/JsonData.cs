@@ -219,13 +219,13 @@ public sealed class JsonData
 
     /// <summary>A fresh object node over parsed members; the same as <see cref="SetValue(object, JsonData)"/>
     /// of each pair in order on a new node. Without members the kind stays empty.</summary>
-    internal static JsonData FromParsedObject(ReadOnlySpan<string> names, ReadOnlySpan<JsonData?> values)
+    internal static JsonData FromParsedObject(ReadOnlySpan<string> names, ReadOnlySpan<JsonData?> values, ref string[]? shape)
     {
         var node = new JsonData();
         if (names.Length > 0)
         {
             node._type = JsonTypeName.OBJECT;
-            node._members = JsonMembers.ForParsedObject(names, values);
+            node._members = JsonMembers.ForParsedObject(names, values, ref shape);
         }
         return node;
     }

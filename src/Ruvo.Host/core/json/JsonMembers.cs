@@ -10,6 +10,7 @@ internal sealed class JsonMembers
     private const int LinearNameLimit = 16;
 
     private string[] _names = [];
+    private bool _namesShared;
     private JsonData?[] _nameValues = [];
     private int _nameCount;
     private Dictionary<string, int>? _nameIndex;
@@ -35,18 +36,32 @@ internal sealed class JsonMembers
         return new JsonMembers { _items = items, _itemCount = items.Length, _implicitIndexKeys = items.Length };
     }
 
-    /// <summary>Members of a parsed object; a repeated name keeps its first place and its last value.</summary>
-    public static JsonMembers ForParsedObject(ReadOnlySpan<string> names, ReadOnlySpan<JsonData?> values)
+    /// <summary>Members of a parsed object; a repeated name keeps its first place and its last value.
+    /// <paramref name="shape"/> is a names array of an earlier object that may serve again: when it holds
+    /// exactly these names it is shared (and copied before this object adds a name); else it becomes this
+    /// object's names array.</summary>
+    public static JsonMembers ForParsedObject(ReadOnlySpan<string> names, ReadOnlySpan<JsonData?> values, ref string[]? shape)
     {
-        var members = new JsonMembers
+        var members = new JsonMembers { _nameValues = new JsonData?[names.Length] };
+        if (names.Length <= LinearNameLimit && shape is not null && names.SequenceEqual(shape))
         {
-            _names = new string[names.Length],
-            _nameValues = new JsonData?[names.Length],
-        };
+            members._names = shape;
+            members._namesShared = true;
+            values.CopyTo(members._nameValues);
+            members._nameCount = names.Length;
+            return members;
+        }
+        members._names = new string[names.Length];
         if (names.Length > LinearNameLimit)
             members._nameIndex = new Dictionary<string, int>(names.Length, StringComparer.Ordinal);
         for (int i = 0; i < names.Length; i++)
             members.PutName(names[i], values[i]);
+        // Only an array without repeats, filled to its length, can serve a later object with the same names.
+        if (names.Length <= LinearNameLimit && members._nameCount == names.Length)
+        {
+            shape = members._names;
+            members._namesShared = true;
+        }
         return members;
     }
 
@@ -136,10 +151,14 @@ internal sealed class JsonMembers
             _nameValues[i] = child;
             return;
         }
-        if (_nameCount == _names.Length)
+        if (_nameCount == _names.Length || _namesShared)
         {
-            int size = Math.Max(4, _nameCount * 2);
-            Array.Resize(ref _names, size);
+            int size = _nameCount == _names.Length ? Math.Max(4, _nameCount * 2) : _names.Length;
+            // A names array shared with other objects is copied before this object adds to it.
+            var names = new string[size];
+            Array.Copy(_names, names, _nameCount);
+            _names = names;
+            _namesShared = false;
             Array.Resize(ref _nameValues, size);
         }
         _names[_nameCount] = name;

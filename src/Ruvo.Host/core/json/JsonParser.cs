@@ -37,6 +37,9 @@ internal sealed class JsonParser
     private JsonData?[] _valueStack = new JsonData?[32];
     private int _memberTop;
 
+    // The names array of the last object of each member count: rows of a table share one.
+    private readonly string[]?[] _shapes = new string[]?[17];
+
     // Member names repeat across the rows of a document and across documents; one copy of each serves.
     private const int NameCacheLimit = 4096;
     [ThreadStatic]
@@ -349,7 +352,7 @@ internal sealed class JsonParser
             if (step == Step.Fail)
                 return null;
             int count = _memberTop - bottom;
-            return JsonData.FromParsedObject(_nameStack.AsSpan(bottom, count), _valueStack.AsSpan(bottom, count));
+            return JsonData.FromParsedObject(_nameStack.AsSpan(bottom, count), _valueStack.AsSpan(bottom, count), ref ShapeFor(count));
         }
         finally
         {
@@ -358,6 +361,16 @@ internal sealed class JsonParser
             _memberTop = bottom;
         }
     }
+
+    private ref string[]? ShapeFor(int count)
+    {
+        if (count < _shapes.Length)
+            return ref _shapes[count];
+        _noShape = null;
+        return ref _noShape;
+    }
+
+    private string[]? _noShape;
 
     /// <summary><see cref="ParseString"/> for a member name, sharing one copy of each plain name.</summary>
     private string ParseName()

@@ -192,4 +192,17 @@ public sealed class JsonDataTests
         gap.SetValue(new List<JsonData?> { Leaf(1L), Leaf(2L), Leaf(3L) });
         Assert.Equal(3, gap.GetList()!.Count);
     }
+
+    [Fact]
+    public void Rows_with_the_same_names_stay_independent_when_one_changes()
+    {
+        var rows = RuvoJson.Json.ToObject("[{\"a\":1,\"b\":2},{\"a\":3,\"b\":4},{\"a\":5,\"a\":6}]")!.GetList()!;
+        rows[0]!.SetValue("c", Leaf(9L));
+        rows[1]!["d"] = Leaf(8L);
+        Assert.Equal("{\"a\":1,\"b\":2,\"c\":9}", RuvoJson.Json.ToJson(rows[0]));
+        Assert.Equal("{\"a\":3,\"b\":4}", RuvoJson.Json.ToJson(rows[1]));
+        Assert.Null(rows[0]!.Get("d"));
+        Assert.Equal(8, rows[1]!.Get("d")!.ToInt());
+        Assert.Equal("{\"a\":6}", RuvoJson.Json.ToJson(rows[2]));
+    }
 }
