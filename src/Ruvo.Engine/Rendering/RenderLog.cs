@@ -1,13 +1,21 @@
 namespace Ruvo.Engine;
 
-/// <summary>Where rendering reports problems; the engine points it at its log when it starts.</summary>
+/// <summary>Where rendering reports problems: the engine log while an engine runs, else standard error.</summary>
 internal static class RenderLog
 {
-    public static Action<string> ErrorSink { get; set; } = message => Console.Error.WriteLine(message);
+    public static void Error(string message)
+    {
+        if (Engine.TryGetCurrent(out _))
+            Debug.LogError(message);
+        else
+            Console.Error.WriteLine(message);
+    }
 
-    public static Action<string> WarningSink { get; set; } = message => Console.Error.WriteLine(message);
-
-    public static void Error(string message) => ErrorSink(message);
-
-    public static void Warning(string message) => WarningSink(message);
+    public static void Warning(string message)
+    {
+        if (Engine.TryGetCurrent(out _))
+            Debug.LogWarning(message);
+        else
+            Console.Error.WriteLine(message);
+    }
 }

@@ -22,6 +22,7 @@ public static class ContentBuilder
 
         CopyTree(Path.Combine(contentDir, "resources"), resources);
         CopyFont(resources, log);
+        Ruvo.Engine.Samples.SampleBundles.BuildAll(Path.Combine(contentDir, "samples"), streaming);
     }
 
     /// <summary>Copies every file of <paramref name="from"/> into <paramref name="to"/>, replacing

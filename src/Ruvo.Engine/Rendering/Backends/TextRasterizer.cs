@@ -5,119 +5,132 @@ namespace Ruvo.Engine;
 
 /// <summary>
 /// Draws text into a texture on the CPU with the window library's TrueType glyph rasteriser (no GL, so headless
-/// runs draw text the same way). The font is the engine's CJK-capable TrueType font; only the glyphs a text
-/// uses are rasterised.
+/// runs draw text the same way). The font is the engine's CJK-capable TrueType font, with a Latin font for the
+/// letters it lacks; only the glyphs a text uses are rasterised.
 /// </summary>
 internal static unsafe class TextRasterizer
 {
     public const string FontFileName = "DroidSansFallbackFull.ttf";
     public const string SystemFontPath = "/usr/share/fonts/truetype/droid/" + FontFileName;
 
-    private static byte[]? s_font;
-    private static bool s_looked;
+    /// <summary>Fonts asked after the main one for the characters it lacks (it has no Latin letters).</summary>
+    public static readonly string[] FallbackFontPaths = ["/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf"];
+
+    private static List<byte[]>? s_fonts;
 
     /// <summary>The white text on transparent pixels, one line per '\n', lines <paramref name="fontSize"/> pixels
     /// high; null when no font file exists.</summary>
     public static Texture2D? Rasterize(string text, int fontSize)
     {
-        var font = Font();
-        if (font is null)
+        var fonts = Fonts();
+        if (fonts.Count == 0)
             return null;
         var lines = text.Replace("\r", "", StringComparison.Ordinal).Split('\n');
-        var codepoints = text.EnumerateRunes().Select(r => r.Value).Where(v => v >= 32).Distinct().ToArray();
-        if (codepoints.Length == 0)
-            return Texture2D.Solid(1, Math.Max(1, fontSize * lines.Length), new Color32(255, 255, 255, 0), text);
-        Rl.GlyphInfo* glyphs;
-        fixed (byte* data = font)
-        fixed (int* cps = codepoints)
-            glyphs = Rl.Raylib.LoadFontData(data, font.Length, fontSize, cps, codepoints.Length, Rl.FontType.Default);
-        if (glyphs == null)
-            return null;
+        var missing = text.EnumerateRunes().Select(r => r.Value).Where(v => v >= 32).Distinct().ToList();
+        var loaded = new List<(nint Glyphs, int Count)>();
+        var byCodepoint = new Dictionary<int, Rl.GlyphInfo>();
         try
         {
-            var byCodepoint = new Dictionary<int, int>();
-            for (var i = 0; i < codepoints.Length; i++)
-                byCodepoint[glyphs[i].Value] = i;
-            var width = 1;
-            foreach (var line in lines)
-                width = Math.Max(width, LineWidth(line, glyphs, byCodepoint));
-            var height = Math.Max(1, fontSize * lines.Length);
-            var texture = new Texture2D(width, height) { name = text };
-            var pixels = new Color32[width * height];
-            for (var l = 0; l < lines.Length; l++)
+            foreach (var font in fonts)
             {
-                var penX = 0;
-                foreach (var rune in lines[l].EnumerateRunes())
+                if (missing.Count == 0)
+                    break;
+                var codepoints = missing.ToArray();
+                Rl.GlyphInfo* glyphs;
+                fixed (byte* data = font)
+                fixed (int* cps = codepoints)
+                    glyphs = Rl.Raylib.LoadFontData(data, font.Length, fontSize, cps, codepoints.Length, Rl.FontType.Default);
+                if (glyphs == null)
+                    continue;
+                loaded.Add(((nint)glyphs, codepoints.Length));
+                for (var i = 0; i < codepoints.Length; i++)
                 {
-                    if (!byCodepoint.TryGetValue(rune.Value, out var g))
-                        continue;
-                    var glyph = glyphs[g];
-                    var image = glyph.Image;
-                    var source = (byte*)image.Data;
-                    for (var y = 0; y < image.Height && source != null; y++)
-                    {
-                        var top = l * fontSize + glyph.OffsetY + y;     // from the top of the texture
-                        var row = height - 1 - top;                    // stored bottom row first
-                        if ((uint)row >= (uint)height)
-                            continue;
-                        for (var x = 0; x < image.Width; x++)
-                        {
-                            var px = penX + glyph.OffsetX + x;
-                            if ((uint)px >= (uint)width)
-                                continue;
-                            var alpha = source[y * image.Width + x];
-                            if (alpha > pixels[row * width + px].a)
-                                pixels[row * width + px] = new Color32(255, 255, 255, alpha);
-                        }
-                    }
-                    penX += Advance(glyph);
+                    // A font without the character answers an empty glyph with no advance.
+                    if (glyphs[i].AdvanceX > 0 || glyphs[i].Image.Width > 0)
+                        byCodepoint[glyphs[i].Value] = glyphs[i];
                 }
+                missing.RemoveAll(byCodepoint.ContainsKey);
             }
-            texture.SetPixels32(pixels);
-            texture.Apply();
-            return texture;
+            return Compose(lines, fontSize, byCodepoint, text);
         }
         finally
         {
-            Rl.Raylib.UnloadFontData(glyphs, codepoints.Length);
+            foreach (var (glyphs, count) in loaded)
+                Rl.Raylib.UnloadFontData((Rl.GlyphInfo*)glyphs, count);
         }
     }
 
-    private static int LineWidth(string line, Rl.GlyphInfo* glyphs, Dictionary<int, int> byCodepoint)
+    private static Texture2D Compose(string[] lines, int fontSize, Dictionary<int, Rl.GlyphInfo> glyphs, string text)
+    {
+        var width = 1;
+        foreach (var line in lines)
+            width = Math.Max(width, LineWidth(line, glyphs));
+        var height = Math.Max(1, fontSize * lines.Length);
+        var texture = new Texture2D(width, height) { name = text };
+        var pixels = new Color32[width * height];
+        for (var l = 0; l < lines.Length; l++)
+        {
+            var penX = 0;
+            foreach (var rune in lines[l].EnumerateRunes())
+            {
+                if (!glyphs.TryGetValue(rune.Value, out var glyph))
+                    continue;
+                var image = glyph.Image;
+                var source = (byte*)image.Data;
+                for (var y = 0; y < image.Height && source != null; y++)
+                {
+                    var top = l * fontSize + glyph.OffsetY + y;     // from the top of the texture
+                    var row = height - 1 - top;                    // stored bottom row first
+                    if ((uint)row >= (uint)height)
+                        continue;
+                    for (var x = 0; x < image.Width; x++)
+                    {
+                        var px = penX + glyph.OffsetX + x;
+                        if ((uint)px >= (uint)width)
+                            continue;
+                        var alpha = source[y * image.Width + x];
+                        if (alpha > pixels[row * width + px].a)
+                            pixels[row * width + px] = new Color32(255, 255, 255, alpha);
+                    }
+                }
+                penX += Advance(glyph);
+            }
+        }
+        texture.SetPixels32(pixels);
+        texture.Apply();
+        return texture;
+    }
+
+    private static int LineWidth(string line, Dictionary<int, Rl.GlyphInfo> glyphs)
     {
         var width = 0;
         foreach (var rune in line.EnumerateRunes())
         {
-            if (byCodepoint.TryGetValue(rune.Value, out var g))
-                width += Advance(glyphs[g]);
+            if (glyphs.TryGetValue(rune.Value, out var g))
+                width += Advance(g);
         }
         return width;
     }
 
     private static int Advance(Rl.GlyphInfo glyph) => glyph.AdvanceX > 0 ? glyph.AdvanceX : glyph.Image.Width;
 
-    private static byte[]? Font()
+    private static List<byte[]> Fonts()
     {
-        if (s_looked)
-            return s_font;
-        s_looked = true;
-        var candidates = ShaderLibrary.Shared.ResourceFolders.Select(f => Path.Combine(f, "fonts", FontFileName)).Append(SystemFontPath);
-        foreach (var path in candidates)
+        if (s_fonts is not null)
+            return s_fonts;
+        s_fonts = [];
+        var main = ShaderLibrary.Shared.ResourceFolders.Select(f => Path.Combine(f, "fonts", FontFileName)).Append(SystemFontPath)
+            .FirstOrDefault(File.Exists);
+        if (main is null)
+            RenderLog.Warning($"no font file {FontFileName} among the resources or at {SystemFontPath}: CJK text stays empty");
+        foreach (var path in FallbackFontPaths.Prepend(main))
         {
-            if (File.Exists(path))
-            {
-                s_font = File.ReadAllBytes(path);
-                return s_font;
-            }
+            if (path is not null && File.Exists(path))
+                s_fonts.Add(File.ReadAllBytes(path));
         }
-        RenderLog.Warning($"no font file {FontFileName} among the resources or at {SystemFontPath}: text meshes stay empty");
-        return null;
+        return s_fonts;
     }
 
     /// <summary>Forgets the font so the next text looks for it again (after resource folders change).</summary>
-    public static void Reset()
-    {
-        s_looked = false;
-        s_font = null;
-    }
+    public static void Reset() => s_fonts = null;
 }

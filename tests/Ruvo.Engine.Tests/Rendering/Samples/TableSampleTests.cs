@@ -1,0 +1,105 @@
+using System.Numerics;
+using Ruvo.Engine.Samples;
+
+namespace Ruvo.Engine.Tests.Rendering.Samples;
+
+/// <summary>The sample scene, rendered: the table, a tile and the inset lie where the cameras put them.</summary>
+public sealed class TableSampleTests : IDisposable
+{
+    private const int Width = 640;
+    private const int Height = 480;
+    private readonly string _data = Directory.CreateTempSubdirectory("ruvo-sample-").FullName;
+
+    public TableSampleTests()
+    {
+        Application.SetDataDirectory(_data);
+        SampleBundles.Build(SampleFolder(), SampleBundles.PathOf(TableSample.SceneName));
+    }
+
+    public static TheoryData<string> Backends => RenderScene.Backends;
+
+    public void Dispose() => Directory.Delete(_data, recursive: true);
+
+    [Theory]
+    [MemberData(nameof(Backends))]
+    public void The_sample_draws_its_tiles_in_few_calls_and_the_inset_through_two_passes(string backend)
+    {
+        using var engine = Start(backend);
+
+        engine.Step(1.0 / 30.0);
+
+        Assert.Empty(Array.FindAll(engine.Log.Recent, e => e.Type is LogType.Error or LogType.Exception));
+        var stats = RenderModule.Current.LastFrameStats;
+        Assert.Equal(3, stats.Cameras);
+        Assert.Equal(2, stats.Blits);         // the gray pass and the tint pass
+        Assert.InRange(stats.DrawCalls, 1, 20); // two cameras each draw table, tile bodies, faces, the bundle tile and the caption
+        var bundleTile = SceneObject.Find("Tile (bundle)")!.GetComponent<MeshFilter>()!.sharedMesh!;
+        Assert.Equal("tile", bundleTile.name);
+        Assert.Equal(2, bundleTile.subMeshCount);
+        if (engine.Backend is HeadlessBackend headless)
+        {
+            Assert.Contains(headless.DrawCalls, d => d.Target == "Corner view" || d.Target.StartsWith("Temporary", StringComparison.Ordinal));
+            Assert.Contains(headless.DrawCalls, d => d.Camera == "Inset Camera" && d.Material == "Inset");
+        }
+    }
+
+    [WindowFact]
+    public void The_table_a_tile_and_the_gray_inset_show_where_the_cameras_put_them()
+    {
+        using var engine = Start("raylib");
+        var main = SceneObject.Find("Main Camera")!.GetComponent<Camera>()!;
+        var overlay = SceneObject.Find("Inset Camera")!.GetComponent<Camera>()!;
+        Texture2D? picture = null;
+        engine.Step(1.0 / 30.0);
+        RenderModule.Current.AtEndOfFrame(() => picture = ScreenCapture.CaptureWindow());
+        engine.Step(1.0 / 30.0);
+        var shot = Environment.GetEnvironmentVariable("RUVO_SAMPLE_SHOT");
+        if (!string.IsNullOrEmpty(shot))
+            File.WriteAllBytes(shot, picture!.EncodeToPNG());
+
+        Color32 At(Camera camera, Vector3 world)
+        {
+            var p = camera.WorldToScreenPoint(world);
+            return picture!.GetPixel32((int)p.X, (int)p.Y);
+        }
+
+        var felt = At(main, new Vector3(-3.5f, 0f, 0.8f));
+        Assert.True(felt.g > felt.r + 30 && felt.g > felt.b + 30, $"the table felt is green, got {felt}");
+
+        var tile = SceneObject.Find("Tile 3")!.transform.position;
+        var face = At(main, tile + new Vector3(0f, TableSample.TileSize.Y / 2f, 0.25f)); // the ivory above the dot
+        Assert.True(face.r > 150 && face.g > 150 && face.b > 120, $"a tile's face is light, got {face}");
+
+        var bundleTile = SceneObject.Find("Tile (bundle)")!.transform.position;
+        var top = At(main, bundleTile + new Vector3(0f, TableSample.TileSize.Y / 2f, 0f));
+        Assert.False(top.g > top.r + 30, $"the OBJ tile covers the felt, got {top}");
+
+        var inset = SceneObject.Find("Inset")!.transform.position;
+        var centre = At(overlay, inset);
+        var spread = Math.Max(Math.Abs(centre.r - centre.g), Math.Abs(centre.g - centre.b * 255 / 200));
+        Assert.True(centre.r >= centre.g && centre.g >= centre.b && centre.r - centre.b < 60, $"the inset is gray with a warm tint, got {centre}");
+        Assert.True(spread < 60);
+        var besideInset = At(overlay, inset - new Vector3(2.4f, 0f, 0f));
+        Assert.True(besideInset.g > besideInset.r, $"left of the inset the green table shows, got {besideInset}");
+    }
+
+    private static Engine Start(string backend)
+    {
+        IBackend b = backend == "raylib" ? new RaylibBackend(new FakeClock()) : new HeadlessBackend(new FakeClock(), Width, Height);
+        var engine = new Engine(b, new EngineOptions { WindowWidth = Width, WindowHeight = Height, DefaultFrameRate = 0 });
+        TableSample.Register();
+        SceneManager.LoadScene(TableSample.SceneName);
+        return engine;
+    }
+
+    private static string SampleFolder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content", "samples", TableSample.SceneName);
+            if (Directory.Exists(candidate))
+                return candidate;
+        }
+        throw new DirectoryNotFoundException("content/samples/table not found above the test folder");
+    }
+}
