@@ -10,7 +10,11 @@ namespace Ruvo.Engine.Samples;
 /// </summary>
 public static class TableSample
 {
-    public const string SceneName = "table";
+    /// <summary>The sample's name: its folder in "content/samples/" and its bundle.</summary>
+    public const string Name = "table";
+
+    /// <summary>The scene name it is registered under.</summary>
+    public const string SceneName = EngineSamples.ScenePrefix + Name;
 
     /// <summary>The layer of the inset quad: only the inset camera draws it.</summary>
     public const int InsetLayer = 5;
@@ -61,7 +65,7 @@ public static class TableSample
         if (bundle?.LoadAsset<Mesh>("tile") is { } objTile)
             Tile("Tile (bundle)", objTile, body, faceMaterial, new Vector3(1.2f, TileSize.Y / 2f, 0.6f), 25f);
         else
-            Debug.LogError($"the sample bundle {SampleBundles.PathOf(SceneName)} has no mesh 'tile'; the content tool builds it");
+            Debug.LogError($"the sample bundle {SampleBundles.PathOf(Name)} has no mesh 'tile'; the content tool builds it");
 
         var caption = new SceneObject("Caption").AddComponent<TextMesh>();
         caption.text = "Ruvo 麻将";
@@ -111,13 +115,13 @@ public static class TableSample
 
     private static AssetBundle? LoadBundle()
     {
-        var name = SampleBundles.FolderName + "/" + SceneName;
+        var name = SampleBundles.FolderName + "/" + Name;
         foreach (var loaded in AssetBundle.GetAllLoadedAssetBundles())
         {
             if (string.Equals(loaded.name, name, StringComparison.OrdinalIgnoreCase))
                 return loaded;
         }
-        var path = SampleBundles.PathOf(SceneName);
+        var path = SampleBundles.PathOf(Name);
         if (!File.Exists(path))
         {
             Debug.LogError($"the sample bundle {path} is missing; the content tool builds it");

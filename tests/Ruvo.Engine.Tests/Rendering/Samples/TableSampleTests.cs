@@ -13,7 +13,7 @@ public sealed class TableSampleTests : IDisposable
     public TableSampleTests()
     {
         Application.SetDataDirectory(_data);
-        SampleBundles.Build(SampleFolder(), SampleBundles.PathOf(TableSample.SceneName));
+        SampleBundles.Build(SampleFolder(), SampleBundles.PathOf(TableSample.Name));
     }
 
     public static TheoryData<string> Backends => RenderScene.Backends;
@@ -87,8 +87,8 @@ public sealed class TableSampleTests : IDisposable
     {
         IBackend b = backend == "raylib" ? new RaylibBackend(new FakeClock()) : new HeadlessBackend(new FakeClock(), Width, Height);
         var engine = new Engine(b, new EngineOptions { WindowWidth = Width, WindowHeight = Height, DefaultFrameRate = 0 });
-        TableSample.Register();
-        SceneManager.LoadScene(TableSample.SceneName);
+        EngineSamples.Register();
+        SceneManager.LoadScene(EngineSamples.SceneName(TableSample.Name));
         return engine;
     }
 
@@ -96,7 +96,7 @@ public sealed class TableSampleTests : IDisposable
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
-            var candidate = Path.Combine(dir.FullName, "content", "samples", TableSample.SceneName);
+            var candidate = Path.Combine(dir.FullName, "content", "samples", TableSample.Name);
             if (Directory.Exists(candidate))
                 return candidate;
         }
