@@ -225,7 +225,7 @@ public sealed unsafe class LuaEnv : IDisposable
         };
     }
 
-    internal object?[]? CallFunction(LuaFunction function, object?[] args, bool wantResults)
+    internal object?[]? CallFunction(LuaFunction function, ReadOnlySpan<object?> args, bool wantResults)
     {
         EnsureOpen();
         DrainReleases();

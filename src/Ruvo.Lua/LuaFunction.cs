@@ -13,7 +13,7 @@ public sealed class LuaFunction : LuaRef
 
     /// <summary>Calls the function and drops its results.</summary>
     /// <exception cref="LuaException">The function raised an error; the message carries the Lua traceback.</exception>
-    public void CallNoResults(params object?[] args) => Env.CallFunction(this, args, wantResults: false);
+    public void CallNoResults(params ReadOnlySpan<object?> args) => Env.CallFunction(this, args, wantResults: false);
 
     /// <summary>
     /// The road of a delegate made from this function: an error is reported through <see cref="LuaEnv.ErrorHandler"/>

@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using BenchmarkDotNet.Attributes;
 using Ruvo.Lua;
+using RuvoLua;
 using static Ruvo.Lua.LuaNative;
 
 namespace Ruvo.Bench.Lua;
@@ -58,6 +59,8 @@ public unsafe class LuaCallBenchmarks
         _rawString = _env.GetFunction("rawString")!;
         _handler = _env.GetFunction("handler")!;
         _guardedNumbers = _env.GetFunction("guardedNumbers")!;
+        LuaCall.Register(new LuaCallImpl());
+        LuaCallMgr.RegisterHandle(_handler);
         PushName(L, "handler");
         lua_rawgetglobals(L);
         lua_insert(L, -2);
@@ -67,7 +70,12 @@ public unsafe class LuaCallBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _env.Dispose();
+    public void Cleanup()
+    {
+        LuaCall.Release();
+        LuaCallMgr.Release();
+        _env.Dispose();
+    }
 
     private static void PushName(IntPtr L, string name)
     {
@@ -112,6 +120,10 @@ public unsafe class LuaCallBenchmarks
     /// <summary>The host-to-Lua road of a message with three values.</summary>
     [Benchmark]
     public void Host_to_lua_three_values() => _handler.CallNoResults(_threeValues);
+
+    /// <summary>The gateway as host code uses it; the value array and the boxed number come with the object-typed interface.</summary>
+    [Benchmark]
+    public void LuaCall_call_three_values() => LuaCall.call(921, 0.5f, "loading");
 
     [Benchmark]
     public void Raw_pcall_three_values()

@@ -10,7 +10,8 @@ namespace RuvoLua;
 /// </summary>
 public sealed class LuaCallImpl : ILuaCall
 {
-    private static void Send(object?[] values) => LuaCallMgr.luaHandle?.CallNoResults(values);
+    // The values travel as a stack-held array of exactly n elements; only the boxes of value types are allocated.
+    private static void Send(ReadOnlySpan<object?> values) => LuaCallMgr.luaHandle?.CallNoResults(values);
 
     public void call(object? a1)
     {

@@ -5,8 +5,9 @@ using Ruvo.Lua;
 namespace RuvoLua;
 
 /// <summary>
-/// How engine values look in Lua: vectors and quaternions as tables {x, y, z, w}, scene objects and components as
-/// userdata, and a destroyed engine object as nil so scripts can test it with <c>if obj then</c>.
+/// How engine values look in Lua: vectors and quaternions as tables {x, y, z, w}, colours as tables {r, g, b, a}
+/// (floats 0..1 for <see cref="Color"/>, integers 0..255 for <see cref="Color32"/>; a missing alpha is opaque), scene
+/// objects and components as userdata, and a destroyed engine object as nil so scripts can test it with <c>if obj then</c>.
 /// </summary>
 public static class LuaEngineConverters
 {
@@ -21,6 +22,8 @@ public static class LuaEngineConverters
         LuaConverters.Register(new Vector3Converter());
         LuaConverters.Register(new Vector4Converter());
         LuaConverters.Register(new QuaternionConverter());
+        LuaConverters.Register(new ColorConverter());
+        LuaConverters.Register(new Color32Converter());
         LuaConverters.Register(new EngineObjectConverter());
     }
 
@@ -61,6 +64,34 @@ public static class LuaEngineConverters
         public override bool Fits(LuaState s, int idx) => IsTable(s, idx);
         public override Quaternion Read(LuaState s, int idx) => new(F(s, idx, "x"), F(s, idx, "y"), F(s, idx, "z"), (float)s.GetNumberField(idx, "w", 1));
         public override void Push(LuaState s, Quaternion q) => Table(s, 4, ("x", q.X), ("y", q.Y), ("z", q.Z), ("w", q.W));
+    }
+
+    private sealed class ColorConverter : LuaConverter<Color>
+    {
+        public override bool Fits(LuaState s, int idx) => IsTable(s, idx);
+        public override Color Read(LuaState s, int idx) => new(F(s, idx, "r"), F(s, idx, "g"), F(s, idx, "b"), (float)s.GetNumberField(idx, "a", 1));
+        public override void Push(LuaState s, Color c) => Table(s, 4, ("r", c.r), ("g", c.g), ("b", c.b), ("a", c.a));
+    }
+
+    private sealed class Color32Converter : LuaConverter<Color32>
+    {
+        public override bool Fits(LuaState s, int idx) => IsTable(s, idx);
+
+        public override Color32 Read(LuaState s, int idx) =>
+            new(Channel(s, idx, "r", 0), Channel(s, idx, "g", 0), Channel(s, idx, "b", 0), Channel(s, idx, "a", 255));
+
+        public override void Push(LuaState s, Color32 c)
+        {
+            s.NewTable(0, 4);
+            foreach ((string key, byte value) in (ReadOnlySpan<(string, byte)>)[("r", c.r), ("g", c.g), ("b", c.b), ("a", c.a)])
+            {
+                s.PushInteger(value);
+                s.RawSetField(-2, key);
+            }
+        }
+
+        private static byte Channel(LuaState s, int idx, string key, double fallback) =>
+            (byte)Math.Clamp(Math.Round(s.GetNumberField(idx, key, fallback)), 0, 255);
     }
 
     private sealed class EngineObjectConverter : LuaConverter<EngineObject?>

@@ -58,6 +58,20 @@ public sealed class LuaEnvMgrTests : LuaScriptTree
     }
 
     [Fact]
+    public void Engine_values_cross_as_tables_and_callbacks_as_functions()
+    {
+        Script("main.lua", "");
+        Assert.Null(Boot());
+        object?[] r = LuaEnvMgr.Env!.DoString("""
+            local c = Test.Facade.Dim({ r = 1, g = 0.5, b = 0 })
+            local c32 = Test.Facade.Opaque({ r = 255, g = 128, b = 0, a = 3 })
+            local q = Test.Facade.Same({ x = 0, y = 0, z = 0 })
+            return c.r, c.g, c.a, c32.g, c32.a, math.type(c32.a), q.w, Test.Facade.Twice(function(x) return x * 3 end, 2)
+            """);
+        Assert.Equal([0.5, 0.25, 1.0, 128L, 255L, "integer", 1.0, 18L], r);
+    }
+
+    [Fact]
     public void A_destroyed_scene_object_reaches_lua_as_nil()
     {
         Script("main.lua", "");

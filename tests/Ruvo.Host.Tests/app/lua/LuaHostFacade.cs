@@ -13,6 +13,14 @@ public static class LuaHostFacade
 
     public static Vector3 Up(Vector3 v) => v + Vector3.UnitY;
 
+    public static Quaternion Same(Quaternion q) => q;
+
+    public static Color Dim(Color c) => c with { r = c.r / 2, g = c.g / 2, b = c.b / 2 };
+
+    public static Color32 Opaque(Color32 c) => c with { a = 255 };
+
+    public static int Twice(Func<int, int> f, int x) => f(f(x));
+
     public static SceneObject Make(string name) => new(name);
 
     public static void Note(string text) => Calls.Add(text);
