@@ -13,6 +13,8 @@ public sealed class GlyphAtlas
     // One blank pixel between glyphs keeps bilinear sampling from bleeding a neighbour in.
     private const int Padding = 1;
 
+    private Texture2D? _texture;
+    private int _textureVersion = -1;
     private int _shelfX;
     private int _shelfY;
     private int _shelfHeight;
@@ -37,6 +39,36 @@ public sealed class GlyphAtlas
 
     /// <summary>Counts the clears (a clear invalidates every glyph rectangle handed out before it).</summary>
     public int Generation { get; private set; }
+
+    /// <summary>
+    /// The atlas as a texture for drawing: white with the coverage as alpha, bottom row first like every texture.
+    /// Brought up to date when the atlas changed since the last call.
+    /// </summary>
+    public Texture2D Texture
+    {
+        get
+        {
+            if (_texture is null || _textureVersion != Version)
+            {
+                if (_texture is null)
+                    _texture = new Texture2D(Width, Height) { name = "glyph atlas" };
+                else if (_texture.width != Width || _texture.height != Height)
+                    _texture.Reinitialize(Width, Height);
+                var pixels = new Color32[Width * Height];
+                for (var row = 0; row < Height; row++)
+                {
+                    var source = (Height - 1 - row) * Width;
+                    var target = row * Width;
+                    for (var x = 0; x < Width; x++)
+                        pixels[target + x] = new Color32(255, 255, 255, Pixels[source + x]);
+                }
+                _texture.SetPixels32(pixels);
+                _texture.Apply();
+                _textureVersion = Version;
+            }
+            return _texture;
+        }
+    }
 
     /// <summary>
     /// Places a bitmap; returns its top-left pixel, or false when the atlas is at its largest and full (the caller

@@ -17,9 +17,13 @@ public sealed class TextGenerator
     private readonly List<LineSpan> _lines = new();
     private readonly List<TextGlyph> _glyphs = new();
     private readonly List<TextLine> _lineInfo = new();
+    private readonly List<UICharInfo> _characters = new();
 
     /// <summary>The quads of the last <see cref="Populate"/>, in text order.</summary>
     public IReadOnlyList<TextGlyph> glyphs => _glyphs;
+
+    /// <summary>Every shown character of the last <see cref="Populate"/> (spaces included), in text order.</summary>
+    public IReadOnlyList<UICharInfo> characters => _characters;
 
     /// <summary>The lines shown by the last <see cref="Populate"/> (truncated lines are not listed).</summary>
     public IReadOnlyList<TextLine> lines => _lineInfo;
@@ -35,6 +39,7 @@ public sealed class TextGenerator
     {
         _glyphs.Clear();
         _lineInfo.Clear();
+        _characters.Clear();
         fontSizeUsedForBestFit = settings.fontSize;
         var font = settings.font;
         if (font == null)
@@ -53,6 +58,7 @@ public sealed class TextGenerator
             var (w, h) = (font.Atlas.Width, font.Atlas.Height);
             _glyphs.Clear();
             _lineInfo.Clear();
+            _characters.Clear();
             RichText.Parse(text, settings.richText, size, settings.fontStyle, settings.color, _chars);
             BreakLines(font, settings.scaleFactor, wrapWidth, settings.lineSpacing);
             Emit(font, settings);
@@ -274,7 +280,9 @@ public sealed class TextGenerator
                         new Vector2(right + slantBottom, bottom), new Vector2(left + slantBottom, bottom),
                         uv0, uv1, c.Color));
                 }
-                x += c.CodePoint == '\t' ? info.advance / scale * 4 : info.advance / scale;
+                var advance = c.CodePoint == '\t' ? info.advance / scale * 4 : info.advance / scale;
+                _characters.Add(new UICharInfo(c.CharIndex, new Vector2(x, top), advance, l));
+                x += advance;
             }
             top -= line.Height;
         }

@@ -1,0 +1,47 @@
+using Raylib_cs;
+using Ruvo.Engine.UI;
+
+namespace Ruvo.Engine;
+
+public sealed partial class RaylibBackend
+{
+    public void DrawUI(in UIDrawBatch batch)
+    {
+        if (!IsWindowOpen || batch.Indices.Length == 0)
+            return;
+        var height = Raylib.GetScreenHeight();
+        var gl = Texture(batch.Texture);
+        Rlgl.DrawRenderBatchActive();
+        if (batch.Clip is { } clip)
+            Raylib.BeginScissorMode(clip.x, height - clip.y - clip.height, clip.width, clip.height);
+        Rlgl.SetTexture(gl.Id);
+        Rlgl.Begin(DrawMode.Triangles);
+        var vertices = batch.Vertices;
+        var indices = batch.Indices;
+        for (var i = 0; i + 2 < indices.Length; i += 3)
+        {
+            // The window's y runs down; ours runs up, so each triangle's winding flips too.
+            Vertex(vertices[indices[i]], height);
+            Vertex(vertices[indices[i + 2]], height);
+            Vertex(vertices[indices[i + 1]], height);
+            if (Rlgl.CheckRenderBatchLimit(3))
+            {
+                Rlgl.End();
+                Rlgl.Begin(DrawMode.Triangles);
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        if (batch.Clip is not null)
+            Raylib.EndScissorMode();
+    }
+
+    private static void Vertex(in UIScreenVertex v, int height)
+    {
+        Rlgl.Color4ub(v.color.r, v.color.g, v.color.b, v.color.a);
+        // Textures hold their bottom row first, so v up is the texture's t.
+        Rlgl.TexCoord2f(v.uv.X, v.uv.Y);
+        Rlgl.Vertex2f(v.position.X, height - v.position.Y);
+    }
+}

@@ -1,0 +1,12 @@
+namespace Ruvo.Engine.UI;
+
+public enum RenderMode
+{
+    /// <summary>Drawn over everything, in screen pixels.</summary>
+    ScreenSpaceOverlay = 0,
+
+    /// <summary>Drawn by a camera on a plane in front of it, filling its view.</summary>
+    ScreenSpaceCamera = 1,
+
+    WorldSpace = 2,
+}

@@ -1,0 +1,65 @@
+namespace Ruvo.Engine.UI;
+
+/// <summary>
+/// The font texts use when none is set: the CJK face "DroidSansFallbackFull.ttf" with a Latin face behind it (the
+/// CJK face has no Latin letters). Both are looked up in <see cref="SearchFolders"/> (the engine resources' "fonts"
+/// folder goes first once the app knows it), then in the system font folders.
+/// </summary>
+public static class DefaultFonts
+{
+    public const string CjkFileName = "DroidSansFallbackFull.ttf";
+    public const string LatinFileName = "DejaVuSans.ttf";
+
+    private static readonly string[] SystemFolders =
+    [
+        "/usr/share/fonts/truetype/droid",
+        "/usr/share/fonts/truetype/dejavu",
+    ];
+
+    private static Font? s_font;
+    private static bool s_tried;
+
+    /// <summary>Folders tried first, in order (for example the engine resources' "fonts" folder).</summary>
+    public static List<string> SearchFolders { get; } = new();
+
+    /// <summary>The default font, loaded on first use; null when the CJK face is nowhere to be found.</summary>
+    public static Font? Default
+    {
+        get
+        {
+            if (s_font is null && !s_tried)
+            {
+                s_tried = true;
+                s_font = Load();
+            }
+            return s_font;
+        }
+        set
+        {
+            s_font = value;
+            s_tried = true;
+        }
+    }
+
+    private static Font? Load()
+    {
+        var cjk = Find(CjkFileName);
+        if (cjk is null)
+            return null;
+        var font = Font.Load(cjk);
+        if (Find(LatinFileName) is { } latin)
+            font.AddFallback(latin);
+        return font;
+    }
+
+    private static string? Find(string fileName)
+    {
+        foreach (var folder in SearchFolders.Concat(SystemFolders))
+        {
+            var path = Path.Combine(folder, fileName);
+            if (File.Exists(path))
+                return path;
+        }
+        return null;
+    }
+}
