@@ -1,5 +1,4 @@
 using System.Net;
-using Ruvo.Engine;
 
 namespace RuvoCommon.HTTP;
 
@@ -67,15 +66,5 @@ internal sealed class HttpSide
             lock (_lock)
                 return _manager ??= new DownloadMgr(this);
         }
-    }
-
-    /// <summary>Runs <paramref name="action"/> on the main thread at the start of the next frame. Without an engine
-    /// there is no main thread to deliver to, and the completion is logged and dropped.</summary>
-    public void Post(Action action)
-    {
-        if (Engine.TryGetCurrent(out var engine))
-            engine.Post(action);
-        else
-            HttpLog.Error($"HTTP ({Name}): no engine runs, a completion was dropped");
     }
 }

@@ -17,6 +17,7 @@ internal sealed class HttpTransfer
     private int _notifyPending;
     private long _received;
     private HttpResponse? _reply;
+    private Ruvo.Engine.Engine? _engine;
 
     public HttpTransfer(HttpRequest request) => _request = request;
 
@@ -24,6 +25,8 @@ internal sealed class HttpTransfer
     {
         // Build the message here, so a request the client cannot send fails in the caller's hands.
         var message = BuildMessage();
+        // Deliver to the engine whose frame sent the request: one that has been shut down meanwhile gets nothing.
+        _engine = Ruvo.Engine.Engine.TryGetCurrent(out var engine) ? engine : null;
         if (_request.Timeout is { } timeout)
             _timeout.CancelAfter(timeout);
         ArmStall();
@@ -109,7 +112,7 @@ internal sealed class HttpTransfer
         }
         var end = state;
         var endReply = _reply;
-        _request.Side.Post(() =>
+        Post(() =>
         {
             try
             {
@@ -217,11 +220,19 @@ internal sealed class HttpTransfer
     {
         if (Interlocked.Exchange(ref _notifyPending, 1) == 1)
             return;
-        _request.Side.Post(() =>
+        Post(() =>
         {
             Volatile.Write(ref _notifyPending, 0);
             _request.ReportProgress(this, reply, Interlocked.Read(ref _received), reply.ContentLength);
         });
+    }
+
+    private void Post(Action action)
+    {
+        if (_engine is { } engine)
+            engine.Post(action);
+        else
+            HttpLog.Error($"HTTP ({_request.Side.Name}): no engine runs, the reply of {_request.Uri} is dropped");
     }
 
     private void ArmStall()
