@@ -324,4 +324,23 @@ public sealed class DownloadMgrTests : HttpTestBase
         GameLoader.DownloadSmall(Server.Url + "face.png", "icon/face.png", "icon/face.png", Finished);
         Assert.Equal(DownloadResult.eOK, Result());
     }
+
+    [Fact]
+    public void A_scene_load_ends_the_loader_and_a_new_initialize_brings_unpacking_back()
+    {
+        Ruvo.Engine.SceneManager.RegisterScene("http-next-scene", _ => { });
+        Ruvo.Engine.SceneManager.LoadScene("http-next-scene");
+        Frame();
+        Frame();
+        Assert.False(DownloadMgr.Instance.UncompressMgr.IsRunning);
+        Assert.False(RuvoNet.DownloadMgr.Instance.UncompressMgr.IsRunning);
+
+        GameLoader.Initialize(Temp["game2"], Server.Url);
+        Assert.Equal(Temp["game2"], RuvoNet.DownloadMgr.Instance.StoragePath);
+        var zip = ZipFixtures.Zip(("n.txt", "next"));
+        Server.Serve("n.zip", zip);
+        GameLoader.DownloadLarge("n.zip", "n.zip", "n", Finished, null, null, null, 0, "");
+        Assert.Equal(DownloadResult.eOK, Result());
+        Assert.Equal("next", File.ReadAllText(Path.Combine(Temp["game2"], "n.txt")));
+    }
 }
