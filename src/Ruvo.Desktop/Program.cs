@@ -1,10 +1,76 @@
+using Ruvo.Engine;
+
 namespace Ruvo.Desktop;
 
+/// <summary>The desktop app: sets up the folders, picks the backend, opens the sample (or the app) and runs the loop.</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Ruvo: the engine and the game boot are not built yet; nothing to open.");
+        var options = DesktopOptions.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"Ruvo: {error}");
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            return 2;
+        }
+        if (options.Sample == "list")
+        {
+            foreach (var s in EngineSamples.All())
+                Console.WriteLine($"{s.Name}\t{s.Description}");
+            return 0;
+        }
+        return Run(options);
+    }
+
+    private static int Run(DesktopOptions options)
+    {
+        Directory.CreateDirectory(options.DataDir);
+        Application.SetDataDirectory(options.DataDir);
+
+        var headless = options.Headless || !RaylibBackend.DisplayAvailable;
+        IBackend backend = headless ? new HeadlessBackend(new SystemClock()) : new RaylibBackend();
+        Ruvo.Engine.Engine engine;
+        try
+        {
+            engine = new Ruvo.Engine.Engine(backend, new EngineOptions { WindowTitle = Application.productName });
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"Ruvo: {e.Message}");
+            return 1;
+        }
+        using (engine)
+        {
+            engine.Log.EchoToConsole = true;
+            Console.WriteLine($"Ruvo: {backend.Name} backend, data in {Application.DataDirectory}");
+            if (!OpenContent(options))
+                return 1;
+            engine.Run(options.Frames, frame =>
+            {
+                if (options.Screenshot is not null && frame == options.Frames)
+                    Capture.LastFrame(options.Screenshot);
+            });
+        }
         return 0;
+    }
+
+    // Until the game boot is wired in, the desktop opens an engine sample.
+    private static bool OpenContent(DesktopOptions options)
+    {
+        var name = options.Sample ?? EngineSamples.DefaultName;
+        var sample = EngineSamples.Find(name);
+        if (sample is null)
+        {
+            if (options.Sample is not null)
+            {
+                Console.Error.WriteLine($"Ruvo: no sample named '{name}'; --sample list names them.");
+                return false;
+            }
+            Debug.LogWarning("No sample to open and no game boot yet: the window stays empty.");
+            return true;
+        }
+        sample.Build(EngineSamples.FolderOf(sample.Name));
+        return true;
     }
 }

@@ -17,7 +17,10 @@ public abstract class Behaviour : Component
     internal bool Started;
     internal bool Enabled; // OnEnable has run and OnDisable has not
     internal bool QueuedForStart;
-    internal int RunIndex = -1;
+    private int _updateSlot = -1;
+    private int _lateUpdateSlot = -1;
+    private int _fixedUpdateSlot = -1;
+    private int _guiSlot = -1;
 
     protected Behaviour()
     {
@@ -30,7 +33,7 @@ public abstract class Behaviour : Component
         Started = false;
         Enabled = false;
         QueuedForStart = false;
-        RunIndex = -1;
+        _updateSlot = _lateUpdateSlot = _fixedUpdateSlot = _guiSlot = -1;
     }
 
     /// <summary>Enabled behaviours on active objects get their callbacks. Changing it calls OnEnable/OnDisable.</summary>
@@ -48,6 +51,18 @@ public abstract class Behaviour : Component
                 Engine.Current.EnableBehaviour(this);
             else
                 Engine.Current.DisableBehaviour(this);
+        }
+    }
+
+    /// <summary>Where this behaviour sits in the list of one phase: -1 outside, -2 waiting to join.</summary>
+    internal ref int SlotOf(BehaviourPhases phase)
+    {
+        switch (phase)
+        {
+            case BehaviourPhases.Update: return ref _updateSlot;
+            case BehaviourPhases.LateUpdate: return ref _lateUpdateSlot;
+            case BehaviourPhases.FixedUpdate: return ref _fixedUpdateSlot;
+            default: return ref _guiSlot;
         }
     }
 

@@ -14,13 +14,15 @@ public sealed partial class Engine : IDisposable
     private static Engine? s_current;
 
     private readonly ConcurrentQueue<Action> _posted = new();
-    private readonly List<Behaviour?> _running = new(1024);
+    private readonly PhaseList _updaters = new(BehaviourPhases.Update);
+    private readonly PhaseList _lateUpdaters = new(BehaviourPhases.LateUpdate);
+    private readonly PhaseList _fixedUpdaters = new(BehaviourPhases.FixedUpdate);
+    private readonly PhaseList _guiUpdaters = new(BehaviourPhases.Gui);
     private readonly List<Behaviour> _startQueue = new();
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly List<(EngineObject Target, double At)> _delayedDestroys = new();
     private readonly List<EngineModule> _modules = new();
     private readonly List<Scene> _scenes = new();
-    private bool _runningHoles;
     private bool _quitRequested;
     private bool _disposed;
     private double _lastClock;
@@ -30,6 +32,7 @@ public sealed partial class Engine : IDisposable
     private bool _focused = true;
     private bool _paused;
     private int _targetFrameRate = -1;
+    private int _walkCursor; // the behaviour being called in the current walk, to resume after it throws
 
     /// <summary>Creates the engine on the calling thread (which becomes the main thread) and opens the backend's window.</summary>
     public Engine(IBackend backend, EngineOptions? options = null)
@@ -205,14 +208,29 @@ public sealed partial class Engine : IDisposable
             Step(seconds);
     }
 
-    /// <summary>Runs frames until the engine quits (the window closes or <see cref="Quit"/> is called), or <paramref name="maxFrames"/> when above 0.</summary>
-    public void Run(int maxFrames = 0)
+    /// <summary>
+    /// Runs frames until the engine quits (the window closes or <see cref="Quit"/> is called), or for
+    /// <paramref name="maxFrames"/> frames when above 0, then quits through the normal quit road.
+    /// <paramref name="beforeFrame"/> gets the number of the frame about to run (1 for the first).
+    /// </summary>
+    public void Run(int maxFrames = 0, Action<int>? beforeFrame = null)
     {
         var frames = 0;
         var pace = Stopwatch.StartNew();
         while (!HasQuit)
         {
             var frameStart = pace.Elapsed.TotalSeconds;
+            if (beforeFrame is not null)
+            {
+                try
+                {
+                    beforeFrame(frames + 1);
+                }
+                catch (Exception e)
+                {
+                    Log.LogException(e);
+                }
+            }
             RunFrame();
             frames++;
             if (maxFrames > 0 && frames >= maxFrames && !HasQuit)
@@ -330,20 +348,7 @@ public sealed partial class Engine : IDisposable
             InFixedStep = true;
             try
             {
-                for (var i = 0; i < _running.Count; i++)
-                {
-                    var b = _running[i];
-                    if (b is null || (b.Phases & BehaviourPhases.FixedUpdate) == 0)
-                        continue;
-                    try
-                    {
-                        b.FixedUpdate();
-                    }
-                    catch (Exception e)
-                    {
-                        Log.LogException(e, b);
-                    }
-                }
+                Walk(_fixedUpdaters);
                 RunModules(FramePhase.FixedUpdate);
             }
             finally
@@ -357,61 +362,98 @@ public sealed partial class Engine : IDisposable
     {
         Phase = FramePhase.Update;
         FlushStarts();
-        for (var i = 0; i < _running.Count; i++)
-        {
-            var b = _running[i];
-            if (b is null || (b.Phases & BehaviourPhases.Update) == 0)
-                continue;
-            try
-            {
-                b.Update();
-            }
-            catch (Exception e)
-            {
-                Log.LogException(e, b);
-            }
-        }
+        Walk(_updaters);
         RunModules(FramePhase.Update);
     }
 
     private void RunLateUpdate()
     {
         Phase = FramePhase.LateUpdate;
-        for (var i = 0; i < _running.Count; i++)
-        {
-            var b = _running[i];
-            if (b is null || (b.Phases & BehaviourPhases.LateUpdate) == 0)
-                continue;
-            try
-            {
-                b.LateUpdate();
-            }
-            catch (Exception e)
-            {
-                Log.LogException(e, b);
-            }
-        }
+        Walk(_lateUpdaters);
         RunModules(FramePhase.LateUpdate);
     }
 
     private void RunGui()
     {
         Phase = FramePhase.Gui;
-        for (var i = 0; i < _running.Count; i++)
+        Walk(_guiUpdaters);
+        RunModules(FramePhase.Gui);
+    }
+
+    /// <summary>Calls the phase's method on every running behaviour; an exception is logged and the walk goes on with the next.</summary>
+    private void Walk(PhaseList list)
+    {
+        switch (list.Phase)
         {
-            var b = _running[i];
-            if (b is null || (b.Phases & BehaviourPhases.Gui) == 0)
-                continue;
-            try
+            case BehaviourPhases.Update: Walk<CallUpdate>(list); break;
+            case BehaviourPhases.LateUpdate: Walk<CallLateUpdate>(list); break;
+            case BehaviourPhases.FixedUpdate: Walk<CallFixedUpdate>(list); break;
+            default: Walk<CallGui>(list); break;
+        }
+    }
+
+    private void Walk<TCall>(PhaseList list) where TCall : struct, IPhaseCall
+    {
+        var items = list.BeginWalk();
+        try
+        {
+            var next = 0;
+            while (next < items.Length)
             {
-                b.OnGUI();
-            }
-            catch (Exception e)
-            {
-                Log.LogException(e, b);
+                // The catch stays outside the tight loop; after a throw the walk resumes past the thrower.
+                try
+                {
+                    WalkFrom<TCall>(items, next);
+                    next = items.Length;
+                }
+                catch (Exception e)
+                {
+                    Log.LogException(e, items[_walkCursor]);
+                    next = _walkCursor + 1;
+                }
             }
         }
-        RunModules(FramePhase.Gui);
+        finally
+        {
+            list.EndWalk();
+        }
+    }
+
+    private void WalkFrom<TCall>(Span<Behaviour?> items, int start) where TCall : struct, IPhaseCall
+    {
+        for (var i = start; i < items.Length; i++)
+        {
+            var b = items[i];
+            if (b is null)
+                continue;
+            _walkCursor = i;
+            default(TCall).Call(b);
+        }
+    }
+
+    private interface IPhaseCall
+    {
+        void Call(Behaviour b);
+    }
+
+    private readonly struct CallUpdate : IPhaseCall
+    {
+        public void Call(Behaviour b) => b.Update();
+    }
+
+    private readonly struct CallLateUpdate : IPhaseCall
+    {
+        public void Call(Behaviour b) => b.LateUpdate();
+    }
+
+    private readonly struct CallFixedUpdate : IPhaseCall
+    {
+        public void Call(Behaviour b) => b.FixedUpdate();
+    }
+
+    private readonly struct CallGui : IPhaseCall
+    {
+        public void Call(Behaviour b) => b.OnGUI();
     }
 
     private void RunModules(FramePhase phase)
@@ -475,36 +517,28 @@ public sealed partial class Engine : IDisposable
 
     private void AddRunning(Behaviour b)
     {
-        if (b.RunIndex >= 0 || b.Phases == BehaviourPhases.None)
-            return;
-        b.RunIndex = _running.Count;
-        _running.Add(b);
+        var phases = b.Phases;
+        if ((phases & BehaviourPhases.Update) != 0) _updaters.Add(b);
+        if ((phases & BehaviourPhases.LateUpdate) != 0) _lateUpdaters.Add(b);
+        if ((phases & BehaviourPhases.FixedUpdate) != 0) _fixedUpdaters.Add(b);
+        if ((phases & BehaviourPhases.Gui) != 0) _guiUpdaters.Add(b);
     }
 
     private void RemoveRunning(Behaviour b)
     {
-        if (b.RunIndex < 0)
-            return;
-        _running[b.RunIndex] = null;
-        b.RunIndex = -1;
-        _runningHoles = true;
+        var phases = b.Phases;
+        if ((phases & BehaviourPhases.Update) != 0) _updaters.Remove(b);
+        if ((phases & BehaviourPhases.LateUpdate) != 0) _lateUpdaters.Remove(b);
+        if ((phases & BehaviourPhases.FixedUpdate) != 0) _fixedUpdaters.Remove(b);
+        if ((phases & BehaviourPhases.Gui) != 0) _guiUpdaters.Remove(b);
     }
 
     private void CompactRunning()
     {
-        if (!_runningHoles)
-            return;
-        _runningHoles = false;
-        var write = 0;
-        for (var read = 0; read < _running.Count; read++)
-        {
-            var b = _running[read];
-            if (b is null)
-                continue;
-            b.RunIndex = write;
-            _running[write++] = b;
-        }
-        _running.RemoveRange(write, _running.Count - write);
+        _updaters.Compact();
+        _lateUpdaters.Compact();
+        _fixedUpdaters.Compact();
+        _guiUpdaters.Compact();
     }
 
     private void FlushStarts()

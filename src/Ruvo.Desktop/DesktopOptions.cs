@@ -1,0 +1,85 @@
+namespace Ruvo.Desktop;
+
+/// <summary>The desktop's command line.</summary>
+public sealed class DesktopOptions
+{
+    public const string Usage = """
+        usage: Ruvo.Desktop [options]
+          --data-dir DIR      the installed app (default ./.ruvo-data)
+          --headless          no window (also chosen when no display exists)
+          --frames N          run N frames, then quit the normal way
+          --screenshot FILE   write the last frame as PNG (needs --frames)
+          --sample NAME       open an engine sample instead of the app (--sample list names them)
+        """;
+
+    public string DataDir { get; private set; } = "./.ruvo-data";
+
+    public bool Headless { get; private set; }
+
+    public int Frames { get; private set; }
+
+    public string? Screenshot { get; private set; }
+
+    public string? Sample { get; private set; }
+
+    /// <summary>Parses the arguments; a mistake gives a readable <paramref name="error"/> and null.</summary>
+    public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new DesktopOptions();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            var eq = arg.IndexOf('=');
+            var key = arg.StartsWith("--", StringComparison.Ordinal) && eq > 0 ? arg[..eq] : arg;
+            string? inline = eq > 0 && key != arg ? arg[(eq + 1)..] : null;
+            string? Value()
+            {
+                if (inline is not null)
+                    return inline;
+                if (i + 1 < args.Count)
+                    return args[++i];
+                return null;
+            }
+            switch (key)
+            {
+                case "--headless":
+                    o.Headless = true;
+                    break;
+                case "--data-dir":
+                    o.DataDir = Value() ?? string.Empty;
+                    if (o.DataDir.Length == 0)
+                        error = "--data-dir needs a folder";
+                    break;
+                case "--frames":
+                    var text = Value();
+                    if (!int.TryParse(text, out var n) || n <= 0)
+                        error = $"--frames needs a positive number, not '{text}'";
+                    else
+                        o.Frames = n;
+                    break;
+                case "--screenshot":
+                    o.Screenshot = Value();
+                    if (string.IsNullOrEmpty(o.Screenshot))
+                        error = "--screenshot needs a file";
+                    break;
+                case "--sample":
+                    o.Sample = Value();
+                    if (string.IsNullOrEmpty(o.Sample))
+                        error = "--sample needs a name";
+                    break;
+                default:
+                    error = $"unknown argument '{arg}'";
+                    break;
+            }
+            if (error is not null)
+                return null;
+        }
+        if (o.Screenshot is not null && o.Frames == 0)
+        {
+            error = "--screenshot needs --frames N to know which frame is the last";
+            return null;
+        }
+        return o;
+    }
+}
