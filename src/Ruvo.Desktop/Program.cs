@@ -1,4 +1,5 @@
 using Ruvo.Engine;
+using Ruvo.Engine.Samples;
 
 namespace Ruvo.Desktop;
 
@@ -16,8 +17,8 @@ public static class Program
         }
         if (options.Sample == "list")
         {
-            foreach (var s in EngineSamples.All())
-                Console.WriteLine($"{s.Name}\t{s.Description}");
+            foreach (var name in EngineSamples.Names)
+                Console.WriteLine(name);
             return 0;
         }
         return Run(options);
@@ -55,22 +56,13 @@ public static class Program
         return 0;
     }
 
-    // Until the game boot is wired in, the desktop opens an engine sample.
+    // Until the game boot is wired in, the desktop opens an engine sample ("table" when none is named).
     private static bool OpenContent(DesktopOptions options)
     {
-        var name = options.Sample ?? EngineSamples.DefaultName;
-        var sample = EngineSamples.Find(name);
-        if (sample is null)
-        {
-            if (options.Sample is not null)
-            {
-                Console.Error.WriteLine($"Ruvo: no sample named '{name}'; --sample list names them.");
-                return false;
-            }
-            Debug.LogWarning("No sample to open and no game boot yet: the window stays empty.");
+        var name = options.Sample ?? TableSample.Name;
+        if (EngineSamples.Open(name))
             return true;
-        }
-        sample.Build(EngineSamples.FolderOf(sample.Name));
-        return true;
+        Console.Error.WriteLine($"Ruvo: no sample named '{name}'; --sample list names them.");
+        return false;
     }
 }
