@@ -1,8 +1,10 @@
+using Ruvo.Engine;
+
 namespace Ruvo.Desktop;
 
 /// <summary>Takes the --screenshot picture.</summary>
 internal static class Capture
 {
-    public static void LastFrame(string path) =>
-        Ruvo.Engine.Debug.LogWarning($"Screenshots need the rendering part of the engine; '{path}' is not written.");
+    /// <summary>Asks for the frame about to run to be written as PNG once it is drawn.</summary>
+    public static void LastFrame(string path) => ScreenCapture.CaptureScreenshot(Path.GetFullPath(path));
 }

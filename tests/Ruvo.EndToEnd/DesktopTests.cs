@@ -15,6 +15,17 @@ public sealed class DesktopTests : IDisposable
         Assert.False(Ruvo.Engine.Engine.TryGetCurrent(out _));
     }
 
+    [Fact]
+    public void A_screenshot_of_the_last_frame_is_written_as_png()
+    {
+        var shot = Path.Combine(_dataDir, "shots", "last.png");
+        var code = Program.Main(["--headless", "--frames", "2", "--screenshot", shot, "--data-dir", _dataDir, "--sample", "table"]);
+        Assert.Equal(0, code);
+        var bytes = File.ReadAllBytes(shot);
+        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, bytes[..4]);
+        Assert.False(File.Exists(shot + ".tmp"));
+    }
+
     [Theory]
     [InlineData("--frames", "0")]
     [InlineData("--frames", "many")]
