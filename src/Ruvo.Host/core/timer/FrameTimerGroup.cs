@@ -6,9 +6,19 @@ namespace RuvoTimer;
 /// budget cut off in one frame are the first in the next.</summary>
 public sealed class FrameTimerGroup
 {
+    private sealed class Turn(FixTimerHandler? handler)
+    {
+        public readonly FixTimerHandler? Handler = handler;
+
+        /// <summary>The pass in which it last ran, so that no handler runs twice in one frame.</summary>
+        public int Pass;
+    }
+
     private float _fps = 60;
+    private int _pass;
     private Dictionary<int, FixTimerHandler?>? _indexDict;
-    private LinkedList<FixTimerHandler?>? _handleList;
+    private readonly Dictionary<int, LinkedListNode<Turn>> _turnsById = [];
+    private readonly LinkedList<Turn> _turns = new();
 
     /// <summary>The measured frame rate; a value of 0 or less, or the present one, changes nothing.</summary>
     public float Fps
@@ -28,70 +38,71 @@ public sealed class FrameTimerGroup
 
     public Dictionary<int, FixTimerHandler?> IndexDict => _indexDict ??= [];
 
-    private LinkedList<FixTimerHandler?> HandleList => _handleList ??= new LinkedList<FixTimerHandler?>();
+    /// <summary>The handlers in turn order.</summary>
+    public IEnumerable<FixTimerHandler?> HandleList => _turns.Select(t => t.Handler);
 
     /// <summary>The handler whose turn comes next.</summary>
-    public FixTimerHandler? Current => _handleList?.First?.Value;
+    public FixTimerHandler? Current => _turns.First?.Value.Handler;
 
     /// <summary>A new id; the handler joins the end of the turn order. A null handler takes its turns doing nothing.</summary>
     public int AddFixTimer(FixTimerHandler? handler)
     {
         var id = TimerClock.GetTimeId();
         IndexDict[id] = handler;
-        HandleList.AddLast(handler);
+        _turnsById[id] = _turns.AddLast(new Turn(handler));
         return id;
     }
 
-    /// <summary>Removes the first equal handler from the turn order and the first id that holds it.</summary>
+    /// <summary>Removes the first id, in the table's order, that holds an equal handler, with its turn.</summary>
     public void RemoveFixTimer(FixTimerHandler? handler)
     {
-        if (_indexDict is null || _handleList is null)
+        if (_indexDict is null)
             return;
-        _handleList.Remove(handler);
         foreach (var (id, held) in _indexDict)
         {
             if (Equals(held, handler))
             {
-                _indexDict.Remove(id);
+                Remove(id);
                 return;
             }
         }
     }
 
-    /// <summary>Removes the id and one turn of its handler. (By id, not by the first equal handler, so that removing
-    /// each id of a handler registered twice really stops it.)</summary>
+    /// <summary>Removes the id and its own turn, so that removing each id of a handler registered twice really
+    /// stops it.</summary>
     public void Remove(int id)
     {
-        if (_indexDict is null || !_indexDict.Remove(id, out var handler))
+        if (_indexDict is null || !_indexDict.Remove(id) || !_turnsById.Remove(id, out var turn))
             return;
-        _handleList!.Remove(handler);
+        _turns.Remove(turn);
     }
 
     public void Dispose()
     {
         _indexDict?.Clear();
-        _handleList?.Clear();
+        _turnsById.Clear();
+        _turns.Clear();
     }
 
-    internal int Count => _handleList?.Count ?? 0;
+    internal int Count => _turns.Count;
 
     /// <summary>Gives each handler at most one turn while the budget lasts, measured on <paramref name="clock"/> (a
     /// steady clock in seconds) before each call. Errors of handlers are dropped.</summary>
     public void Check(float frameTime, IClock clock)
     {
-        var turns = _handleList;
-        if (turns is null || turns.Count == 0)
+        if (_turns.Count == 0)
             return;
-        var count = turns.Count;
+        var pass = ++_pass;
+        var count = _turns.Count;
         var deadline = clock.Seconds + TimePreFrame / 1000.0;
-        for (var i = 0; i < count && turns.Count > 0 && clock.Seconds < deadline; i++)
+        for (var i = 0; i < count && _turns.First is { } node && node.Value.Pass != pass && clock.Seconds < deadline; i++)
         {
-            var node = turns.First!;
-            turns.RemoveFirst();
-            turns.AddLast(node);
+            _turns.RemoveFirst();
+            _turns.AddLast(node);
+            node.Value.Pass = pass;
             try
             {
-                node.Value?.Invoke(frameTime);
+                node.Value.Handler?.Invoke(frameTime);
             }
             catch (Exception)
             {

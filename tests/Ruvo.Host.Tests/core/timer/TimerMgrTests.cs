@@ -165,6 +165,23 @@ public sealed class TimerMgrTests : CoreEngineTest
     }
 
     [Fact]
+    public void A_frame_handler_that_removes_a_later_one_does_not_run_twice_in_the_frame()
+    {
+        var order = new List<string>();
+        var second = 0;
+        TimerMgr.SetFixTimer(_ =>
+        {
+            order.Add("first");
+            TimerMgr.Remove(second);
+        });
+        second = TimerMgr.SetFixTimer(_ => order.Add("second"));
+        Frame(20);
+        Assert.Equal(["first"], order);
+        Frame(20);
+        Assert.Equal(["first", "first"], order);
+    }
+
+    [Fact]
     public void Removing_each_id_of_a_frame_handler_registered_twice_stops_it()
     {
         var calls = 0;
