@@ -55,15 +55,22 @@ public sealed class LoopbackHttpServer : IDisposable
             {
                 return;
             }
-            using (var reader = new StreamReader(context.Request.InputStream, Encoding.UTF8))
+            try
             {
-                var headers = new WebHeaderCollection { context.Request.Headers };
-                Requests.Add(new Request(context.Request.HttpMethod, context.Request.RawUrl ?? "", context.Request.ProtocolVersion, reader.ReadToEnd(), headers));
+                using (var reader = new StreamReader(context.Request.InputStream, Encoding.UTF8))
+                {
+                    var headers = new WebHeaderCollection { context.Request.Headers };
+                    Requests.Add(new Request(context.Request.HttpMethod, context.Request.RawUrl ?? "", context.Request.ProtocolVersion, reader.ReadToEnd(), headers));
+                }
+                context.Response.StatusCode = Status;
+                var bytes = Encoding.UTF8.GetBytes(Reply);
+                context.Response.OutputStream.Write(bytes);
+                context.Response.Close();
             }
-            context.Response.StatusCode = Status;
-            var bytes = Encoding.UTF8.GetBytes(Reply);
-            context.Response.OutputStream.Write(bytes);
-            context.Response.Close();
+            catch (Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException or InvalidOperationException)
+            {
+                // The client gave up (a timeout) or the server is closing: nothing to answer.
+            }
         }
     }
 

@@ -106,6 +106,7 @@ public sealed class ZipUtilTests : IDisposable
         // A big first entry and small later ones: a per-entry share would pass 1 on the second entry.
         var zip = Archive(("big.bin", new string('b', 60_000)), ("small1.txt", new string('s', 11_000)), ("small2.txt", "t"));
         var samples = new List<float>();
+        var before = ZipUtil.rate;
         var done = false;
         var sampler = new Thread(() =>
         {
@@ -120,8 +121,10 @@ public sealed class ZipUtilTests : IDisposable
         Assert.True(ok);
         Assert.Equal(1f, ZipUtil.rate);
         Assert.All(samples, s => Assert.InRange(s, 0f, 1f));
-        for (var i = 1; i < samples.Count; i++)
-            Assert.True(samples[i] >= samples[i - 1] || samples[i] == 0, "the rate went backwards during one extraction");
+        // The first samples may still show the end of an earlier extraction.
+        var during = samples.SkipWhile(s => s == before).ToList();
+        for (var i = 1; i < during.Count; i++)
+            Assert.True(during[i] >= during[i - 1], "the rate went backwards during one extraction");
     }
 
     [Fact]
