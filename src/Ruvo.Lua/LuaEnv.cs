@@ -233,10 +233,19 @@ public sealed unsafe class LuaEnv : IDisposable
         int top = lua_gettop(L);
         if (lua_checkstack(L, args.Length + 3) == 0)
             throw new LuaException("stack overflow: too many arguments for a Lua call");
-        lua_rawgeti(L, LUA_REGISTRYINDEX, _handlerRef);
-        function.Push(L);
-        foreach (object? arg in args)
-            PushAny(L, arg);
+        try
+        {
+            lua_rawgeti(L, LUA_REGISTRYINDEX, _handlerRef);
+            function.Push(L);
+            foreach (object? arg in args)
+                PushAny(L, arg);
+        }
+        catch
+        {
+            // A value that cannot cross (a converter failed, the function was released) leaves the stack as it was.
+            lua_settop(L, top);
+            throw;
+        }
         int status = lua_pcall(L, args.Length, wantResults ? LUA_MULTRET : 0, top + 1);
         return Finish(L, top, status, wantResults);
     }
@@ -286,11 +295,17 @@ public sealed unsafe class LuaEnv : IDisposable
         EnsureOpen();
         IntPtr L = _current;
         int top = lua_gettop(L);
-        PushTablePath(L, path, out string last);
-        LuaMarshal.PushString(L, last);
-        PushAny(L, value);
-        lua_rawset(L, -3);
-        lua_settop(L, top);
+        try
+        {
+            PushTablePath(L, path, out string last);
+            LuaMarshal.PushString(L, last);
+            PushAny(L, value);
+            lua_rawset(L, -3);
+        }
+        finally
+        {
+            lua_settop(L, top);
+        }
     }
 
     /// <summary>The function stored in the global <paramref name="path"/>, or null.</summary>
@@ -796,10 +811,16 @@ public sealed unsafe class LuaEnv : IDisposable
     {
         IntPtr L = _current;
         int top = PushTableRef(table);
-        PushAny(L, key);
-        PushAny(L, value);
-        lua_rawset(L, -3);
-        lua_settop(L, top);
+        try
+        {
+            PushAny(L, key);
+            PushAny(L, value);
+            lua_rawset(L, -3);
+        }
+        finally
+        {
+            lua_settop(L, top);
+        }
     }
 
     internal int TableLength(LuaTable table)

@@ -90,6 +90,20 @@ public sealed class LuaFunctionTests
     }
 
     [Fact]
+    public void A_value_that_cannot_cross_fails_the_call_and_leaves_the_stack_as_it_was()
+    {
+        using LuaEnv env = LuaTestEnv.Create();
+        env.Run("function f(...) return select('#', ...) end");
+        LuaFunction f = env.GetFunction("f")!;
+        LuaFunction released = env.GetFunction("print")!;
+        released.Dispose();
+        int top = Ruvo.Lua.LuaNative.lua_gettop(env.Handle);
+        Assert.Throws<ObjectDisposedException>(() => f.Call(1, released));
+        Assert.Equal(top, Ruvo.Lua.LuaNative.lua_gettop(env.Handle));
+        Assert.Equal([1L], f.Call(1));
+    }
+
+    [Fact]
     public void Tables_read_and_write_raw_fields()
     {
         using LuaEnv env = LuaTestEnv.Create();

@@ -72,6 +72,21 @@ public sealed class LuaEnvMgrTests : LuaScriptTree
     }
 
     [Fact]
+    public void A_failing_lua_callback_is_logged_with_its_traceback_and_the_host_goes_on()
+    {
+        Script("main.lua", "");
+        Assert.Null(Boot());
+        object?[] r = LuaEnvMgr.Env!.DoString("return Test.Facade.Twice(function(x) error('callback broke') end, 2), 'after'", "cb");
+        Assert.Equal([0L, "after"], r);
+        Assert.Equal(2, Platform.Errors.Count);
+        Assert.All(Platform.Errors, logged =>
+        {
+            Assert.Contains("cb:1: callback broke", logged);
+            Assert.Contains("stack traceback:", logged);
+        });
+    }
+
+    [Fact]
     public void A_destroyed_scene_object_reaches_lua_as_nil()
     {
         Script("main.lua", "");
