@@ -70,11 +70,14 @@ public sealed class HttpFileDownloaderTests : HttpTestBase
         Assert.Equal(_content, File.ReadAllBytes(Final));
     }
 
-    [Fact]
-    public void A_temporary_file_longer_than_the_file_gets_416_and_is_deleted()
+    [Theory]
+    [InlineData(10, 100_000)]
+    [InlineData(0, 0)]
+    public void A_range_beyond_the_file_gets_416_and_the_temporary_file_is_deleted(int extra, long expected)
     {
-        File.WriteAllBytes(Tmp, Bytes(_content.Length + 10));
-        Start(length: _content.Length);
+        // Without an expected length even a complete temporary file is asked for the rest, which does not exist.
+        File.WriteAllBytes(Tmp, extra == 0 ? _content : Bytes(_content.Length + extra));
+        Start(length: expected);
         Assert.Equal(DownloadResult.eDontSupportResume, Result());
         Assert.Equal("Requested range not satisfiable", _downloader.LastError);
         Assert.False(File.Exists(Tmp));
