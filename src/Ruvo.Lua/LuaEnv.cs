@@ -404,6 +404,8 @@ public sealed unsafe class LuaEnv : IDisposable
     {
         ArgumentNullException.ThrowIfNull(type);
         EnsureOpen();
+        if (type.ContainsGenericParameters)
+            throw new ArgumentException($"{type.Name} is an open generic type; export a closed one", nameof(type));
         if (!_exported.Add(type))
             return;
         TypeBinding binding = TypeBinding.For(type);
@@ -610,7 +612,7 @@ public sealed unsafe class LuaEnv : IDisposable
     internal string? ToStringValue(IntPtr L, int idx)
     {
         if (lua_type(L, idx) != LUA_TSTRING)
-            return lua_type(L, idx) == LUA_TNUMBER ? Convert.ToString(ToAny(L, idx), System.Globalization.CultureInfo.InvariantCulture) : null;
+            return lua_type(L, idx) == LUA_TNUMBER ? LuaMarshal.NumberText(L, idx) : null;
         byte* p = ToStringPointer(L, idx, out int length);
         return _strings.Get(p, length);
     }

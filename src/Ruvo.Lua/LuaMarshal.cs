@@ -30,6 +30,20 @@ internal static unsafe class LuaMarshal
         return isnum != 0;
     }
 
+    /// <summary>A number as Lua writes it when it turns one into a string: 10, 2.5, 3.0, 1e+20.</summary>
+    public static string NumberText(IntPtr L, int idx)
+    {
+        if (lua_isinteger(L, idx) != 0)
+            return lua_tointegerx(L, idx, null).ToString(CultureInfo.InvariantCulture);
+        double d = lua_tonumberx(L, idx, null);
+        if (double.IsNaN(d))
+            return double.IsNegative(d) ? "-nan" : "nan";
+        if (double.IsInfinity(d))
+            return d > 0 ? "inf" : "-inf";
+        string text = d.ToString("G14", CultureInfo.InvariantCulture).Replace("E+", "e+", StringComparison.Ordinal).Replace("E-", "e-", StringComparison.Ordinal);
+        return text.AsSpan().IndexOfAny('.', 'e') < 0 ? text + ".0" : text;
+    }
+
     public static byte[]? ToBytes(IntPtr L, int idx)
     {
         if (lua_type(L, idx) != LUA_TSTRING)

@@ -74,6 +74,8 @@ internal sealed class Overload
                     return loose && type == LUA_TNIL && p.AcceptsNil;
                 return loose || lua_isinteger(L, idx) == 0;
             case ArgKind.String:
+                // Lua itself turns numbers into strings where one is wanted; the loose pass does the same.
+                return type == LUA_TSTRING || (loose && (type == LUA_TNIL || type == LUA_TNUMBER));
             case ArgKind.Bytes:
                 return type == LUA_TSTRING || (loose && type == LUA_TNIL);
             case ArgKind.Function:
