@@ -38,7 +38,15 @@ internal static class BodyCompiler
 
     /// <summary>Builds the body of one form.</summary>
     /// <param name="makeCall">Given the self expression (or null) and the argument expressions, the call; its type is the result type.</param>
+    /// <remarks>The body is compiled at its first call, so exporting many types costs little until they are used.</remarks>
     public static LuaBody Compile(
+        ParamSpec[] parameters, Type? selfType, int firstArg, Func<Expression?, Expression[], Expression> makeCall)
+    {
+        LuaBody? compiled = null;
+        return (env, L, argc) => (compiled ??= CompileNow(parameters, selfType, firstArg, makeCall))(env, L, argc);
+    }
+
+    private static LuaBody CompileNow(
         ParamSpec[] parameters, Type? selfType, int firstArg, Func<Expression?, Expression[], Expression> makeCall)
     {
         ParameterExpression env = Parameter(typeof(LuaEnv), "env");
