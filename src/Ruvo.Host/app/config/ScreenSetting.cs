@@ -9,10 +9,6 @@ public static class ScreenSetting
     private static int _realWidth = 720;
     private static int _realHeight = 1280;
 
-    /// <summary>Raised after the real size changed, before the resolution is applied; the board scene's
-    /// overlay root recomputes its scale on it.</summary>
-    public static event Action? RealSizeChanged;
-
     public static int NativeWidth => _nativeWidth;
 
     public static int NativeHeight => _nativeHeight;
@@ -47,7 +43,7 @@ public static class ScreenSetting
         {
             (_realWidth, _realHeight) = (_nativeWidth, _nativeHeight);
         }
-        RealSizeChanged?.Invoke();
+        RuvoScene.SceneUtil.RefreshScenePrefix();
         env.SetResolution(_realWidth, _realHeight, true);
     }
 

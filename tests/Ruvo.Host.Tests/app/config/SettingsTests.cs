@@ -145,23 +145,12 @@ public sealed class SettingsTests : IDisposable
         _env.ScreenWidth = width;
         _env.ScreenHeight = height;
         ScreenSetting.initilize();
-        int refreshed = 0;
-        void Count() => refreshed++;
-        ScreenSetting.RealSizeChanged += Count;
-        try
-        {
-            ScreenSetting.modifyScreen(1);
-            Assert.Equal((realWidth, realHeight, true), _env.Resolutions.Single());
-            ScreenSetting.modifyScreen(1);
-            Assert.Single(_env.Resolutions);
-            ScreenSetting.modifyScreen(0);
-            Assert.Equal((width, height, true), _env.Resolutions[1]);
-            Assert.Equal(2, refreshed);
-        }
-        finally
-        {
-            ScreenSetting.RealSizeChanged -= Count;
-        }
+        ScreenSetting.modifyScreen(1);
+        Assert.Equal((realWidth, realHeight, true), _env.Resolutions.Single());
+        ScreenSetting.modifyScreen(1);
+        Assert.Single(_env.Resolutions);
+        ScreenSetting.modifyScreen(0);
+        Assert.Equal((width, height, true), _env.Resolutions[1]);
     }
 
     [Theory]
