@@ -10,12 +10,12 @@ namespace Ruvo.Engine.Tweening;
 public static class TransformTweens
 {
     /// <summary>A world-space move to <paramref name="endValue"/>.</summary>
-    public static ValueTweener<Vector3> MoveTo(this Transform transform, Vector3 endValue, float duration, bool snapping = false) =>
-        Tweens.To(() => transform.position, v => transform.position = v, endValue, duration).SetTarget(transform).SetSnapping(snapping);
+    public static TransformTweener MoveTo(this Transform transform, Vector3 endValue, float duration, bool snapping = false) =>
+        Tweens.Transform(transform, TransformChannel.Position, endValue, duration).SetSnapping(snapping);
 
     /// <summary>A move to <paramref name="endValue"/> in the parent's space.</summary>
-    public static ValueTweener<Vector3> LocalMoveTo(this Transform transform, Vector3 endValue, float duration, bool snapping = false) =>
-        Tweens.To(() => transform.localPosition, v => transform.localPosition = v, endValue, duration).SetTarget(transform).SetSnapping(snapping);
+    public static TransformTweener LocalMoveTo(this Transform transform, Vector3 endValue, float duration, bool snapping = false) =>
+        Tweens.Transform(transform, TransformChannel.LocalPosition, endValue, duration).SetSnapping(snapping);
 
     /// <summary>A move of the local x coordinate only; y and z keep whatever they are on each step.</summary>
     public static ValueTweener<float> LocalMoveXTo(this Transform transform, float endValue, float duration, bool snapping = false) =>
@@ -47,10 +47,10 @@ public static class TransformTweens
     public static Tweener<Quaternion> LocalRotateTo(this Transform transform, Vector3 angles, float duration, RotateMode mode = RotateMode.Fast) =>
         Tweens.Rotate(() => transform.localRotation, q => transform.localRotation = q, angles, duration, mode).SetTarget(transform);
 
-    public static ValueTweener<Vector3> ScaleTo(this Transform transform, Vector3 endValue, float duration) =>
-        Tweens.To(() => transform.localScale, v => transform.localScale = v, endValue, duration).SetTarget(transform);
+    public static TransformTweener ScaleTo(this Transform transform, Vector3 endValue, float duration) =>
+        Tweens.Transform(transform, TransformChannel.LocalScale, endValue, duration);
 
-    public static ValueTweener<Vector3> ScaleTo(this Transform transform, float endValue, float duration) =>
+    public static TransformTweener ScaleTo(this Transform transform, float endValue, float duration) =>
         transform.ScaleTo(new Vector3(endValue), duration);
 
     /// <summary>A world-space move through <paramref name="waypoints"/> on straight segments.</summary>

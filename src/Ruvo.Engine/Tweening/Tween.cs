@@ -133,7 +133,24 @@ public abstract class Tween
     internal void Advance(float deltaTime)
     {
         if (!IsActive || IsPaused || _complete) return;
-        GotoTime(_clock + deltaTime * TimeScale, forceComplete: false);
+        float clock = _clock + deltaTime * TimeScale;
+        if (IsStarted && Duration > 0f && clock >= Delay)
+        {
+            // Inside a run, crossing no run boundary: the step of nearly every frame, without the bookkeeping.
+            float time = clock - Delay;
+            int loop = (int)((time + TimeEpsilon) / Duration);
+            if (loop == CompletedLoops && (Loops < 0 || loop < Loops - 1 || time < Duration * Loops - TimeEpsilon))
+            {
+                _clock = clock;
+                float linear = (time - loop * Duration) / Duration;
+                if (linear < 0f) linear = 0f;
+                if (LoopType == LoopType.Yoyo && (loop & 1) == 1) linear = 1f - linear;
+                Apply(LoopType == LoopType.Incremental ? loop : 0, linear, EaseAt(linear));
+                if (UpdateCallback != null) Invoke(UpdateCallback);
+                return;
+            }
+        }
+        GotoTime(clock, forceComplete: false);
     }
 
     /// <summary>Sets the tween's clock (delay included) and applies the value of that time.</summary>
@@ -188,9 +205,10 @@ public abstract class Tween
         float linear = Duration > 0f ? local / Duration : 1f;
         if (LoopType == LoopType.Yoyo && (loop & 1) == 1) linear = 1f - linear;
         Apply(LoopType == LoopType.Incremental ? loop : 0, linear, EaseAt(linear));
-        Invoke(UpdateCallback);
+        if (UpdateCallback != null) Invoke(UpdateCallback);
 
-        for (int i = 0; i < newlyFinished && IsActive; i++) Invoke(StepCompleteCallback);
+        if (StepCompleteCallback != null)
+            for (int i = 0; i < newlyFinished && IsActive; i++) Invoke(StepCompleteCallback);
 
         if (reachedEnd && !_complete)
         {
@@ -221,7 +239,17 @@ public abstract class Tween
         CompletedLoops = 0;
     }
 
-    private float EaseAt(float linear) => EaseCurves.Evaluate(Ease, linear, EaseAmplitude, EasePeriod);
+    private float EaseAt(float linear)
+    {
+        // The two curves nearly every tween uses, without the trip through the table.
+        Ease ease = Ease == Ease.Unset ? Tweens.DefaultEase : Ease;
+        if (linear > 0f && linear < 1f)
+        {
+            if (ease == Ease.OutQuad) return -linear * (linear - 2f);
+            if (ease == Ease.Linear) return linear;
+        }
+        return EaseCurves.Evaluate(ease, linear, EaseAmplitude, EasePeriod);
+    }
 
     /// <summary>Reads the start values; called once, when the first run begins.</summary>
     protected abstract void CaptureStart();

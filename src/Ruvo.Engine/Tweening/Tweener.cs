@@ -67,9 +67,11 @@ public abstract class Tweener<T> : Tween
         OnStartCaptured();
     }
 
-    protected sealed override void Apply(int loopIndex, float linear, float eased)
+    protected override void Apply(int loopIndex, float linear, float eased) => Write(Evaluate(loopIndex, linear, eased));
+
+    /// <summary>Hands a value to the setter.</summary>
+    protected void Write(T value)
     {
-        T value = Evaluate(loopIndex, linear, eased);
         LastValue = value;
         _setter(value);
     }

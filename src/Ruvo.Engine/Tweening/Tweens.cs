@@ -57,6 +57,10 @@ public static class Tweens
     public static Tweener<Quaternion> Rotate(Func<Quaternion> getter, Action<Quaternion> setter, Vector3 angles, float duration, RotateMode mode) =>
         Register(new RotationTweener(getter, setter, angles, duration, mode));
 
+    /// <summary>A move or scale of a transform property (its position, local position or local scale).</summary>
+    internal static TransformTweener Transform(Transform transform, TransformChannel channel, Vector3 endValue, float duration) =>
+        Register(new TransformTweener(transform, channel, endValue, duration));
+
     /// <summary>A move from the current position through <paramref name="waypoints"/> on straight segments.</summary>
     public static PathTweener Path(Func<Vector3> getter, Action<Vector3> setter, IReadOnlyList<Vector3> waypoints, float duration) =>
         Register(new PathTweener(getter, setter, waypoints, duration));
