@@ -204,13 +204,29 @@ public sealed class Camera : Behaviour
             screen.Z));
     }
 
-    /// <summary>The ray from the camera through viewport (x, y), as origin and unit direction.</summary>
-    public (Vector3 Origin, Vector3 Direction) ViewportPointToRay(Vector3 viewport)
+    /// <summary>The ray from the near plane through viewport point (x, y).</summary>
+    public Ray ViewportPointToRay(Vector3 viewport)
     {
         var near = ViewportToWorldPoint(viewport with { Z = nearClipPlane });
         var far = ViewportToWorldPoint(viewport with { Z = farClipPlane });
-        return (near, Vector3.Normalize(far - near));
+        return new Ray(near, far - near);
     }
+
+    /// <summary>The ray from the near plane through the pixel (x, y) of the target (origin lower left).</summary>
+    public Ray ScreenPointToRay(Vector3 screen)
+    {
+        var r = pixelRect;
+        return ViewportPointToRay(new Vector3(
+            r.width > 0 ? (screen.X - r.x) / r.width : 0f,
+            r.height > 0 ? (screen.Y - r.y) / r.height : 0f,
+            0f));
+    }
+
+    /// <summary>Kept for callers that set it; the engine draws no depth texture.</summary>
+    public DepthTextureMode depthTextureMode { get; set; }
+
+    /// <summary>Kept for callers that set it; the engine always renders forward.</summary>
+    public RenderingPath renderingPath { get; set; } = RenderingPath.Forward;
 
     /// <summary>GL-style perspective projection (row-vector form), depth -1..1.</summary>
     public static Matrix4x4 Perspective(float fieldOfViewDegrees, float aspect, float near, float far)

@@ -20,6 +20,24 @@ public sealed class Texture2D : Texture
         _pixels = new Color32[width * height];
     }
 
+    /// <summary>A texture of the asked format (kept as <see cref="format"/>; the pixels are 32-bit RGBA either way)
+    /// with or without mip-maps.</summary>
+    public Texture2D(int width, int height, TextureFormat format, bool mipChain, bool linear = false)
+        : this(width, height)
+    {
+        this.format = format;
+        this.mipChain = mipChain;
+        this.linear = linear;
+    }
+
+    public TextureFormat format { get; } = TextureFormat.RGBA32;
+
+    public bool mipChain { get; }
+
+    public bool linear { get; }
+
+    public int anisoLevel { get; set; } = 1;
+
     public override int width => _width;
 
     public override int height => _height;
@@ -125,6 +143,10 @@ public sealed class Texture2D : Texture
         }
         Revision++;
     }
+
+    /// <summary><see cref="ReadPixels(RectInt, int, int)"/> with the rectangle's values made whole.</summary>
+    public void ReadPixels(Rect source, int x, int y) =>
+        ReadPixels(new RectInt((int)source.x, (int)source.y, (int)source.width, (int)source.height), x, y);
 
     /// <summary>Marks the current pixels as what the GPU copy should hold.</summary>
     public void Apply()
