@@ -53,15 +53,12 @@ public sealed class JsonData
 
     public void SetType(string type) => _type = type;
 
-    /// <summary>Stores a plain value and takes the kind of its runtime type. A null value clears the
-    /// content and fails; the kind stays.</summary>
+    /// <summary>Stores a plain value and takes the kind of its runtime type. A null value fails and
+    /// leaves the node as it was.</summary>
     public void SetValue(object value)
     {
         if (value is null)
-        {
-            ClearContent();
             throw new ArgumentNullException(nameof(value), "JsonData.SetValue needs a value");
-        }
         var kind = JsonType.GetDataType(value.GetType());
         StoreContent(value);
         _type = kind;
@@ -259,13 +256,6 @@ public sealed class JsonData
     internal JsonData? NameValueAt(int i) => _members!.NameValueAt(i);
 
     // ---- content ----
-
-    private void ClearContent()
-    {
-        _contentKind = ContentKind.None;
-        _contentRef = null;
-        _contentBits = 0;
-    }
 
     private void StoreContent(object value)
     {

@@ -63,11 +63,11 @@ public sealed class JsonDataTests
     }
 
     [Fact]
-    public void Failed_SetValue_clears_the_content_and_keeps_the_kind()
+    public void Failed_SetValue_leaves_the_old_value_in_place()
     {
         var node = Leaf("old");
         Assert.Throws<ArgumentNullException>(() => node.SetValue((object)null!));
-        Assert.Null(node.Content);
+        Assert.Equal("old", node.Content);
         Assert.Equal(JsonTypeName.STRING, node.Type);
     }
 
