@@ -14,6 +14,17 @@ public abstract class Collider : Behaviour
     /// <summary>The rigid body on this object or its nearest parent with one.</summary>
     public Rigidbody? attachedRigidbody => GetComponentInParent<Rigidbody>(includeInactive: true);
 
+    /// <summary>The world axis-aligned box around the collider.</summary>
+    public Bounds bounds
+    {
+        get
+        {
+            if (!IsAlive || AttachedTo == null) return default;
+            var (center, extents) = WorldShape().Aabb;
+            return new Bounds(center, extents);
+        }
+    }
+
     /// <summary>The collider's solid in world space, as it is now.</summary>
     internal abstract Shape WorldShape();
 

@@ -31,6 +31,13 @@ internal sealed class Vector4Plugin : TweenPlugin<Vector4>
         new(MathF.Round(value.X), MathF.Round(value.Y), MathF.Round(value.Z), MathF.Round(value.W));
 }
 
+/// <summary>Colours move channel by channel, alpha included (not clamped, so overshooting curves may pass 0 or 1).</summary>
+internal sealed class ColorPlugin : TweenPlugin<Color>
+{
+    public static readonly ColorPlugin Instance = new();
+    public override Color Evaluate(Color start, Color end, int loopIndex, float t) => Color.LerpUnclamped(start, end, loopIndex + t);
+}
+
 /// <summary>Spherical interpolation; incremental loops have no meaning for orientations and restart.</summary>
 internal sealed class QuaternionPlugin : TweenPlugin<Quaternion>
 {

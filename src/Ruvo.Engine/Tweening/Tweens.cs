@@ -34,6 +34,13 @@ public static class Tweens
     public static ValueTweener<Vector4> To(Func<Vector4> getter, Action<Vector4> setter, Vector4 endValue, float duration) =>
         Register(new ValueTweener<Vector4>(getter, setter, endValue, duration, Vector4Plugin.Instance));
 
+    public static ValueTweener<Color> To(Func<Color> getter, Action<Color> setter, Color endValue, float duration) =>
+        Register(new ValueTweener<Color>(getter, setter, endValue, duration, ColorPlugin.Instance));
+
+    /// <summary>A tween of the alpha of a colour only; red, green and blue keep what the getter gives on each step.</summary>
+    public static ValueTweener<float> Fade(Func<Color> getter, Action<Color> setter, float endAlpha, float duration) =>
+        To(() => getter().a, a => setter(getter() with { a = a }), endAlpha, duration);
+
     /// <summary>A spherical rotation tween to <paramref name="endValue"/>: the shortest way.</summary>
     public static ValueTweener<Quaternion> To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion endValue, float duration) =>
         Register(new ValueTweener<Quaternion>(getter, setter, endValue, duration, QuaternionPlugin.Instance));

@@ -286,4 +286,21 @@ public sealed class TweenTests
         Assert.Equal(3f, _value);
         Assert.Equal(1, completes);
     }
+
+    [Fact]
+    public void Colours_move_channel_by_channel_and_a_fade_moves_only_the_alpha()
+    {
+        Color color = new(1f, 0f, 0f, 1f);
+        Tweens.To(() => color, c => color = c, new Color(0f, 0f, 1f, 0f), 1f).SetEase(Ease.Linear);
+        Step(5);
+        Assert.Equal(0.5f, color.r, 3);
+        Assert.Equal(0.5f, color.b, 3);
+        Assert.Equal(0.5f, color.a, 3);
+
+        Tweens.Reset();
+        Color label = new(0.2f, 0.4f, 0.6f, 1f);
+        Tweens.Fade(() => label, c => label = c, 0f, 1f).SetEase(Ease.Linear);
+        Step(10);
+        Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0f), label);
+    }
 }
