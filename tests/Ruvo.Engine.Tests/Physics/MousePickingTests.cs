@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Ruvo.Engine.Tests.Physics;
 
-public sealed class CameraRaysTests : EngineTestBase
+public sealed class MousePickingTests : EngineTestBase
 {
     [Fact]
     public void A_ray_from_the_mouse_picks_the_tile_under_it()
