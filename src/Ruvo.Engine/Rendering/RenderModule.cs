@@ -16,6 +16,7 @@ public sealed class RenderModule : EngineModule
     private readonly List<Camera> _order = [];
     private readonly List<DrawItem> _items = [];
     private readonly List<IImageEffect> _effects = [];
+    private readonly List<ICameraRenderListener> _listeners = [];
     private readonly List<Action> _endOfFrame = [];
     private Matrix4x4[] _instances = new Matrix4x4[256];
     private int _cameraCount;
@@ -166,9 +167,14 @@ public sealed class RenderModule : EngineModule
                 Backend.SetRenderTarget(target, viewport);
             }
 
+            _listeners.Clear();
+            camera.sceneObject.GetComponents(_listeners);
+            Notify(camera, before: true);
             Clear(camera);
-            Backend.SetCameraState(BuildState(camera));
-            DrawRenderers(camera, replacement);
+            var state = BuildState(camera);
+            Backend.SetCameraState(state);
+            DrawRenderers(camera, replacement, new Frustum(state.View * state.Projection));
+            Notify(camera, before: false);
 
             if (source is not null)
                 RunEffects(camera, source, target, viewport);
@@ -180,6 +186,26 @@ public sealed class RenderModule : EngineModule
             Camera.current = previous;
             if (!_inRenderPhase)
                 Backend.FinishRendering();
+        }
+    }
+
+    private void Notify(Camera camera, bool before)
+    {
+        for (var i = 0; i < _listeners.Count; i++)
+        {
+            if (_listeners[i] is not Behaviour { isActiveAndEnabled: true })
+                continue;
+            try
+            {
+                if (before)
+                    _listeners[i].OnPreRender();
+                else
+                    _listeners[i].OnPostRender();
+            }
+            catch (Exception e)
+            {
+                Engine.Log.LogException(e, camera);
+            }
         }
     }
 
@@ -271,8 +297,9 @@ public sealed class RenderModule : EngineModule
         return state;
     }
 
-    private void DrawRenderers(Camera camera, Shader? replacement)
+    private void DrawRenderers(Camera camera, Shader? replacement, Frustum frustum)
     {
+        var frame = Engine.FrameCount;
         _items.Clear();
         var cameraPosition = camera.transform.position;
         var mask = camera.cullingMask;
@@ -285,6 +312,9 @@ public sealed class RenderModule : EngineModule
             if (mesh is null || !mesh.IsAlive || mesh.vertexCount == 0)
                 continue;
             var matrix = renderer.GetDrawMatrix();
+            if (!frustum.Intersects(mesh.bounds.Transform(matrix)))
+                continue;
+            renderer.LastVisibleFrame = frame;
             var distance = Vector3.DistanceSquared(matrix.Translation, cameraPosition);
             var slots = renderer.MaterialCount;
             if (slots == 0 && renderer.FallbackMaterial is null)

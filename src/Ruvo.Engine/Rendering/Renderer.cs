@@ -80,6 +80,11 @@ public abstract class Renderer : Behaviour
         }
     }
 
+    /// <summary>Whether some camera drew it (its box was in a camera's view) in this frame or the last.</summary>
+    public bool isVisible => LastVisibleFrame >= 0 && Engine.TryGetCurrent(out var engine) && engine.FrameCount - LastVisibleFrame <= 1;
+
+    internal int LastVisibleFrame { get; set; } = -1;
+
     internal int MaterialCount => _materials.Length;
 
     internal Material? MaterialAt(int slot) => _materials[slot];
@@ -114,5 +119,6 @@ public abstract class Renderer : Behaviour
         base.ResetCopiedState();
         _materials = (Material?[])_materials.Clone();
         _ownsMaterials = false;
+        LastVisibleFrame = -1;
     }
 }

@@ -39,6 +39,10 @@ public sealed partial class Shader : EngineObject
 
     public int passCount => Passes.Count;
 
+    /// <summary>True: a shader that parsed can be drawn. A pass the GL refuses to compile is reported at its first
+    /// draw and drawn in the error colour (magenta).</summary>
+    public bool isSupported => true;
+
     public int renderQueue { get; }
 
     /// <summary>Whether a pass declares the uniform <paramref name="name"/>.</summary>

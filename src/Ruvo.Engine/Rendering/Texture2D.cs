@@ -104,6 +104,15 @@ public sealed class Texture2D : Texture
     /// <summary>The pixels row by row from the bottom; a copy.</summary>
     public Color32[] GetPixels32() => (Color32[])_pixels.Clone();
 
+    /// <summary>The pixels as float colours, row by row from the bottom.</summary>
+    public Color[] GetPixels() => Array.ConvertAll(_pixels, p => (Color)p);
+
+    public void SetPixels(Color[] pixels)
+    {
+        ArgumentNullException.ThrowIfNull(pixels);
+        SetPixels32(Array.ConvertAll(pixels, p => (Color32)p));
+    }
+
     public void SetPixels32(Color32[] pixels)
     {
         ArgumentNullException.ThrowIfNull(pixels);

@@ -239,6 +239,83 @@ public sealed class RenderingTests : IDisposable
         Assert.Throws<ArgumentOutOfRangeException>(() => target.Resize(0, 8));
     }
 
+    [Theory]
+    [MemberData(nameof(Backends))]
+    public void Objects_outside_the_view_are_not_drawn_and_report_themselves_invisible(string backend)
+    {
+        using var scene = new RenderScene(backend);
+        var camera = RenderScene.Camera("main", new Vector3(0, 0, -5), 0, Color.black);
+        camera.farClipPlane = 50;
+        var material = RenderScene.Unlit(Color.white);
+        var seen = RenderScene.Draw("seen", MeshBuilder.Quad(), material, Vector3.Zero);
+        var behind = RenderScene.Draw("behind", MeshBuilder.Quad(), material, new Vector3(0, 0, -10));
+        var aside = RenderScene.Draw("aside", MeshBuilder.Quad(), material, new Vector3(40, 0, 0));
+        var far = RenderScene.Draw("far", MeshBuilder.Quad(), material, new Vector3(0, 0, 60));
+        var edge = RenderScene.Draw("edge", MeshBuilder.Box(new Vector3(12, 1, 1)), material, new Vector3(8, 0, 0)); // reaches into view
+
+        scene.Step();
+
+        Assert.Equal(2, scene.Stats.Instances);
+        Assert.True(seen.isVisible);
+        Assert.True(edge.isVisible);
+        Assert.False(behind.isVisible);
+        Assert.False(aside.isVisible);
+        Assert.False(far.isVisible);
+
+        camera.enabled = false;
+        scene.Step(2);
+        Assert.False(seen.isVisible);
+    }
+
+    [Theory]
+    [MemberData(nameof(Backends))]
+    public void Listeners_on_the_camera_hear_before_the_clear_and_after_the_drawing(string backend)
+    {
+        using var scene = new RenderScene(backend);
+        var camera = RenderScene.Camera("main", Vector3.Zero, 0, Color.blue);
+        camera.targetTexture = new RenderTexture(4, 4, 0);
+        var listener = camera.sceneObject.AddComponent<RenderListener>();
+
+        scene.Step();
+
+        Assert.Equal(["pre", "post"], listener.Calls);
+        Assert.Equal(new Color32(0, 0, 255, 255), listener.PostPixel);
+    }
+
+    [Theory]
+    [MemberData(nameof(Backends))]
+    public void Rendering_with_a_replacement_shader_swaps_every_material_shader_for_that_render(string backend)
+    {
+        using var scene = new RenderScene(backend);
+        var camera = RenderScene.Camera("mirror", new Vector3(0, 0, -5), 0, Color.black);
+        camera.enabled = false;
+        camera.targetTexture = new RenderTexture(16, 16, 16);
+        var material = RenderScene.Unlit(Color.white);
+        RenderScene.Draw("quad", MeshBuilder.Quad(), material, Vector3.Zero);
+        scene.Step();
+
+        camera.RenderWithShader(Shader.Find("Hidden/ImageEffects/Gray")!, "Reflection");
+
+        Assert.Equal("Unlit/Color", material.shader.name);
+        if (scene.Engine.Backend is HeadlessBackend headless)
+            Assert.Equal("Hidden/ImageEffects/Gray", headless.DrawCalls[^1].Shader);
+    }
+
+    private sealed class RenderListener : Behaviour, ICameraRenderListener
+    {
+        public List<string> Calls { get; } = [];
+        public Color32 PostPixel { get; private set; }
+
+        public void OnPreRender() => Calls.Add("pre");
+
+        public void OnPostRender()
+        {
+            Calls.Add("post");
+            var camera = sceneObject.GetComponent<Camera>()!;
+            PostPixel = Graphics.ReadPixels(camera.targetTexture, new RectInt(1, 1, 1, 1))[0];
+        }
+    }
+
     private sealed class CopyEffect : Behaviour, IImageEffect
     {
         public RenderTexture? Source { get; private set; }
