@@ -132,7 +132,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
         var height = itemRect.rect.height;
         var labelPath = itemText is { } label ? PathBelow(t, label.transform) : null;
         var imagePath = itemImage is { } img ? PathBelow(t, img.transform) : null;
-        var templatePath = PathBelow(t, templateItem.transform);
+        var templatePath = PathBelow(list.transform, templateItem.transform);
         templateItem.sceneObject.SetActive(false);
         for (var i = 0; i < options.Count; i++)
         {

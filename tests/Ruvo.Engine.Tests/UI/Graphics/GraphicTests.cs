@@ -1,0 +1,162 @@
+using System.Numerics;
+using Ruvo.Engine.UI;
+
+namespace Ruvo.Engine.Tests.UI;
+
+public sealed class GraphicTests : UITestBase
+{
+    [Fact]
+    public void Neighbouring_graphics_with_one_texture_draw_in_one_call_and_a_new_texture_starts_another()
+    {
+        var canvas = NewCanvas("c");
+        Node("a", canvas, new Vector2(-100, 0), new Vector2(50, 50), typeof(Image));
+        Node("b", canvas, new Vector2(0, 0), new Vector2(50, 50), typeof(Image));
+        var raw = Node("raw", canvas, new Vector2(100, 0), new Vector2(50, 50), typeof(RawImage));
+        raw.GetComponent<RawImage>()!.texture = Texture2D.Solid(2, 2, new Color32(1, 2, 3, 255), "solid");
+        Step();
+        var draws = Backend.UIDrawCalls;
+        Assert.Equal(2, draws.Count);
+        Assert.Equal(4, draws[0].TriangleCount);
+        Assert.Equal("solid", draws[1].Texture.name);
+        // Screen space: the first quad's lower-left corner sits at the screen centre minus (125, 25).
+        Assert.Equal(Center - new Vector2(125, 25), draws[0].Vertices[0].position);
+    }
+
+    [Fact]
+    public void A_graphic_rebuilds_its_mesh_only_when_it_changed()
+    {
+        var canvas = NewCanvas("c");
+        var a = Node("a", canvas, Vector2.Zero, new Vector2(50, 50), typeof(Image)).GetComponent<Image>()!;
+        var b = Node("b", canvas, Vector2.Zero, new Vector2(50, 50), typeof(Image)).GetComponent<Image>()!;
+        Step();
+        var (ra, rb) = (a.meshRevision, b.meshRevision);
+        Step(3);
+        Assert.Equal((ra, rb), (a.meshRevision, b.meshRevision));
+        a.color = Color.green;
+        Step();
+        Assert.Equal(ra + 1, a.meshRevision);
+        Assert.Equal(rb, b.meshRevision);
+        // Moving a node needs no rebuild: vertices go to the screen when drawn.
+        Rect(b.sceneObject).anchoredPosition = new Vector2(10, 10);
+        Step();
+        Assert.Equal(rb, b.meshRevision);
+        Rect(b.sceneObject).sizeDelta = new Vector2(60, 60);
+        Step();
+        Assert.Equal(rb + 1, b.meshRevision);
+    }
+
+    [Fact]
+    public void Mesh_modifiers_rewrite_the_vertices_of_the_graphic_beside_them()
+    {
+        var canvas = NewCanvas("c");
+        var node = Node("a", canvas, Vector2.Zero, new Vector2(50, 50), typeof(Image), typeof(Shift));
+        Step();
+        var draw = Backend.UIDrawCalls.Single();
+        Assert.Equal(Center + new Vector2(-25 + 7, -25), draw.Vertices[0].position);
+        node.GetComponent<Shift>()!.enabled = false;
+        Step();
+        Assert.Equal(Center + new Vector2(-25, -25), Backend.UIDrawCalls.Single().Vertices[0].position);
+    }
+
+    [Fact]
+    public void Canvas_groups_fade_and_masks_clip_what_is_drawn()
+    {
+        var canvas = NewCanvas("c");
+        var group = Node("group", canvas, Vector2.Zero, new Vector2(100, 100), typeof(CanvasGroup), typeof(RectMask2D));
+        group.GetComponent<CanvasGroup>()!.alpha = 0.5f;
+        Node("inside", group, new Vector2(40, 0), new Vector2(50, 50), typeof(Image));
+        Step();
+        var draw = Backend.UIDrawCalls.Single();
+        Assert.Equal(128, draw.Vertices[0].color.a);
+        Assert.Equal(new RectInt(590, 310, 100, 100), draw.Clip);
+    }
+
+    [Fact]
+    public void Filled_images_show_their_fill_amount()
+    {
+        var canvas = NewCanvas("c");
+        var texture = Texture2D.Solid(64, 64, new Color32(255, 255, 255, 255), "t");
+        var image = Node("a", canvas, Vector2.Zero, new Vector2(100, 40), typeof(Image)).GetComponent<Image>()!;
+        image.sprite = Sprite.Create(texture, new Rect(0, 0, 64, 64), new Vector2(0.5f, 0.5f));
+        image.type = Image.Type.Filled;
+        image.fillMethod = Image.FillMethod.Horizontal;
+        image.fillAmount = 0.25f;
+        Step();
+        var xs = Backend.UIDrawCalls.Single().Vertices.Select(v => v.position.X).ToArray();
+        Assert.Equal(Center.X - 50, xs.Min(), 3);
+        Assert.Equal(Center.X - 25, xs.Max(), 3);
+
+        image.fillMethod = Image.FillMethod.Radial360;
+        image.fillAmount = 0.5f;
+        Step();
+        var draw = Backend.UIDrawCalls.Single();
+        // Half a turn clockwise from the bottom covers the left half.
+        Assert.True(draw.Vertices.All(v => v.position.X <= Center.X + 0.01f));
+        var area = 0f;
+        for (var i = 0; i < draw.Indices.Length; i += 3)
+        {
+            var (p, q, r) = (draw.Vertices[draw.Indices[i]].position, draw.Vertices[draw.Indices[i + 1]].position, draw.Vertices[draw.Indices[i + 2]].position);
+            area += MathF.Abs((q.X - p.X) * (r.Y - p.Y) - (r.X - p.X) * (q.Y - p.Y)) / 2;
+        }
+        Assert.Equal(2000, area, 0);
+    }
+
+    [Fact]
+    public void A_text_label_draws_every_character_of_a_cjk_string_from_the_font_atlas()
+    {
+        var canvas = NewCanvas("c");
+        var text = Node("t", canvas, Vector2.Zero, new Vector2(600, 60), typeof(Text)).GetComponent<Text>()!;
+        text.font = TestFonts.Droid;
+        text.fontSize = 28;
+        text.text = "<color=#e20003ff>初始化文件系统失败,请重启哦~~</color>";
+        Step();
+        var draw = Backend.UIDrawCalls.Single();
+        Assert.Same(text.font!.Atlas.Texture, draw.Texture);
+        Assert.Equal("初始化文件系统失败,请重启哦~~".Length * 2, draw.TriangleCount);
+        Assert.All(draw.Vertices, v => Assert.Equal(new Color32(0xe2, 0, 3, 255), v.color));
+        Assert.True(text.preferredWidth > 0 && text.preferredWidth < 600);
+    }
+
+    [Fact]
+    public void Set_native_size_gives_an_image_its_sprite_size()
+    {
+        var canvas = NewCanvas("c");
+        var texture = Texture2D.Solid(64, 32, new Color32(255, 255, 255, 255), "t");
+        var image = Node("a", canvas, Vector2.Zero, new Vector2(10, 10), typeof(Image)).GetComponent<Image>()!;
+        image.sprite = Sprite.Create(texture, new Rect(0, 0, 48, 24), new Vector2(0.5f, 0.5f));
+        image.SetNativeSize();
+        Assert.Equal(new Vector2(48, 24), Rect(image.sceneObject).sizeDelta);
+    }
+
+    [Fact]
+    public void The_canvas_scaler_matches_width_or_height_of_its_reference_resolution()
+    {
+        var canvas = NewCanvas("c");
+        var scaler = canvas.AddComponent<CanvasScaler>();
+        scaler.uiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        scaler.referenceResolution = new Vector2(640, 360);
+        scaler.matchWidthOrHeight = 0;
+        Assert.Equal(2, scaler.ScaleFor(1280, 900), 3);
+        scaler.matchWidthOrHeight = 1;
+        Assert.Equal(2.5f, scaler.ScaleFor(1280, 900), 3);
+        scaler.matchWidthOrHeight = 0.5f;
+        Assert.Equal(MathF.Sqrt(2 * 2.5f), scaler.ScaleFor(1280, 900), 3);
+        Step();
+        Assert.Equal(720 / 360f, canvas.GetComponent<Canvas>()!.scaleFactor, 3);
+        Assert.Equal(new Vector2(640, 360), Rect(canvas).sizeDelta);
+    }
+
+    private sealed class Shift : BaseMeshEffect
+    {
+        public override void ModifyMesh(VertexHelper vh)
+        {
+            var v = default(UIVertex);
+            for (var i = 0; i < vh.currentVertCount; i++)
+            {
+                vh.PopulateUIVertex(ref v, i);
+                v.position += new Vector3(7, 0, 0);
+                vh.SetUIVertex(v, i);
+            }
+        }
+    }
+}
