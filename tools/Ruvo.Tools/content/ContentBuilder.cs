@@ -10,6 +10,9 @@ public static class ContentBuilder
     /// <summary>Where Debian's fonts-droid-fallback puts the CJK font the UI text uses.</summary>
     public const string SystemFontPath = "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf";
 
+    /// <summary>Debian's fonts-dejavu-core face that supplies the Latin letters the CJK font lacks.</summary>
+    public const string SystemLatinFontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+
     public static void Build(string contentDir, string installDir, TextWriter log)
     {
         if (!Directory.Exists(contentDir))
@@ -21,7 +24,8 @@ public static class ContentBuilder
         Directory.CreateDirectory(streaming);
 
         CopyTree(Path.Combine(contentDir, "resources"), resources);
-        CopyFont(resources, log);
+        CopyFont(resources, SystemFontPath, "fonts-droid-fallback", log);
+        CopyFont(resources, SystemLatinFontPath, "fonts-dejavu-core", log);
         Ruvo.Engine.Samples.SampleBundles.BuildAll(Path.Combine(contentDir, "samples"), streaming);
     }
 
@@ -46,17 +50,17 @@ public static class ContentBuilder
         }
     }
 
-    private static void CopyFont(string resources, TextWriter log)
+    private static void CopyFont(string resources, string systemPath, string package, TextWriter log)
     {
-        var target = Path.Combine(resources, "fonts", Path.GetFileName(SystemFontPath));
+        var target = Path.Combine(resources, "fonts", Path.GetFileName(systemPath));
         if (File.Exists(target))
             return;
-        if (!File.Exists(SystemFontPath))
+        if (!File.Exists(systemPath))
         {
-            log.WriteLine($"font {SystemFontPath} is missing: texts will not draw (install fonts-droid-fallback)");
+            log.WriteLine($"font {systemPath} is missing: texts will not draw (install {package})");
             return;
         }
         Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-        File.Copy(SystemFontPath, target);
+        File.Copy(systemPath, target);
     }
 }

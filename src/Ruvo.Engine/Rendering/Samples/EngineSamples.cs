@@ -7,13 +7,17 @@ public static class EngineSamples
     public const string ScenePrefix = "samples/";
 
     /// <summary>The names of the samples.</summary>
-    public static IReadOnlyList<string> Names { get; } = [TableSample.Name];
+    public static IReadOnlyList<string> Names { get; } = [TableSample.Name, UiSample.Name];
 
     /// <summary>The scene name of sample <paramref name="name"/>.</summary>
     public static string SceneName(string name) => ScenePrefix + name;
 
     /// <summary>Registers every sample's scene with the scene manager (again is harmless).</summary>
-    public static void Register() => TableSample.Register();
+    public static void Register()
+    {
+        TableSample.Register();
+        UiSample.Register();
+    }
 
     /// <summary>Loads sample <paramref name="name"/> as the only scene; false for an unknown name.</summary>
     public static bool Open(string name)

@@ -7,6 +7,12 @@ public sealed class ToggleGroup : Behaviour
 
     public bool allowSwitchOff { get; set; }
 
+    protected internal override void OnCopied(Component source, CloneMap map)
+    {
+        base.OnCopied(source, map);
+        _toggles.Clear(); // the copied toggles register themselves when enabled
+    }
+
     internal void RegisterToggle(Toggle toggle)
     {
         if (!_toggles.Contains(toggle))

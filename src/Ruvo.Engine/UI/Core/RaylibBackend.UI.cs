@@ -12,10 +12,17 @@ public sealed partial class RaylibBackend
         var height = Raylib.GetScreenHeight();
         var gl = Texture(batch.Texture);
         Rlgl.DrawRenderBatchActive();
+        // The scene's opaque passes may leave blending off and depth on; UI draws blended, in order, on top.
+        Raylib.EndShaderMode(); // back to the default shader: texture times vertex colour
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
         if (batch.Clip is { } clip)
             Raylib.BeginScissorMode(clip.x, height - clip.y - clip.height, clip.width, clip.height);
-        Rlgl.SetTexture(gl.Id);
+        // Beginning a new primitive mode resets the batch's texture, so the texture is set after it.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(gl.Id);
         var vertices = batch.Vertices;
         var indices = batch.Indices;
         for (var i = 0; i + 2 < indices.Length; i += 3)
@@ -28,6 +35,7 @@ public sealed partial class RaylibBackend
             {
                 Rlgl.End();
                 Rlgl.Begin(DrawMode.Triangles);
+                Rlgl.SetTexture(gl.Id);
             }
         }
         Rlgl.End();

@@ -10,8 +10,8 @@ namespace Ruvo.Engine.UI;
 public abstract class Graphic : Behaviour, IRectTransformListener
 {
     private static Material? s_defaultMaterial;
-    private readonly VertexHelper _vertexHelper = new();
-    private readonly List<IMeshModifier> _modifiers = new();
+    private VertexHelper _vertexHelper = new();
+    private List<IMeshModifier> _modifiers = new();
     private Color _color = Color.white;
     private Material? _material;
     private Canvas? _canvas;
@@ -199,6 +199,17 @@ public abstract class Graphic : Behaviour, IRectTransformListener
     protected internal override void OnDestroy() => UISystem.Current.Unregister(this);
 
     public virtual void OnRectTransformDimensionsChange() => SetVerticesDirty();
+
+    /// <summary>A copied graphic builds its own mesh.</summary>
+    protected internal override void OnCopied(Component source, CloneMap map)
+    {
+        base.OnCopied(source, map);
+        _vertexHelper = new VertexHelper();
+        _modifiers = new List<IMeshModifier>();
+        _verticesDirty = true;
+        depth = -1;
+        _canvasVersion = -1;
+    }
 
     public virtual void OnTransformParentChanged() => SetAllDirty();
 }

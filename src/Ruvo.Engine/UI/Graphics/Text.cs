@@ -8,8 +8,8 @@ namespace Ruvo.Engine.UI;
 /// </summary>
 public sealed class Text : Graphic, ILayoutElement
 {
-    private readonly TextGenerator _generator = new();
-    private readonly TextGenerator _layoutGenerator = new();
+    private TextGenerator _generator = new();
+    private TextGenerator _layoutGenerator = new();
     private string _text = "";
     private Font? _font;
     private Font? _subscribed;
@@ -165,6 +165,14 @@ public sealed class Text : Graphic, ILayoutElement
         resizeTextMaxSize = _maxSize,
         scaleFactor = pixelsPerUnit,
     };
+
+    protected internal override void OnCopied(Component source, CloneMap map)
+    {
+        base.OnCopied(source, map);
+        _generator = new TextGenerator();
+        _layoutGenerator = new TextGenerator();
+        _subscribed = null;
+    }
 
     private void Subscribe()
     {

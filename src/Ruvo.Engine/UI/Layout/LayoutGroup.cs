@@ -97,6 +97,13 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
             LayoutRebuilder.MarkLayoutForRebuild(rt);
     }
 
+    protected internal override void OnCopied(Component source, CloneMap map)
+    {
+        base.OnCopied(source, map);
+        var p = ((LayoutGroup)source)._padding;
+        _padding = new RectOffset(p.left, p.right, p.top, p.bottom);
+    }
+
     protected internal override void OnEnable()
     {
         UISystem.Current.Register(this);

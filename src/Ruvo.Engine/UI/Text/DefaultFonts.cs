@@ -52,9 +52,28 @@ public static class DefaultFonts
         return font;
     }
 
+    private static IEnumerable<string> Folders()
+    {
+        foreach (var folder in SearchFolders)
+            yield return folder;
+        string? resources = null;
+        try
+        {
+            resources = Path.Combine(Application.resourcesPath, "fonts");
+        }
+        catch (Exception)
+        {
+            // No data folder set up (tests, tools): the system folders still serve.
+        }
+        if (resources is not null)
+            yield return resources;
+        foreach (var folder in SystemFolders)
+            yield return folder;
+    }
+
     private static string? Find(string fileName)
     {
-        foreach (var folder in SearchFolders.Concat(SystemFolders))
+        foreach (var folder in Folders())
         {
             var path = Path.Combine(folder, fileName);
             if (File.Exists(path))

@@ -146,6 +146,22 @@ public sealed class GraphicTests : UITestBase
         Assert.Equal(new Vector2(640, 360), Rect(canvas).sizeDelta);
     }
 
+    [Fact]
+    public void Copies_of_a_label_keep_meshes_of_their_own()
+    {
+        var canvas = NewCanvas("c");
+        var template = Node("label", canvas, Vector2.Zero, new Vector2(300, 40), typeof(Text));
+        template.GetComponent<Text>()!.font = TestFonts.Droid;
+        var a = EngineObject.Instantiate(template, canvas.transform).GetComponent<Text>()!;
+        var b = EngineObject.Instantiate(template, canvas.transform).GetComponent<Text>()!;
+        a.text = "东";
+        b.text = "南风";
+        Step();
+        Assert.Single(a.cachedTextGenerator.glyphs);
+        Assert.Equal(2, b.cachedTextGenerator.glyphs.Count);
+        Assert.Equal(2 + 4, Backend.UIDrawCalls.Sum(d => d.TriangleCount));
+    }
+
     private sealed class Shift : BaseMeshEffect
     {
         public override void ModifyMesh(VertexHelper vh)
