@@ -52,6 +52,7 @@ public sealed unsafe class LuaEnv : IDisposable
     private static int _envCount;
 
     private readonly int _id;
+    private readonly int _thread = Environment.CurrentManagedThreadId;
     private IntPtr _main;
     private IntPtr _current;
     private readonly int _sentinelRef, _wrapVoidRef, _wrapValueRef, _handlerRef, _makeIndexRef, _makeNewIndexRef, _makeCallRef, _cacheRef;
@@ -134,6 +135,10 @@ public sealed unsafe class LuaEnv : IDisposable
     {
         if (_main == IntPtr.Zero)
             throw new ObjectDisposedException(nameof(LuaEnv));
+        // A Lua state is not thread-safe; a call from a worker would corrupt it, so it fails here instead.
+        if (Environment.CurrentManagedThreadId != _thread)
+            throw new InvalidOperationException(
+                $"the Lua environment was called from thread {Environment.CurrentManagedThreadId}; only its own thread {_thread} may call it");
     }
 
     // ---------------------------------------------------------------- running code

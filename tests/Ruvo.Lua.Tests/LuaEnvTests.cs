@@ -108,6 +108,20 @@ public sealed class LuaEnvTests
     }
 
     [Fact]
+    public void A_call_from_another_thread_fails_instead_of_corrupting_the_state()
+    {
+        using var env = new LuaEnv();
+        env.DoString("function f() return 1 end");
+        LuaFunction f = env.GetFunction("f")!;
+        Exception? failure = null;
+        var worker = new Thread(() => failure = Record.Exception(() => f.Call()));
+        worker.Start();
+        worker.Join();
+        Assert.IsType<InvalidOperationException>(failure);
+        Assert.Equal([1L], f.Call());
+    }
+
+    [Fact]
     public void A_full_collection_frees_garbage()
     {
         using var env = new LuaEnv();
