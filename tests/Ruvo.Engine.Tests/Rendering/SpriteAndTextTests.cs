@@ -32,6 +32,8 @@ public sealed class SpriteAndTextTests : EngineTestBase
         Assert.Equal(new Bounds(Vector3.Zero, new Vector3(0.5f, 0.5f, 0)), left.bounds);
         Assert.Equal(new Bounds(new Vector3(0.5f, 0.5f, 0), new Vector3(0.5f, 0.5f, 0)), right.bounds);
         Assert.Throws<ArgumentOutOfRangeException>(() => Sprite.Create(sheet, new Rect(40, 0, 32, 32), Vector2.Zero));
+        Assert.Equal(new Vector4(4, 4, 4, 4), Sprite.Create(sheet, new Rect(0, 0, 32, 32), Vector2.Zero, 100, new Vector4(4)).border);
+        Assert.Throws<ArgumentOutOfRangeException>(() => Sprite.Create(sheet, new Rect(0, 0, 32, 32), Vector2.Zero, 100, new Vector4(20, 0, 20, 0)));
     }
 
     [Fact]
