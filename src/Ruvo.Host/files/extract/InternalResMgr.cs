@@ -1,0 +1,210 @@
+using System.Collections;
+using Ruvo.Engine;
+using RuvoApp;
+using RuvoUtilsCS;
+
+namespace RuvoBundle;
+
+/// <summary>First-start extraction: when the script archive is missing, copies the internal resource zip out of the
+/// installation package, unzips it on a worker thread and moves the result into the root folder, the archive last,
+/// so that an archive on disk is always a whole one and an interrupted start simply extracts again.</summary>
+public sealed class InternalResMgr : Behaviour
+{
+    public const string ObjectName = "_InternalRes";
+
+    /// <summary>The extraction lands here first; files move into the root folder only when the unzip succeeded.</summary>
+    public const string StagingFolderName = "_internalres.part";
+
+    /// <summary>Suffix of the zip while it is being written.</summary>
+    public const string PartSuffix = ".part";
+
+    private static InternalResMgr? _instance;
+
+    private Action<bool>? _callback;
+    private int _state;
+    private volatile bool _result;
+    private string _archivePath = "";
+    private string _rootFolder = "";
+    private string _zipName = "";
+    private string _zipPath = "";
+    private Thread? _worker;
+    private WebRequest? _request;
+
+    public static InternalResMgr Instance
+    {
+        get
+        {
+            if (!_instance)
+                _instance = new SceneObject(ObjectName).AddComponent<InternalResMgr>();
+            return _instance!;
+        }
+    }
+
+    public InternalResState State => (InternalResState)Volatile.Read(ref _state);
+
+    public void Check(string archivePath, string rootFolder, string zipName, Action<bool>? callback)
+    {
+        Volatile.Write(ref _state, (int)InternalResState.None);
+        _result = false;
+        _archivePath = archivePath;
+        _rootFolder = rootFolder;
+        _zipName = zipName;
+        _callback = callback;
+        _zipPath = FileUtil.GetFullPath(rootFolder, zipName);
+        if (AppEnvironment.Current.Platform == HostPlatform.Editor)
+        {
+            CallBack(true);
+            return;
+        }
+        StartCheck(archivePath);
+    }
+
+    public void StartCheck(string archivePath)
+    {
+        if (FileUtil.IsFileExists(archivePath))
+        {
+            CallBack(true);
+            return;
+        }
+        StartCoroutine(LoadPackageFile(initBaseUrl() + "/" + _zipName));
+    }
+
+    public static string initBaseUrl()
+    {
+        var env = AppEnvironment.Current;
+        return env.Platform switch
+        {
+            HostPlatform.Android => "jar:file://" + env.DataPath + "!/assets",
+            _ => "file://" + env.StreamingAssetsPath,
+        };
+    }
+
+    public IEnumerator LoadPackageFile(string url)
+    {
+        _request = WebRequest.Get(url);
+        yield return _request.SendWebRequest();
+        if (!string.IsNullOrEmpty(_request.error) || _request.bytes is null)
+        {
+            CallBack(false);
+            yield break;
+        }
+        try
+        {
+            // A zip cut short by a crash must never pass for a whole one.
+            var part = _zipPath + PartSuffix;
+            FileUtil.CheckFileSavePath(part);
+            File.WriteAllBytes(part, _request.bytes);
+            File.Move(part, _zipPath, overwrite: true);
+            Volatile.Write(ref _state, (int)InternalResState.Load);
+            _worker = new Thread(UnZipFile) { IsBackground = true, Name = "internal-res unzip" };
+            _worker.Start();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or OutOfMemoryException or ThreadStateException)
+        {
+            CallBack(false);
+        }
+    }
+
+    /// <summary>The worker: unzip into the staging folder, then move everything into place with the archive last.</summary>
+    public void UnZipFile()
+    {
+        var staging = FileUtil.GetFullPath(_rootFolder, StagingFolderName);
+        var ok = false;
+        try
+        {
+            DeleteFolder(staging);
+            ok = ZipUtil.UnZipFiles(_zipPath, staging, onZipProcess) && MoveIntoPlace(staging, _rootFolder, _archivePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ok = false;
+        }
+        finally
+        {
+            DeleteFolder(staging);
+        }
+        _result = ok;
+        Volatile.Write(ref _state, (int)InternalResState.Finish);
+    }
+
+    public void onZipProcess(float rate)
+    {
+    }
+
+    public void CallBack(bool ok = true)
+    {
+        try
+        {
+            if (_zipPath.Length > 0)
+            {
+                FileUtil.DelFile(_zipPath);
+                FileUtil.DelFile(_zipPath + PartSuffix);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+        Dispose();
+        var callback = _callback;
+        _callback = null;
+        callback?.Invoke(ok);
+        if (_instance == this)
+            _instance = null;
+        Destroy(sceneObject);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            // The unzip cannot be cut off safely mid-file; it ends by itself and its result is no longer read.
+            _worker = null;
+            _request?.Dispose();
+            _request = null;
+        }
+        catch (Exception)
+        {
+        }
+    }
+
+    public void OnDestory() => Dispose();
+
+    protected override void Update()
+    {
+        var state = State;
+        if (state == InternalResState.Load)
+            LoadingProgress.Progress(LoadingProgress.STATE_RDFS, ZipUtil.rate, LoadingProgress.LoadingText);
+        else if (state == InternalResState.Finish)
+            CallBack(_result);
+    }
+
+    private static bool MoveIntoPlace(string staging, string root, string archivePath)
+    {
+        var files = Directory.GetFiles(staging, "*", SearchOption.AllDirectories);
+        string? archive = null;
+        var archiveFull = Path.GetFullPath(archivePath);
+        foreach (var file in files)
+        {
+            var target = Path.Combine(root, Path.GetRelativePath(staging, file));
+            if (string.Equals(Path.GetFullPath(target), archiveFull, StringComparison.Ordinal))
+            {
+                archive = file;
+                continue;
+            }
+            FileUtil.CheckFileSavePath(target);
+            File.Move(file, target, overwrite: true);
+        }
+        if (archive is not null)
+        {
+            FileUtil.CheckFileSavePath(archiveFull);
+            File.Move(archive, archiveFull, overwrite: true);
+        }
+        return true;
+    }
+
+    private static void DeleteFolder(string folder)
+    {
+        if (Directory.Exists(folder))
+            Directory.Delete(folder, recursive: true);
+    }
+}

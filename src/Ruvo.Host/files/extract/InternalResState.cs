@@ -1,0 +1,8 @@
+namespace RuvoBundle;
+
+public enum InternalResState
+{
+    None = 0,
+    Load = 1,
+    Finish = 2,
+}

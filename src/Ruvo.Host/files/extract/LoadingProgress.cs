@@ -1,0 +1,22 @@
+namespace RuvoBundle;
+
+/// <summary>The one sink of start-up progress: the first listener registered keeps it for the process's life.</summary>
+public static class LoadingProgress
+{
+    public const int STATE_RDFS = 0;
+    public const int STATE_MANIFEST = 1;
+    public const int STATE_CONFIG = 2;
+    public const int STATE_INITLUA = 3;
+    public const int STATE_LUAFILE = 4;
+
+    public const string LoadingText = "Loading resources, please wait!";
+
+    private static ILoadingProgressListener? _listener;
+
+    public static void Register(ILoadingProgressListener? listener) => _listener ??= listener;
+
+    public static void Progress(int step, float rate, string text) => _listener?.Progress(step, rate, text);
+
+    /// <summary>Forgets the listener (tests start each process anew).</summary>
+    internal static void Reset() => _listener = null;
+}
