@@ -122,6 +122,28 @@ public sealed class Texture2D : Texture
         Revision++;
     }
 
+    /// <summary>A new texture of this one's pixels scaled smoothly to <paramref name="newWidth"/> x <paramref name="newHeight"/>.</summary>
+    public Texture2D Scaled(int newWidth, int newHeight)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(newWidth);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(newHeight);
+        var scaled = new Texture2D(newWidth, newHeight) { name = name, filterMode = filterMode, wrapMode = wrapMode };
+        scaled.SetPixels32(ImageCodec.Scale(_width, _height, _pixels, newWidth, newHeight));
+        scaled.Apply();
+        return scaled;
+    }
+
+    /// <summary>A copy no larger than <paramref name="maxSize"/> on either side, keeping the aspect ratio; this texture
+    /// itself when it already fits.</summary>
+    public Texture2D FittedTo(int maxSize)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxSize);
+        if (_width <= maxSize && _height <= maxSize)
+            return this;
+        var scale = (float)maxSize / Math.Max(_width, _height);
+        return Scaled(Math.Max(1, (int)MathF.Round(_width * scale)), Math.Max(1, (int)MathF.Round(_height * scale)));
+    }
+
     /// <summary>Changes the size; the pixels become transparent black.</summary>
     public void Reinitialize(int width, int height)
     {

@@ -74,6 +74,24 @@ public sealed class TextureTests
     }
 
     [Fact]
+    public void A_texture_fitted_to_a_size_keeps_its_aspect_and_its_colours()
+    {
+        var wide = new Texture2D(200, 100);
+        for (var x = 0; x < 200; x++)
+        {
+            for (var y = 0; y < 100; y++)
+                wide.SetPixel(x, y, x < 100 ? Color.red : Color.blue);
+        }
+
+        var small = wide.FittedTo(50);
+
+        Assert.Equal((50, 25), (small.width, small.height));
+        Assert.Equal(new Color32(255, 0, 0, 255), small.GetPixel32(5, 12));
+        Assert.Equal(new Color32(0, 0, 255, 255), small.GetPixel32(45, 12));
+        Assert.Same(small, small.FittedTo(64));
+    }
+
+    [Fact]
     public void The_texture_importer_makes_textures_and_reports_non_images()
     {
         var importer = new TextureImporter();

@@ -74,6 +74,24 @@ internal static unsafe class ImageCodec
         }
     }
 
+    /// <summary>The pixels scaled smoothly to <paramref name="toWidth"/> x <paramref name="toHeight"/>, bottom row first.</summary>
+    public static Color32[] Scale(int width, int height, Color32[] pixels, int toWidth, int toHeight)
+    {
+        // The window library frees the old pixels and allocates the scaled ones, so it gets a copy of its own.
+        var data = (Color32*)Raylib.MemAlloc((uint)(pixels.Length * 4));
+        pixels.AsSpan().CopyTo(new Span<Color32>(data, pixels.Length));
+        var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.ImageResize(ref image, toWidth, toHeight);
+        try
+        {
+            return new ReadOnlySpan<Color32>(image.Data, toWidth * toHeight).ToArray();
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
     private static string? Sniff(byte[] data)
     {
         if (data.Length >= 8 && data[0] == 0x89 && data[1] == (byte)'P' && data[2] == (byte)'N' && data[3] == (byte)'G')
