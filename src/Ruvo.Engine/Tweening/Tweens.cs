@@ -4,7 +4,8 @@ namespace Ruvo.Engine.Tweening;
 
 /// <summary>
 /// Makes tweens and controls them by target. Every tween made here is registered with <see cref="Manager"/>
-/// and plays from the next frame: it waits its delay, reads its start value, runs, completes and is dropped.
+/// and plays from the next tween update (after the behaviours' Update of the frame): it waits its delay, reads its
+/// start value, runs, completes and is dropped.
 /// </summary>
 public static class Tweens
 {

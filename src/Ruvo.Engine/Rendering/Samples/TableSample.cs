@@ -111,6 +111,8 @@ public static class TableSample
         var placement = quad.AddComponent<InsetPlacement>();
         placement.view = overlay;
         placement.Place();
+
+        TablePlay.Add(main, TileSize);
     }
 
     private static AssetBundle? LoadBundle()
