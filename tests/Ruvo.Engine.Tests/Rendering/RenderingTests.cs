@@ -301,6 +301,25 @@ public sealed class RenderingTests : IDisposable
             Assert.Equal("Hidden/ImageEffects/Gray", headless.DrawCalls[^1].Shader);
     }
 
+    [Theory]
+    [MemberData(nameof(Backends))]
+    public void Opaque_queues_draw_first_and_transparent_ones_after_them_far_to_near(string backend)
+    {
+        using var scene = new RenderScene(backend);
+        RenderScene.Camera("main", new Vector3(0, 0, -5), 0, Color.black);
+        var sprite = Shader.Find("Sprites/Default")!;
+        RenderScene.Draw("glass near", MeshBuilder.Quad(), new Material(sprite) { name = "near" }, new Vector3(0, 0, 1));
+        RenderScene.Draw("glass far", MeshBuilder.Quad(), new Material(sprite) { name = "far" }, new Vector3(0, 0, 4));
+        RenderScene.Draw("wall", MeshBuilder.Quad(), new Material(Shader.Find("Unlit/Color")!) { name = "wall" }, new Vector3(0, 0, 6));
+        RenderScene.Draw("late", MeshBuilder.Quad(), new Material(Shader.Find("Unlit/Color")!) { name = "late", renderQueue = 2500 }, new Vector3(0, 0, 2));
+
+        scene.Step();
+
+        Assert.Equal(4, scene.Stats.DrawCalls);
+        if (scene.Engine.Backend is HeadlessBackend headless)
+            Assert.Equal(["wall", "late", "far", "near"], headless.DrawCalls.Select(d => d.Material));
+    }
+
     private sealed class RenderListener : Behaviour, ICameraRenderListener
     {
         public List<string> Calls { get; } = [];

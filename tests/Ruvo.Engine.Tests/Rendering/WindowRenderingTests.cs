@@ -84,4 +84,60 @@ public sealed class WindowRenderingTests
         material.mainTextureOffset = new Vector2(0.5f, 0);
         RenderScene.AssertColour(new Color32(0, 0, 255), scene.StepAndCapture().GetPixel32(RenderScene.Width / 2, RenderScene.Height / 2));
     }
+
+    [WindowFact]
+    public void A_material_that_sets_no_value_draws_with_the_shader_default_not_with_the_last_material_value()
+    {
+        using var scene = new RenderScene("raylib");
+        var camera = RenderScene.Camera("main", new Vector3(0, 0, -5), 0, Color.black);
+        var shader = Shader.Find("Unlit/Color")!;
+        var red = RenderScene.Draw("red", MeshBuilder.Quad(), new Material(shader) { color = Color.red }, new Vector3(-1, 0, 0));
+        var plain = RenderScene.Draw("plain", MeshBuilder.Quad(), new Material(shader), new Vector3(1, 0, 0));
+
+        var picture = scene.StepAndCapture();
+
+        Color32 At(MeshRenderer r)
+        {
+            var p = camera.WorldToScreenPoint(r.transform.position);
+            return picture.GetPixel32((int)p.X, (int)p.Y);
+        }
+        RenderScene.AssertColour(new Color32(255, 0, 0), At(red));
+        RenderScene.AssertColour(new Color32(255, 255, 255), At(plain)); // "uniform vec4 _Color = vec4(1.0)"
+    }
+
+    [WindowFact]
+    public void Fog_hides_what_lies_past_its_end_and_a_point_light_lights_what_is_near_it()
+    {
+        using var scene = new RenderScene("raylib");
+        RenderSettings.Reset();
+        RenderSettings.ambientLight = Color.black;
+        var camera = RenderScene.Camera("main", new Vector3(0, 0, -5), 0, Color.black);
+        var lit = new Material(Shader.Find("Standard")!);
+        var near = RenderScene.Draw("near", MeshBuilder.Quad(), lit, new Vector3(-1, 0, 0));
+        var far = RenderScene.Draw("far", MeshBuilder.Quad(8, 8), lit, new Vector3(12, 0, 40));
+        var lamp = new SceneObject("lamp").AddComponent<Light>();
+        lamp.type = LightType.Point;
+        lamp.range = 3;
+        lamp.transform.position = new Vector3(-1, 0, -1);
+        try
+        {
+            RenderSettings.fog = true;
+            RenderSettings.fogMode = FogMode.Linear;
+            RenderSettings.fogColor = new Color(0, 0, 1, 1);
+            RenderSettings.fogStartDistance = 20;
+            RenderSettings.fogEndDistance = 30;
+
+            var picture = scene.StepAndCapture();
+
+            var n = camera.WorldToScreenPoint(near.transform.position);
+            var f = camera.WorldToScreenPoint(far.transform.position);
+            var nearPixel = picture.GetPixel32((int)n.X, (int)n.Y);
+            Assert.True(nearPixel.r > 100 && nearPixel.r == nearPixel.g, $"the lamp lights the near quad white, got {nearPixel}");
+            RenderScene.AssertColour(new Color32(0, 0, 255), picture.GetPixel32((int)f.X, (int)f.Y));
+        }
+        finally
+        {
+            RenderSettings.Reset();
+        }
+    }
 }
