@@ -143,6 +143,24 @@ public sealed class RenderingTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Backends))]
+    public void The_last_effect_of_a_window_camera_draws_over_that_camera_viewport_only(string backend)
+    {
+        using var scene = new RenderScene(backend);
+        RenderScene.Camera("under", Vector3.Zero, 0, Color.red);
+        var camera = RenderScene.Camera("left half", Vector3.Zero, 1, new Color(0, 1, 0, 1), new Rect(0, 0, 0.5f, 1));
+        var effect = camera.sceneObject.AddComponent<GrayEffect>();
+
+        var picture = scene.StepAndCapture();
+
+        Assert.Null(effect.Destination);
+        Assert.Equal((RenderScene.Width / 2, RenderScene.Height), (effect.Source!.width, effect.Source.height));
+        var left = picture.GetPixel32(RenderScene.Width / 4, RenderScene.Height / 2);
+        RenderScene.AssertColour(scene.Rasterises ? new Color32(150, 150, 150) : new Color32(0, 255, 0), left);
+        RenderScene.AssertColour(new Color32(255, 0, 0), picture.GetPixel32(3 * RenderScene.Width / 4, RenderScene.Height / 2));
+    }
+
+    [Theory]
+    [MemberData(nameof(Backends))]
     public void A_disabled_camera_renders_only_when_asked(string backend)
     {
         using var scene = new RenderScene(backend);
