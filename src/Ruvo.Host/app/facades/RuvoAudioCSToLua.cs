@@ -1,0 +1,17 @@
+using RuvoAudio;
+
+namespace RuvoLua;
+
+/// <summary>The scripts' sound functions on the app's audio player.</summary>
+public static class RuvoAudioCSToLua
+{
+    /// <summary>Plays a sound by name; the play id, or 0 without the app audio player.</summary>
+    public static int PlayAudio(string audioName, float volume, bool isLoop, Action? onComplete) =>
+        AppAudioWidget.Play(audioName, volume, isLoop, onComplete);
+
+    public static void StopAudioById(int uid) => AppAudioWidget.StopById(uid);
+
+    public static void StopAllAudio() => AppAudioWidget.StopAll();
+
+    public static void SetBGMVolume(float volume) => AppAudioWidget.SetBGMVolume(volume);
+}

@@ -1,0 +1,167 @@
+using Ruvo.Engine;
+using RuvoTimer;
+
+namespace RuvoAudio;
+
+/// <summary>
+/// The app-wide sound player on the persistent object "AppAudio": one-shot sounds with a play id and a completion,
+/// and one looping background track. Play ids start at 1 and only grow.
+/// </summary>
+public sealed class AppAudioWidget : Behaviour
+{
+    public const string ObjectName = "AppAudio";
+    public const string SourceName = "AudioSource";
+
+    private static AppAudioWidget? _instance;
+
+    private readonly Dictionary<int, string> _requested = new();
+    private readonly Dictionary<int, AudioClip> _playing = new();
+    private readonly Dictionary<int, AudioPlayRecord> _records = new();
+    private AudioSource? _effectSource;
+    private AudioSource? _bgmSource;
+    private int _lastUid;
+    private int _bgmUid;
+
+    public static AppAudioWidget? Instance => _instance;
+
+    public AudioSource? effectSource => _effectSource;
+
+    public AudioSource? bgmSource => _bgmSource;
+
+    public int bgmUid => _bgmUid;
+
+    public static void initilize()
+    {
+        if (_instance)
+            return;
+        var go = new SceneObject(ObjectName);
+        DontDestroyOnLoad(go);
+        _instance = go.AddComponent<AppAudioWidget>();
+    }
+
+    public static void Release()
+    {
+        if (_instance is not { } player)
+            return;
+        StopAll();
+        player._effectSource = null;
+        player._bgmSource = null;
+        if (player.IsAlive)
+            Destroy(player.sceneObject);
+        _instance = null;
+    }
+
+    /// <summary>Plays <paramref name="name"/>; the play id, or 0 without the player.</summary>
+    public static int Play(string? name, float volume, bool loop, Action? onComplete)
+    {
+        if (!_instance)
+            return 0;
+        var player = _instance!;
+        var uid = ++player._lastUid;
+        player._requested[uid] = name ?? "";
+        AudioClipLoader.Instance.Load(name, clip => player.OnClip(uid, clip, volume, loop, onComplete));
+        return uid;
+    }
+
+    public static void StopById(int uid) => _instance?.Stop(uid, stopEffects: true);
+
+    public static void StopAll()
+    {
+        if (_instance is not { } player || player._playing.Count == 0)
+            return;
+        foreach (var clip in player._playing.Values)
+            AudioClipLoader.Instance.ReleaseAudio(clip);
+        player._playing.Clear();
+        player._bgmUid = 0;
+    }
+
+    public static void SetBGMVolume(float volume)
+    {
+        if (_instance is { _bgmSource: { } source })
+            source.volume = volume;
+    }
+
+    protected override void Awake()
+    {
+        var child = new SceneObject(SourceName);
+        child.transform.SetParent(transform, false);
+        _effectSource = child.AddComponent<AudioSource>();
+        _bgmSource = child.AddComponent<AudioSource>();
+        _effectSource.playOnAwake = false;
+        _bgmSource.playOnAwake = false;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this)
+            _instance = null;
+    }
+
+    private void OnClip(int uid, AudioClip? clip, float volume, bool loop, Action? onComplete)
+    {
+        if (clip is null)
+        {
+            onComplete?.Invoke();
+            return;
+        }
+        if (!_requested.ContainsKey(uid))
+        {
+            AudioClipLoader.Instance.ReleaseAudio(clip);
+            return;
+        }
+        if (!loop)
+        {
+            _effectSource?.PlayOneShot(clip, volume);
+            var timer = TimerMgr.SetCountDown(clip.length, OnCountDownEnd);
+            _records[uid] = new AudioPlayRecord { timerid = timer, uid = uid, onPlayComplete = onComplete };
+            _playing[uid] = clip;
+            return;
+        }
+        if (uid < _bgmUid)
+        {
+            AudioClipLoader.Instance.ReleaseAudio(clip);
+            return;
+        }
+        if (_bgmUid != 0)
+            Stop(_bgmUid, stopEffects: false);
+        if (_bgmSource is { } bgm)
+        {
+            bgm.clip = clip;
+            bgm.loop = true;
+            bgm.Play();
+        }
+        _bgmUid = uid;
+        _playing[uid] = clip;
+    }
+
+    private void OnCountDownEnd(int timerId)
+    {
+        foreach (var record in _records.Values)
+        {
+            if (record.timerid == timerId)
+            {
+                Stop(record.uid, stopEffects: false);
+                return;
+            }
+        }
+    }
+
+    private void Stop(int uid, bool stopEffects)
+    {
+        _requested.Remove(uid);
+        if (_playing.Remove(uid, out var clip))
+        {
+            AudioClipLoader.Instance.ReleaseAudio(clip);
+            if (uid == _bgmUid)
+            {
+                _bgmUid = 0;
+                _bgmSource?.Stop();
+                return;
+            }
+        }
+        if (_records.Remove(uid, out var record))
+            record.onPlayComplete?.Invoke();
+        if (stopEffects)
+            _effectSource?.Stop();
+    }
+}
