@@ -23,7 +23,7 @@ public sealed class SpriteTaskLoader
     {
         if (!string.IsNullOrEmpty(altasConfFile))
             ReadConfs(UIHost.LoadFile(altasConfFile));
-        _defaultSprite = Resources.Load<Sprite>(DefaultSpritePath);
+        _defaultSprite = LoadDefault();
     }
 
     public static SpriteTaskLoader? Instance => _instance;
@@ -112,6 +112,16 @@ public sealed class SpriteTaskLoader
         loader._tasks.Clear();
         loader._defaultSprite = null;
         _instance = null;
+    }
+
+    /// <summary>The default sprite from the engine resources, as a sprite or as a plain texture made into one.</summary>
+    private static Sprite? LoadDefault()
+    {
+        if (Resources.Load<Sprite>(DefaultSpritePath) is { } sprite)
+            return sprite;
+        if (Resources.Load<Texture2D>(DefaultSpritePath) is not { } texture)
+            return null;
+        return Sprite.Create(texture, new Rect(0, 0, texture.width, texture.height), new System.Numerics.Vector2(0.5f, 0.5f), 100f, "default");
     }
 
     private void ReadConfs(string text)
