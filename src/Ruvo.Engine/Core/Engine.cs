@@ -50,6 +50,7 @@ public sealed partial class Engine : IDisposable
         s_current = this;
         AppDomain.CurrentDomain.UnhandledException += OnUnhandledException;
         TaskScheduler.UnobservedTaskException += OnUnobservedTaskException;
+        LayerMask.LoadProjectTable();
         backend.OpenWindow(Options.WindowWidth, Options.WindowHeight, Options.WindowTitle);
         _startClock = _lastClock = backend.Clock.Seconds;
     }

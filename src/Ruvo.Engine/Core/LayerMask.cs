@@ -2,7 +2,8 @@ namespace Ruvo.Engine;
 
 /// <summary>
 /// A set of layers as bits, and the process-wide table of the 32 layer names. Layers 0, 1, 2, 4 and 5 carry the
-/// built-in names; the others are free for the game to name with <see cref="SetLayerName"/>.
+/// built-in names; the others are named by the project's layer table (the engine resource
+/// "ProjectSettings/Layers.json", read when an engine starts) or by <see cref="SetLayerName"/>.
 /// </summary>
 public readonly record struct LayerMask(int value)
 {
@@ -59,6 +60,39 @@ public readonly record struct LayerMask(int value)
             throw new ArgumentOutOfRangeException(nameof(layer), layer, "A layer is a number from 0 to 31.");
         lock (s_names)
             s_names[layer] = layerName ?? string.Empty;
+    }
+
+    /// <summary>
+    /// Takes the names of a layer table file: <c>{"layers": ["Default", "TransparentFX", ...]}</c>, one entry per layer
+    /// from 0, "" for an unnamed one. Layers the file does not list keep their names.
+    /// </summary>
+    public static void LoadTable(string json)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        using var doc = System.Text.Json.JsonDocument.Parse(json);
+        if (!doc.RootElement.TryGetProperty("layers", out var layers) || layers.ValueKind != System.Text.Json.JsonValueKind.Array)
+            throw new FormatException("A layer table needs a \"layers\" array.");
+        if (layers.GetArrayLength() > LayerCount)
+            throw new FormatException($"A layer table has at most {LayerCount} layers.");
+        var i = 0;
+        foreach (var name in layers.EnumerateArray())
+            SetLayerName(i++, name.GetString() ?? string.Empty);
+    }
+
+    /// <summary>Reads the project's layer table from the engine resources when it exists; a bad file is logged and skipped.</summary>
+    internal static void LoadProjectTable()
+    {
+        var path = Path.Combine(Application.resourcesPath, "ProjectSettings", "Layers.json");
+        if (!File.Exists(path))
+            return;
+        try
+        {
+            LoadTable(File.ReadAllText(path));
+        }
+        catch (Exception e) when (e is IOException or FormatException or System.Text.Json.JsonException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"The layer table '{path}' could not be read: {e.Message}");
+        }
     }
 
     private static string[] CreateDefaultNames()
