@@ -4,36 +4,31 @@ using System.Runtime.InteropServices;
 namespace Ruvo.Engine.UI;
 
 /// <summary>
-/// Turns ordered graphics into as few backend draw calls as their order allows: neighbours that share texture,
-/// material and clip rectangle go into one batch. Vertices are moved into screen space and faded by canvas groups
-/// here, so a graphic's own mesh is rebuilt only when the graphic changes.
+/// Turns ordered graphics into few backend draw calls. A graphic joins the latest batch with its texture, material
+/// and clip rectangle unless a batch drawn after that one overlaps it on the screen (then the drawing order would
+/// show), so a list of rows with a background image and a label each draws in two calls, not one per graphic.
+/// Vertices are moved into screen space and faded by canvas groups and control tints here, so a graphic's own mesh is
+/// rebuilt only when the graphic changes.
 /// </summary>
 internal sealed class UIBatcher
 {
-    private readonly List<UIScreenVertex> _vertices = new();
-    private readonly List<int> _indices = new();
+    private readonly List<Batch> _batches = new();
     private readonly Vector3[] _corners = new Vector3[4];
     private IBackend? _backend;
-    private Texture? _texture;
-    private Material? _material;
-    private RectInt? _clip;
-    private string _canvasName = "";
+    private int _used;
 
     /// <summary>Draw calls issued since <see cref="Begin"/>.</summary>
     public int DrawCalls { get; private set; }
-
-    public int Batches => DrawCalls;
 
     public void Begin(IBackend backend)
     {
         _backend = backend;
         DrawCalls = 0;
-        Reset();
     }
 
     public void DrawCanvas(Canvas canvas, List<Graphic> graphics)
     {
-        _canvasName = canvas.name;
+        _used = 0;
         foreach (var graphic in graphics)
         {
             if (!graphic.IsAlive)
@@ -56,30 +51,22 @@ internal sealed class UIBatcher
             var clip = ClipFor(graphic.transform);
             if (clip is { width: <= 0 } or { height: <= 0 })
                 continue;
-            var texture = graphic.mainTexture;
-            var material = graphic.material;
-            if (_vertices.Count > 0 && (texture != _texture || material != _material || clip != _clip))
-                Flush();
-            _texture = texture;
-            _material = material;
-            _clip = clip;
-            Append(graphic, mesh, alpha, graphic.canvasTint);
+            Append(graphic, mesh, alpha, graphic.canvasTint, graphic.mainTexture, graphic.material, clip);
         }
-        Flush();
+        for (var i = 0; i < _used; i++)
+            Flush(_batches[i], canvas.name);
     }
 
-    public void End()
-    {
-        Flush();
-        _backend = null;
-    }
+    public void End() => _backend = null;
 
-    private void Append(Graphic graphic, VertexHelper mesh, float alpha, Color tint)
+    private void Append(Graphic graphic, VertexHelper mesh, float alpha, Color tint, Texture texture, Material? material, RectInt? clip)
     {
-        var plain = alpha >= 1 && tint == Color.white;
         var m = graphic.transform.localToWorldMatrix;
-        var start = _vertices.Count;
         var vertices = mesh.Vertices;
+        var plain = alpha >= 1 && tint == Color.white;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        var scratch = Scratch();
         for (var i = 0; i < vertices.Count; i++)
         {
             var v = vertices[i];
@@ -87,39 +74,69 @@ internal sealed class UIBatcher
             var c = v.color;
             if (!plain)
                 c = new Color32(Scale(c.r, tint.r), Scale(c.g, tint.g), Scale(c.b, tint.b), Scale(c.a, tint.a * alpha));
-            _vertices.Add(new UIScreenVertex(new Vector2(world.X, world.Y), v.uv0, c));
+            var p = new Vector2(world.X, world.Y);
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+            scratch.Add(new UIScreenVertex(p, v.uv0, c));
         }
+        var target = Target(texture, material, clip, min, max);
+        var start = target.Vertices.Count;
+        target.Vertices.AddRange(scratch);
         foreach (var index in mesh.Indices)
-            _indices.Add(start + index);
+            target.Indices.Add(start + index);
+        target.Min = Vector2.Min(target.Min, min);
+        target.Max = Vector2.Max(target.Max, max);
+        target.Members.Add((min, max));
+    }
+
+    // The batch a graphic with these bounds may join without changing what shows, or a new one.
+    private Batch Target(Texture texture, Material? material, RectInt? clip, Vector2 min, Vector2 max)
+    {
+        for (var i = _used - 1; i >= 0; i--)
+        {
+            var b = _batches[i];
+            if (b.Texture == texture && b.Material == material && b.Clip == clip)
+                return b;
+            if (Overlaps(b.Min, b.Max, min, max) && b.OverlapsMember(min, max))
+                break;
+        }
+        if (_used == _batches.Count)
+            _batches.Add(new Batch());
+        var batch = _batches[_used++];
+        batch.Texture = texture;
+        batch.Material = material;
+        batch.Clip = clip;
+        batch.Vertices.Clear();
+        batch.Indices.Clear();
+        batch.Members.Clear();
+        batch.Min = new Vector2(float.MaxValue);
+        batch.Max = new Vector2(float.MinValue);
+        return batch;
+    }
+
+    private readonly List<UIScreenVertex> _scratch = new();
+
+    private List<UIScreenVertex> Scratch()
+    {
+        _scratch.Clear();
+        return _scratch;
     }
 
     private static byte Scale(byte value, float factor) => (byte)Math.Clamp(value * factor + 0.5f, 0, 255);
 
-    private void Flush()
+    private void Flush(Batch b, string canvasName)
     {
-        if (_vertices.Count > 0 && _indices.Count > 0 && _backend is not null && _texture is not null)
+        if (b.Vertices.Count == 0 || b.Indices.Count == 0 || _backend is null || b.Texture is null)
+            return;
+        try
         {
-            var batch = new UIDrawBatch(_texture, _material, CollectionsMarshal.AsSpan(_vertices), CollectionsMarshal.AsSpan(_indices), _clip, _canvasName);
-            try
-            {
-                _backend.DrawUI(batch);
-            }
-            catch (Exception e)
-            {
-                Engine.Current.Log.LogException(e);
-            }
-            DrawCalls++;
+            _backend.DrawUI(new UIDrawBatch(b.Texture, b.Material, CollectionsMarshal.AsSpan(b.Vertices), CollectionsMarshal.AsSpan(b.Indices), b.Clip, canvasName));
         }
-        Reset();
-    }
-
-    private void Reset()
-    {
-        _vertices.Clear();
-        _indices.Clear();
-        _texture = null;
-        _material = null;
-        _clip = null;
+        catch (Exception e)
+        {
+            Engine.Current.Log.LogException(e);
+        }
+        DrawCalls++;
     }
 
     /// <summary>The screen rectangle that the masks above a node leave visible, or null when nothing clips it.</summary>
@@ -156,5 +173,34 @@ internal sealed class UIBatcher
         var xMax = Math.Min(a.x + a.width, b.x + b.width);
         var yMax = Math.Min(a.y + a.height, b.y + b.height);
         return new RectInt(x, y, Math.Max(0, xMax - x), Math.Max(0, yMax - y));
+    }
+
+    private static bool Overlaps(Vector2 aMin, Vector2 aMax, Vector2 bMin, Vector2 bMax) =>
+        aMin.X < bMax.X && bMin.X < aMax.X && aMin.Y < bMax.Y && bMin.Y < aMax.Y;
+
+    private sealed class Batch
+    {
+        public readonly List<(Vector2 Min, Vector2 Max)> Members = new();
+
+        // Past this many members a batch answers by its bounds alone, which keeps the test cheap on huge canvases.
+        private const int MemberTestLimit = 256;
+
+        public bool OverlapsMember(Vector2 min, Vector2 max)
+        {
+            if (Members.Count > MemberTestLimit)
+                return true;
+            foreach (var (a, b) in Members)
+                if (Overlaps(a, b, min, max))
+                    return true;
+            return false;
+        }
+
+        public Texture? Texture;
+        public Material? Material;
+        public RectInt? Clip;
+        public Vector2 Min;
+        public Vector2 Max;
+        public readonly List<UIScreenVertex> Vertices = new();
+        public readonly List<int> Indices = new();
     }
 }

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Ruvo.Engine.UI;
 
 /// <summary>
-/// The UI's part of the frame: it knows the enabled canvases, graphics and raycasters, lays out and orders the
-/// canvases after the late updates, and draws them over the cameras' output. One per engine.
+/// The UI's part of the frame: it knows the enabled canvases, graphics and raycasters, and in the render phase lays
+/// out, orders and draws the canvases over the cameras' output (the event system does the same before its raycasts,
+/// and so does <see cref="Canvas.ForceUpdateCanvases"/>). One per engine.
 /// </summary>
 internal sealed class UISystem : EngineModule
 {
@@ -151,8 +152,6 @@ internal sealed class UISystem : EngineModule
         _orderedFrame = -1;
         Arrange();
     }
-
-    protected internal override void OnLateUpdate() => UpdateCanvases();
 
     protected internal override void OnRender()
     {

@@ -23,6 +23,26 @@ public sealed class GraphicTests : UITestBase
     }
 
     [Fact]
+    public void Rows_of_image_and_label_draw_in_two_calls_but_overlapping_graphics_keep_their_order()
+    {
+        var canvas = NewCanvas("c");
+        for (var i = 0; i < 5; i++)
+        {
+            var row = Node($"row{i}", canvas, new Vector2(0, 200 - i * 60), new Vector2(300, 50), typeof(Image));
+            Node("label", row, Vector2.Zero, new Vector2(280, 40), typeof(Text)).GetComponent<Text>()!.text = $"第{i}行";
+        }
+        Step();
+        Assert.Equal(2, Backend.UIDrawCalls.Count);
+
+        // An image over a label must stay after it: a third call.
+        var over = Node("over", canvas, new Vector2(-130, 210), new Vector2(20, 20), typeof(Image)); // on the first label's glyphs
+        over.transform.SetAsLastSibling();
+        Step();
+        Assert.Equal(3, Backend.UIDrawCalls.Count);
+        Assert.Same(Texture2D.White, Backend.UIDrawCalls[2].Texture);
+    }
+
+    [Fact]
     public void A_graphic_rebuilds_its_mesh_only_when_it_changed()
     {
         var canvas = NewCanvas("c");
