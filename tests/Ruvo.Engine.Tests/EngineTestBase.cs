@@ -17,6 +17,18 @@ public abstract class EngineTestBase : IDisposable
 
     protected void Step(int frames = 1) => Engine.Step(Frame, frames);
 
+    /// <summary>Steps frames until <paramref name="done"/> holds, for work on real worker threads; fails after 10 s.</summary>
+    protected void StepUntil(Func<bool> done)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!done() && DateTime.UtcNow < deadline)
+        {
+            Step();
+            Thread.Yield();
+        }
+        Assert.True(done(), "the operation did not finish in 10 s");
+    }
+
     protected LogEntry[] Entries(LogType type) => Array.FindAll(Engine.Log.Recent, e => e.Type == type);
 
     protected virtual void Cleanup()

@@ -64,24 +64,11 @@ public sealed class AssetBundle : EngineObject, IAssetSource
         ArgumentNullException.ThrowIfNull(path);
         var engine = Engine.Current;
         var request = new AssetBundleCreateRequest();
-        Task.Run(() =>
+        WorkerFileRead.Start(engine, path, (data, error) =>
         {
-            byte[]? data = null;
-            string? error = null;
-            try
-            {
-                data = File.ReadAllBytes(path);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                error = e.Message;
-            }
-            engine.Post(() =>
-            {
-                if (data is null)
-                    Debug.LogError($"AssetBundle '{path}' could not be read: {error}");
-                request.Finish(data is null ? null : FromBytes(data, path));
-            });
+            if (data is null)
+                Debug.LogError($"AssetBundle '{path}' could not be read: {error}");
+            request.Finish(data is null ? null : FromBytes(data, path));
         });
         return request;
     }

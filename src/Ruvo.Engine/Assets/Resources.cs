@@ -75,30 +75,17 @@ public static class Resources
             engine.Post(() => request.Finish(hit));
             return request;
         }
-        Task.Run(() =>
+        WorkerFileRead.Start(engine, file, (bytes, error) =>
         {
-            byte[]? bytes = null;
-            string? error = null;
-            try
+            if (bytes is null)
             {
-                bytes = File.ReadAllBytes(file);
+                Debug.LogError($"Resource '{name}' could not be read: {error}");
+                request.Finish(null);
+                return;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                error = e.Message;
-            }
-            engine.Post(() =>
-            {
-                if (bytes is null)
-                {
-                    Debug.LogError($"Resource '{name}' could not be read: {error}");
-                    request.Finish(null);
-                    return;
-                }
-                request.Finish(cache.ByPath.TryGetValue(file, out var again) && Pick(again, type) is { } done
-                    ? done
-                    : Import(name, file, bytes, type, cache));
-            });
+            request.Finish(cache.ByPath.TryGetValue(file, out var again) && Pick(again, type) is { } done
+                ? done
+                : Import(name, file, bytes, type, cache));
         });
         return request;
     }

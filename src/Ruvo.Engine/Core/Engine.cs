@@ -709,6 +709,12 @@ public sealed partial class Engine : IDisposable
         {
             Log.LogException(e);
         }
+        ShutdownModules();
+        HasQuit = true;
+    }
+
+    private void ShutdownModules()
+    {
         foreach (var m in _modules)
         {
             try
@@ -720,7 +726,6 @@ public sealed partial class Engine : IDisposable
                 Log.LogException(e);
             }
         }
-        HasQuit = true;
     }
 
     private void OnUnhandledException(object sender, UnhandledExceptionEventArgs args)
@@ -744,19 +749,7 @@ public sealed partial class Engine : IDisposable
         AppDomain.CurrentDomain.UnhandledException -= OnUnhandledException;
         TaskScheduler.UnobservedTaskException -= OnUnobservedTaskException;
         if (!HasQuit)
-        {
-            foreach (var m in _modules)
-            {
-                try
-                {
-                    m.OnShutdown();
-                }
-                catch (Exception e)
-                {
-                    Log.LogException(e);
-                }
-            }
-        }
+            ShutdownModules();
         Coroutines.Clear();
         try
         {

@@ -27,17 +27,6 @@ public sealed class AssetBundleTests : DataDirTestBase
         Assert.Null(bundle.LoadAsset<SceneObject>("text/label"));
     }
 
-    private void StepUntil(Func<bool> done)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!done() && DateTime.UtcNow < deadline)
-        {
-            Step();
-            Thread.Yield();
-        }
-        Assert.True(done(), "the operation did not finish in 10 s");
-    }
-
     [Fact]
     public void A_bundle_written_to_a_file_reads_back_with_its_assets()
     {

@@ -51,13 +51,7 @@ public sealed class ResourcesTests : DataDirTestBase
     {
         WriteResource("a.txt", "async");
         var request = Resources.LoadAsync<TextAsset>("a");
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!request.isDone && DateTime.UtcNow < deadline)
-        {
-            Step();
-            Thread.Yield();
-        }
-        Assert.True(request.isDone);
+        StepUntil(() => request.isDone);
         Assert.Equal("async", ((TextAsset)request.asset!).text);
     }
 

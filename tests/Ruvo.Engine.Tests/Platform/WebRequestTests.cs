@@ -4,17 +4,6 @@ namespace Ruvo.Engine.Tests.Platform;
 
 public sealed class WebRequestTests : DataDirTestBase
 {
-    private void StepUntil(Func<bool> done)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!done() && DateTime.UtcNow < deadline)
-        {
-            Step();
-            Thread.Yield();
-        }
-        Assert.True(done(), "the request did not finish in 10 s");
-    }
-
     private static LoopbackServer Echo() => new(ctx =>
     {
         if (ctx.Request.Url!.AbsolutePath == "/missing")
