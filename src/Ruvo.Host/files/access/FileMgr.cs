@@ -79,14 +79,15 @@ public static class FileMgr
         }
     }
 
-    /// <summary>Removes the gzip framing when the first four bytes are the length of the rest; other
+    /// <summary>Removes the gzip framing when the first four bytes are the (non-zero) length of the rest; other
     /// bytes are returned as they are.</summary>
     public static byte[]? GetDecodeBytes(byte[]? bytes)
     {
         if (bytes is null || bytes.Length < FramingHeaderLength)
             return bytes;
         int n = BinaryPrimitives.ReadInt32LittleEndian(bytes);
-        if (n != bytes.Length - FramingHeaderLength)
+        // No gzip stream is empty: four zero bytes are a file of their own (a count of 0), not a framing.
+        if (n != bytes.Length - FramingHeaderLength || n == 0)
             return bytes;
         return DeCompress(bytes.AsSpan(FramingHeaderLength).ToArray());
     }

@@ -93,7 +93,7 @@ public sealed class FileMgrTests : IDisposable
 
     [Theory]
     [InlineData(new byte[] { 1, 2, 3 }, new byte[] { 1, 2, 3 })]
-    [InlineData(new byte[] { 0, 0, 0, 0 }, new byte[0])]
+    [InlineData(new byte[] { 0, 0, 0, 0 }, new byte[] { 0, 0, 0, 0 })]
     [InlineData(new byte[] { 9, 0, 0, 0, 1 }, new byte[] { 9, 0, 0, 0, 1 })]
     public void Framing_test_takes_only_payloads_that_start_with_their_length(byte[] payload, byte[] expected)
     {

@@ -1,0 +1,7 @@
+namespace RuvoBundle;
+
+public sealed class AtlasSize
+{
+    public float w;
+    public float h;
+}

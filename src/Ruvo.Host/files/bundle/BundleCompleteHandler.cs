@@ -1,0 +1,3 @@
+namespace RuvoBundle;
+
+public delegate void BundleCompleteHandler(string parentId, string path, BundleAsset asset);

@@ -1,0 +1,3 @@
+namespace RuvoBundle;
+
+public delegate void BundleLoadFailHandler(string parentId, string path, string error);

@@ -1,0 +1,7 @@
+namespace RuvoBundle;
+
+public enum BundleLoadType
+{
+    WWW = 0,
+    DownloadOrCache = 1,
+}

@@ -1,0 +1,7 @@
+namespace RuvoBundle;
+
+public enum BundleLoaderState
+{
+    Loading = 0,
+    Idle = 1,
+}

@@ -1,0 +1,3 @@
+namespace RuvoBundle;
+
+public delegate void BundleProgressHandler(string parentId, string path, float progress);

@@ -1,0 +1,132 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+using Ruvo.Engine;
+using RuvoBundle;
+using RuvoCommon.Utils;
+
+namespace Ruvo.Host.Tests.files.bundle;
+
+public sealed class BundleManifestTests : BundleTest
+{
+    private readonly List<bool> _results = [];
+    private readonly List<float> _rates = [];
+
+    private sealed class Rates(List<float> rates) : ILoadingProgressListener
+    {
+        public void Progress(int step, float rate, string text) => rates.Add(rate);
+    }
+
+    private void Init(string name = "res") => BundleManifest.Initilize(Root, name, (_, ok) => _results.Add(ok));
+
+    private BundleManifest Parsed(params (string, string[])[] records)
+    {
+        WriteManifest("res", records);
+        Init();
+        Frame(20);
+        Assert.Equal([true], _results);
+        return BundleManifest.Instance;
+    }
+
+    [Fact]
+    public void Dependencies_come_depth_first_without_repeats_and_unknown_names_are_leaves()
+    {
+        var m = Parsed(("a", ["b", "c"]), ("b", ["d"]), ("c", ["d", "e"]), ("d", []));
+        Assert.Equal(["b", "d", "c", "e"], m.getRealDependencies("a")!);
+        Assert.Equal(["b", "c"], m.getAllDependencies("a")!);
+        Assert.Empty(m.getRealDependencies("d")!);
+        Assert.Null(m.getRealDependencies("zz"));
+        Assert.Null(m.getAllDependencies("zz"));
+    }
+
+    [Fact]
+    public void A_dependency_cycle_ends_the_walk_and_is_logged()
+    {
+        var m = Parsed(("a", ["b"]), ("b", ["c"]), ("c", ["a", "d"]));
+        Assert.Equal(["b", "c", "a", "d"], m.getRealDependencies("a")!);
+        Assert.Contains(Entries(LogType.Error), e => e.Message.Contains("dependency cycle a -> b -> c -> a"));
+    }
+
+    [Fact]
+    public void A_manifest_of_no_records_calls_back_true_at_once_with_an_empty_table()
+    {
+        var buffer = new ByteBuffer();
+        buffer.WriteInt(0);
+        File.WriteAllBytes(Path.Combine(Root, "res.mainfest"), buffer.Buffer);
+        Init();
+        Assert.Equal([true], _results);
+        Assert.Equal(0, BundleManifest.Instance.Count);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_missing_or_empty_file_calls_back_false_inside_init(bool empty)
+    {
+        if (empty)
+            File.WriteAllBytes(Path.Combine(Root, "res.mainfest"), []);
+        Init();
+        Assert.Equal([false], _results);
+    }
+
+    [Fact]
+    public void Records_that_end_before_the_count_call_back_false_and_bad_records_are_skipped()
+    {
+        var buffer = new ByteBuffer();
+        buffer.WriteInt(3);
+        buffer.WriteUTF("not json");
+        buffer.WriteUTF("{\"name\":\"a\",\"Dependencies\":[\"b\"]}");
+        File.WriteAllBytes(Path.Combine(Root, "res.mainfest"), buffer.Buffer);
+        Init();
+        Frame(20);
+        Assert.Equal([false], _results);
+        Assert.Equal(["b"], BundleManifest.Instance.getAllDependencies("a")!);
+    }
+
+    [Fact]
+    public void The_first_record_of_a_name_wins()
+    {
+        var m = Parsed(("a", ["b"]), ("a", ["c"]));
+        Assert.Equal(["b"], m.getAllDependencies("a")!);
+    }
+
+    [Fact]
+    public void Twenty_five_hundred_records_call_back_at_the_end_of_the_third_frame_with_a_report_per_record()
+    {
+        LoadingProgress.Reset();
+        LoadingProgress.Register(new Rates(_rates));
+        try
+        {
+            WriteManifest("res", Enumerable.Range(0, 2500).Select(i => ("b" + i, Array.Empty<string>())).ToArray());
+            Init();
+            Frame(20);
+            Frame(20);
+            Assert.Empty(_results);
+            Frame(20);
+            Assert.Equal([true], _results);
+            Assert.Equal(2500, _rates.Count);
+            Assert.Equal(1f / 2500, _rates[0]);
+            Assert.Equal(1f, _rates[^1]);
+        }
+        finally
+        {
+            LoadingProgress.Reset();
+        }
+    }
+
+    [Fact]
+    public void A_gzip_framed_manifest_on_disk_is_unframed()
+    {
+        var plain = BundleManifest.Write([("a", ["b"])]);
+        using var packed = new MemoryStream();
+        using (var gzip = new GZipStream(packed, CompressionMode.Compress, leaveOpen: true))
+            gzip.Write(plain);
+        var framed = new byte[4 + packed.Length];
+        BinaryPrimitives.WriteInt32LittleEndian(framed, (int)packed.Length);
+        packed.ToArray().CopyTo(framed, 4);
+        File.WriteAllBytes(Path.Combine(Root, "res.mainfest"), framed);
+        Init();
+        Frame(20);
+        Assert.Equal([true], _results);
+        Assert.Equal(["b"], BundleManifest.Instance.getAllDependencies("a")!);
+    }
+}

@@ -1,0 +1,69 @@
+using System.Diagnostics;
+using System.Text;
+using Ruvo.Engine;
+using Ruvo.Host.Tests.core.support;
+using RuvoBundle;
+
+namespace Ruvo.Host.Tests.files.bundle;
+
+/// <summary>A headless engine, a desktop environment over temporary folders, and bundles written into the root.</summary>
+public abstract class BundleTest : CoreEngineTest
+{
+    protected readonly TempFolder Temp = new();
+    protected readonly FakeAppEnvironment Env = new();
+    private readonly IDisposable _installed;
+
+    protected BundleTest()
+    {
+        Env.StreamingAssetsPath = Temp["package"];
+        Env.PersistentDataPath = Temp["persistent"];
+        Directory.CreateDirectory(Env.StreamingAssetsPath);
+        Directory.CreateDirectory(Root);
+        _installed = Env.Install();
+    }
+
+    protected string Root => Temp["res"];
+
+    /// <summary>A prefab of one named object, as the bundle's main asset.</summary>
+    protected static string Prefab(string name) =>
+        "{\"format\":\"ruvo-prefab\",\"version\":1,\"root\":{\"name\":\"" + name + "\"}}";
+
+    protected static byte[] BundleBytes(string path, string? prefab = null) =>
+        BundleFile.Write(path, "main", [("main", ".prefab", Encoding.UTF8.GetBytes(prefab ?? Prefab(Path.GetFileNameWithoutExtension(path))))]);
+
+    protected void WriteBundle(string path, string? prefab = null)
+    {
+        var file = Path.Combine(Root, path);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllBytes(file, BundleBytes(path, prefab));
+    }
+
+    protected void WriteManifest(string name, params (string Name, string[] Deps)[] records) =>
+        File.WriteAllBytes(Path.Combine(Root, name + BundleManifest.ManifestSuffix),
+            BundleManifest.Write(records.Select(r => (r.Name, (IReadOnlyList<string>)r.Deps))));
+
+    /// <summary>Runs frames until <paramref name="done"/> holds, for at most 20 s of real time.</summary>
+    protected void FramesUntil(Func<bool> done)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!done() && watch.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            Frame(20);
+            Thread.Yield();
+        }
+        Assert.True(done(), "the awaited state was not reached in time");
+    }
+
+    public override void Dispose()
+    {
+        BundleLoadTask.ReaderFactory = null;
+        BundleLoader.Release();
+        BundleManifest.Dispose();
+        BundleLoadQueue.Dispose();
+        BundleCache.Dispose();
+        AssetThread.Release();
+        _installed.Dispose();
+        base.Dispose();
+        Temp.Dispose();
+    }
+}
