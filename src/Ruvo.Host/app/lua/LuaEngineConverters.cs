@@ -99,7 +99,8 @@ public static class LuaEngineConverters
         public override bool Fits(LuaState s, int idx) =>
             s.TypeAt(idx) == LuaType.Nil || (s.TypeAt(idx) == LuaType.UserData && s.ToObject(idx) is EngineObject);
 
-        public override EngineObject? Read(LuaState s, int idx) => s.ToObject(idx) as EngineObject;
+        // A script may still hold the userdata of an object destroyed since; the host then gets null, as if it were gone.
+        public override EngineObject? Read(LuaState s, int idx) => s.ToObject(idx) is EngineObject { IsAlive: true } o ? o : null;
 
         public override void Push(LuaState s, EngineObject? value)
         {

@@ -94,9 +94,11 @@ public sealed class LuaEnvMgrTests : LuaScriptTree
         var cube = new SceneObject("cube");
         LuaEnvMgr.Env!.SetGlobal("cube", cube);
         Assert.Equal("cube", LuaEnvMgr.Env.DoString("return cube.name")[0]);
+        LuaEnvMgr.Env.DoString("held = cube");
         EngineObject.DestroyImmediate(cube);
         LuaEnvMgr.Env.SetGlobal("cube", cube);
         Assert.Equal(true, LuaEnvMgr.Env.DoString("return cube == nil")[0]);
+        Assert.Equal("1|2|3|True|s|0,0,0|nil", LuaEnvMgr.Env.DoString("return Test.Facade.Describe(1, 2, 3, true, 's', {}, held)")[0]);
     }
 
     [Theory]
