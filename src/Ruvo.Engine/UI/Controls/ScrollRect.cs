@@ -206,7 +206,7 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
                 if (movementType == MovementType.Elastic && o != 0)
                 {
                     var smoothTime = _scrolling ? elasticity * 3 : elasticity;
-                    p = SmoothDamp(p, p + o, ref v, smoothTime, dt);
+                    p = Animator.SmoothDamp(p, p + o, ref v, smoothTime, dt); // the animator's damped floats use the same spring
                     if (MathF.Abs(v) < 1)
                         v = 0;
                 }
@@ -380,27 +380,6 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
 
     private static float RubberDelta(float overStretching, float viewSize) =>
         viewSize <= 0 ? 0 : (1 - 1 / (MathF.Abs(overStretching) * 0.55f / viewSize + 1)) * viewSize * MathF.Sign(overStretching);
-
-    /// <summary>Critically damped motion towards <paramref name="target"/>; updates <paramref name="velocity"/>.</summary>
-    internal static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float deltaTime)
-    {
-        smoothTime = Math.Max(0.0001f, smoothTime);
-        var omega = 2 / smoothTime;
-        var x = omega * deltaTime;
-        var exp = 1 / (1 + x + 0.48f * x * x + 0.235f * x * x * x);
-        var change = current - target;
-        var originalTarget = target;
-        target = current - change;
-        var temp = (velocity + omega * change) * deltaTime;
-        velocity = (velocity - omega * temp) * exp;
-        var output = target + (change + temp) * exp;
-        if (originalTarget - current > 0 == output > originalTarget)
-        {
-            output = originalTarget;
-            velocity = (output - originalTarget) / deltaTime;
-        }
-        return output;
-    }
 
     protected internal override void OnDisable()
     {

@@ -21,9 +21,13 @@ internal sealed class UISystem : EngineModule
     private readonly HashSet<RectTransform> _dirtyLayouts = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<RectTransform> _roots = new(ReferenceEqualityComparer.Instance);
     private readonly List<RectTransform> _rootList = new();
+    private readonly Dictionary<Canvas, long> _rank = new(ReferenceEqualityComparer.Instance);
+    private readonly Comparison<Canvas> _canvasOrder;
     private int _orderedFrame = -1;
     private int _orderedVersion = -1;
     private int _graphicsVersion;
+
+    public UISystem() => _canvasOrder = CompareCanvases;
 
     public static UISystem Current => Engine.Current.GetModule<UISystem>();
 
@@ -185,21 +189,10 @@ internal sealed class UISystem : EngineModule
             if (canvas.IsAlive && canvas.isActiveAndEnabled && canvas == canvas.SortingCanvas)
                 _sortingCanvases.Add(canvas);
         // Hierarchy position breaks ties, so canvases of equal order draw as they appear in the scene.
-        var rank = new Dictionary<Canvas, long>(ReferenceEqualityComparer.Instance);
+        _rank.Clear();
         foreach (var canvas in _sortingCanvases)
-            rank[canvas] = HierarchyRank(canvas.transform);
-        _sortingCanvases.Sort((a, b) =>
-        {
-            var overlayA = a.rootCanvas.renderMode == RenderMode.ScreenSpaceOverlay;
-            var overlayB = b.rootCanvas.renderMode == RenderMode.ScreenSpaceOverlay;
-            if (overlayA != overlayB)
-                return overlayA ? 1 : -1;
-            var c = SortingLayers.ValueOf(a.sortingLayerName).CompareTo(SortingLayers.ValueOf(b.sortingLayerName));
-            if (c != 0)
-                return c;
-            c = a.sortingOrder.CompareTo(b.sortingOrder);
-            return c != 0 ? c : rank[a].CompareTo(rank[b]);
-        });
+            _rank[canvas] = HierarchyRank(canvas.transform);
+        _sortingCanvases.Sort(_canvasOrder);
         for (var i = 0; i < _sortingCanvases.Count; i++)
         {
             var canvas = _sortingCanvases[i];
@@ -237,17 +230,33 @@ internal sealed class UISystem : EngineModule
             Walk(node.GetChild(i), sorting, nearest, list, ref depth, false);
     }
 
-    // Position of a node in a depth-first walk of the scene, packed coarsely: root index, then sibling indices.
+    private int CompareCanvases(Canvas a, Canvas b)
+    {
+        var overlayA = a.rootCanvas.renderMode == RenderMode.ScreenSpaceOverlay;
+        var overlayB = b.rootCanvas.renderMode == RenderMode.ScreenSpaceOverlay;
+        if (overlayA != overlayB)
+            return overlayA ? 1 : -1;
+        var c = SortingLayers.ValueOf(a.sortingLayerName).CompareTo(SortingLayers.ValueOf(b.sortingLayerName));
+        if (c != 0)
+            return c;
+        c = a.sortingOrder.CompareTo(b.sortingOrder);
+        return c != 0 ? c : _rank[a].CompareTo(_rank[b]);
+    }
+
+    // Position of a node in a depth-first walk of the scene, packed coarsely: six levels of sibling index (root
+    // first), ten bits each.
     private static long HierarchyRank(Transform t)
     {
-        var path = new List<int>();
-        for (Transform? n = t; n is not null; n = n.parent)
-            path.Add(n.GetSiblingIndex());
+        Span<int> path = stackalloc int[64];
+        var depth = 0;
+        for (Transform? n = t; n is not null && depth < path.Length; n = n.parent)
+            path[depth++] = n.GetSiblingIndex();
         long rank = 0;
-        for (var i = path.Count - 1; i >= 0 && path.Count - 1 - i < 6; i--)
-            rank = rank * 1024 + Math.Min(path[i], 1023);
-        for (var i = path.Count; i < 6; i++)
-            rank *= 1024;
+        for (var level = 0; level < 6; level++)
+        {
+            var i = depth - 1 - level;
+            rank = rank * 1024 + (i >= 0 ? Math.Min(path[i], 1023) : 0);
+        }
         return rank;
     }
 

@@ -41,14 +41,21 @@ public static class DefaultFonts
         }
     }
 
+    /// <summary>Gives a font without Latin letters the Latin face as a fallback (nothing when the face is missing).</summary>
+    public static void AddLatinFallback(Font font)
+    {
+        ArgumentNullException.ThrowIfNull(font);
+        if (!font.HasCharacter('A') && Find(LatinFileName) is { } latin)
+            font.AddFallback(latin);
+    }
+
     private static Font? Load()
     {
         var cjk = Find(CjkFileName);
         if (cjk is null)
             return null;
         var font = Font.Load(cjk);
-        if (Find(LatinFileName) is { } latin)
-            font.AddFallback(latin);
+        AddLatinFallback(font);
         return font;
     }
 

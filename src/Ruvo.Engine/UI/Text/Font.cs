@@ -6,7 +6,7 @@ namespace Ruvo.Engine.UI;
 /// by the text layout. Characters the font lacks come from its fallback faces, in the order they were added (the
 /// CJK font carries no Latin letters, so the app gives it a Latin face). Main thread only.
 /// </summary>
-public sealed class Font
+public sealed class Font : EngineObject
 {
     private readonly List<(byte[] Data, TrueTypeInfo Info)> _faces = new();
     private readonly TrueTypeInfo _info;
@@ -17,12 +17,11 @@ public sealed class Font
 
     /// <summary>Reads a font from TrueType bytes; throws <see cref="InvalidDataException"/> when they are no usable font.</summary>
     public Font(string name, byte[] trueTypeData)
+        : base(name ?? throw new ArgumentNullException(nameof(name)))
     {
-        ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(trueTypeData);
         _info = TrueTypeInfo.Read(trueTypeData);
         _faces.Add((trueTypeData, _info));
-        this.name = name;
         Atlas = new GlyphAtlas();
         _atlasWidth = Atlas.Width;
         _atlasHeight = Atlas.Height;
@@ -30,8 +29,6 @@ public sealed class Font
 
     /// <summary>Loads a font file; the font is named after the file without its extension.</summary>
     public static Font Load(string path) => new(Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(path));
-
-    public string name { get; }
 
     /// <summary>Adds a face that supplies the characters that the faces before it lack. Throws <see cref="InvalidDataException"/> for bytes that are no font.</summary>
     public void AddFallback(byte[] trueTypeData)
