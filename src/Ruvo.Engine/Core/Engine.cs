@@ -87,7 +87,7 @@ public sealed partial class Engine : IDisposable
     public Scene PersistentScene { get; }
 
     /// <summary>Holds the inert trees of loaded prefabs; never searched, never woken.</summary>
-    internal Scene AssetScene { get; } = new("Assets", persistent: false);
+    internal Scene AssetScene { get; } = new("Assets", persistent: false, inert: true);
 
     /// <summary>Loaded scenes; the persistent scene is always last.</summary>
     public IReadOnlyList<Scene> LoadedScenes => _scenes;

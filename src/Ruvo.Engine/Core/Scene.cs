@@ -7,11 +7,15 @@ public sealed class Scene
 
     private readonly List<SceneObject> _roots = new();
 
-    internal Scene(string name, bool persistent)
+    internal Scene(string name, bool persistent, bool inert = false)
     {
         _name = name;
         IsPersistent = persistent;
+        IsInert = inert;
     }
+
+    /// <summary>True for the holder of loaded prefabs: its objects never wake, whatever their active flag says.</summary>
+    internal bool IsInert { get; }
 
     private readonly string _name;
 

@@ -117,7 +117,7 @@ public sealed class SceneObject : EngineObject
             return;
         _activeSelf = value;
         var parent = _transform.parent;
-        var shouldBeActive = value && (parent is null || parent.sceneObject._activeInHierarchy);
+        var shouldBeActive = value && (parent is null ? !Scene.IsInert : parent.sceneObject._activeInHierarchy);
         if (shouldBeActive != _activeInHierarchy)
         {
             if (shouldBeActive)

@@ -275,7 +275,7 @@ public class Transform : Component
         Changed();
         OnParentChanged();
 
-        var nowActive = owner.activeSelf && (_parent is null || _parent.sceneObject.activeInHierarchy);
+        var nowActive = owner.activeSelf && (_parent is null ? !owner.Scene.IsInert : _parent.sceneObject.activeInHierarchy);
         if (nowActive != wasActive)
         {
             if (nowActive)

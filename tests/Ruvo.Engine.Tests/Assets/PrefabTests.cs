@@ -83,6 +83,25 @@ public sealed class PrefabTests : DataDirTestBase
     }
 
     [Fact]
+    public void A_loaded_prefab_stays_asleep_when_switched_on_and_off_or_unparented()
+    {
+        WriteResource("labels/bamboo.txt", "竹");
+        WriteResource("prefab/tile.prefab", TilePrefab);
+        var template = Resources.Load<SceneObject>("prefab/tile")!;
+        var shadow = template.transform.Find("Shadow")!;
+
+        template.SetActive(false);
+        template.SetActive(true);
+        shadow.SetParent(null);
+        shadow.sceneObject.SetActive(true);
+
+        Assert.Equal(0, template.GetComponent<TileView>()!.Awakes);
+        Assert.False(template.activeInHierarchy);
+        Assert.False(shadow.sceneObject.activeInHierarchy);
+        Assert.Null(SceneObject.Find("Shadow", includeInactive: true));
+    }
+
+    [Fact]
     public void Written_prefabs_read_back_the_same()
     {
         WriteResource("labels/bamboo.txt", "竹");
