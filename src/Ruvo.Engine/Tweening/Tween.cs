@@ -17,8 +17,21 @@ public abstract class Tween
     internal TweenManager? Manager;
     internal Sequence? Owner;
 
+    private object? _target;
+
     /// <summary>The object the tween is tied to; kill-by-target and complete-by-target match it.</summary>
-    public object? Target { get; internal set; }
+    public object? Target
+    {
+        get => _target;
+        internal set
+        {
+            _target = value;
+            TargetObject = value as EngineObject;
+        }
+    }
+
+    /// <summary>The target when it is an engine object, whose end ends the tween.</summary>
+    internal EngineObject? TargetObject { get; private set; }
 
     /// <summary>Seconds of one run.</summary>
     public float Duration { get; internal set; }

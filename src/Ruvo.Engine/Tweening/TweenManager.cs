@@ -43,27 +43,33 @@ public sealed class TweenManager
     public void Update(float deltaTime, float unscaledDeltaTime)
     {
         _updating = true;
+        int count = _tweens.Count;
+        int i = 0;
         try
         {
-            int count = _tweens.Count;
-            for (int i = 0; i < count; i++)
+            // One protected region for the whole pass: a tween that throws is killed and the pass goes on after it.
+            while (i < count)
             {
-                Tween t = _tweens[i];
-                if (t.Manager != this || !t.IsActive) continue;
-                if (t.Target is EngineObject { IsAlive: false })
-                {
-                    // The object the tween animates is gone: drop the tween without touching it again.
-                    t.Kill();
-                    continue;
-                }
                 try
                 {
-                    t.Advance(t.IgnoreTimeScale ? unscaledDeltaTime : deltaTime);
+                    for (; i < count; i++)
+                    {
+                        Tween t = _tweens[i];
+                        if (t.Manager != this || !t.IsActive) continue;
+                        if (t.TargetObject is { IsAlive: false })
+                        {
+                            // The object the tween animates is gone: drop the tween without touching it again.
+                            t.Kill();
+                            continue;
+                        }
+                        t.Advance(t.IgnoreTimeScale ? unscaledDeltaTime : deltaTime);
+                    }
                 }
                 catch (Exception ex)
                 {
                     ReportCallbackError(ex);
-                    t.Kill();
+                    _tweens[i].Kill();
+                    i++;
                 }
             }
         }
