@@ -29,7 +29,7 @@ public static class PlayerPrefs
     private readonly record struct Entry(Kind Kind, long Int, double Float, string? Text);
 
     /// <summary>The file the preferences live in.</summary>
-    public static string FilePath => Path.Combine(Application.persistentDataPath, FileName);
+    public static string FilePath => Path.Combine(Application.DataDirectory, Application.PersistentFolderName, FileName);
 
     public static void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value, 0, null));
 
@@ -89,6 +89,7 @@ public static class PlayerPrefs
                 };
             }
             var path = s_loadedFrom!;
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             var temp = path + ".tmp";
             File.WriteAllText(temp, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
             File.Move(temp, path, overwrite: true);

@@ -42,6 +42,7 @@ public sealed class PlayerPrefsTests : DataDirTestBase
     [Fact]
     public void A_damaged_file_is_kept_aside_and_the_preferences_start_empty()
     {
+        Directory.CreateDirectory(Application.persistentDataPath);
         File.WriteAllText(PlayerPrefs.FilePath, "{ not json");
         Assert.Equal("none", PlayerPrefs.GetString("k", "none"));
         Assert.Equal("{ not json", File.ReadAllText(PlayerPrefs.FilePath + ".bad"));
