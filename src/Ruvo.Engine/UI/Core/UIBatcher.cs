@@ -51,7 +51,12 @@ internal sealed class UIBatcher
             var clip = ClipFor(graphic.transform);
             if (clip is { width: <= 0 } or { height: <= 0 })
                 continue;
-            Append(graphic, mesh, alpha, graphic.canvasTint, graphic.mainTexture, graphic.material, clip);
+            var material = graphic.material;
+            var tint = graphic.canvasTint;
+            // A material of its own tints through its "_Color" (scripts fade and colour images that way).
+            if (material is not null && material != graphic.defaultMaterial && material.PropertyNames.Contains(Material.ColorProperty))
+                tint *= material.GetColor(Material.ColorProperty);
+            Append(graphic, mesh, alpha, tint, graphic.mainTexture, material, clip);
         }
         for (var i = 0; i < _used; i++)
             Flush(_batches[i], canvas.name);

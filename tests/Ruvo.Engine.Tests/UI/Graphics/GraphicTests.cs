@@ -92,6 +92,19 @@ public sealed class GraphicTests : UITestBase
     }
 
     [Fact]
+    public void A_material_of_its_own_tints_the_image_through_its_colour()
+    {
+        var canvas = NewCanvas("c");
+        var image = Node("a", canvas, Vector2.Zero, new Vector2(50, 50), typeof(Image)).GetComponent<Image>()!;
+        image.material = new Material(Shader.Find("UI/Default")!);
+        Step();
+        Assert.Equal(new Color32(255, 255, 255, 255), Backend.UIDrawCalls.Single().Vertices[0].color);
+        image.material.SetColor("_Color", new Color(1, 0.5f, 0, 0.5f));
+        Step();
+        Assert.Equal(new Color32(255, 128, 0, 128), Backend.UIDrawCalls.Single().Vertices[0].color);
+    }
+
+    [Fact]
     public void Filled_images_show_their_fill_amount()
     {
         var canvas = NewCanvas("c");

@@ -43,4 +43,22 @@ public sealed class GuiTests : UITestBase
         Step();
         Assert.Equal(60, panel.Scroll.Y, 3);
     }
+
+    [Fact]
+    public void The_gui_pass_lists_this_frames_key_and_mouse_events()
+    {
+        Mouse.PressKey(KeyCode.Escape);
+        Mouse.Type("a");
+        Mouse.PressMouse();
+        Step();
+        var events = GuiEvent.frameEvents.Select(e => e.ToString()).ToArray();
+        Assert.Equal(GuiEventType.MouseDown, GuiEvent.current.type);
+        Assert.Contains("KeyDown Escape '\0'", events);
+        Assert.Contains("KeyDown None 'a'", events);
+        Mouse.ReleaseKey(KeyCode.Escape);
+        Step();
+        Assert.Equal("KeyUp Escape '\0'", GuiEvent.current.ToString());
+        Step();
+        Assert.Equal(GuiEventType.Repaint, GuiEvent.current.type);
+    }
 }

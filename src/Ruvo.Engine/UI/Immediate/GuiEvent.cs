@@ -1,0 +1,80 @@
+using System.Numerics;
+
+namespace Ruvo.Engine.UI;
+
+/// <summary>
+/// One input event of the GUI pass. The GUI pass runs once per frame, so code that reacts per event walks
+/// <see cref="frameEvents"/>: this frame's mouse presses and releases, wheel, key presses (auto-repeats again as key
+/// presses) and releases, and typed characters (key presses with <see cref="character"/> set and no key code), in
+/// that order. <see cref="current"/> is the first of them, or a repaint event when there are none.
+/// </summary>
+public sealed class GuiEvent
+{
+    private static readonly List<GuiEvent> s_events = new();
+    private static int s_frame = -1;
+    private static Engine? s_engine;
+    private static readonly GuiEvent s_repaint = new() { type = GuiEventType.Repaint };
+
+    public GuiEventType type { get; private init; }
+
+    public KeyCode keyCode { get; private init; }
+
+    public char character { get; private init; }
+
+    /// <summary>0 left, 1 right, 2 middle.</summary>
+    public int button { get; private init; }
+
+    /// <summary>GUI coordinates: pixels from the top-left corner.</summary>
+    public Vector2 mousePosition { get; private init; }
+
+    public Vector2 delta { get; private init; }
+
+    public bool isKey => type is GuiEventType.KeyDown or GuiEventType.KeyUp;
+
+    public bool isMouse => type is GuiEventType.MouseDown or GuiEventType.MouseUp or GuiEventType.MouseDrag or GuiEventType.ScrollWheel;
+
+    public static GuiEvent current => frameEvents.Count > 0 ? frameEvents[0] : s_repaint;
+
+    public static IReadOnlyList<GuiEvent> frameEvents
+    {
+        get
+        {
+            var engine = Engine.Current;
+            var frame = engine.FrameCount;
+            if (s_frame != frame || s_engine != engine)
+            {
+                s_frame = frame;
+                s_engine = engine;
+                Build(InputModule.Current.Frame, Engine.Current.Backend.ScreenHeight);
+            }
+            return s_events;
+        }
+    }
+
+    public override string ToString() => isKey ? $"{type} {keyCode} '{character}'" : $"{type} {button} at {mousePosition}";
+
+    private static void Build(InputFrame input, int screenHeight)
+    {
+        s_events.Clear();
+        var mouse = new Vector2(input.MousePosition.X, screenHeight - input.MousePosition.Y);
+        for (var b = 0; b < 3; b++)
+            if (input.MousePressed[b])
+                s_events.Add(new GuiEvent { type = GuiEventType.MouseDown, button = b, mousePosition = mouse });
+        if (input.MouseDelta != Vector2.Zero && (input.MouseHeld[0] || input.MouseHeld[1] || input.MouseHeld[2]))
+            s_events.Add(new GuiEvent { type = GuiEventType.MouseDrag, mousePosition = mouse, delta = new Vector2(input.MouseDelta.X, -input.MouseDelta.Y) });
+        for (var b = 0; b < 3; b++)
+            if (input.MouseReleased[b])
+                s_events.Add(new GuiEvent { type = GuiEventType.MouseUp, button = b, mousePosition = mouse });
+        if (input.Wheel != Vector2.Zero)
+            s_events.Add(new GuiEvent { type = GuiEventType.ScrollWheel, mousePosition = mouse, delta = new Vector2(input.Wheel.X, -input.Wheel.Y) });
+        foreach (var key in input.KeysPressed)
+            s_events.Add(new GuiEvent { type = GuiEventType.KeyDown, keyCode = key, mousePosition = mouse });
+        foreach (var key in input.KeysRepeated)
+            if (!input.KeysPressed.Contains(key))
+                s_events.Add(new GuiEvent { type = GuiEventType.KeyDown, keyCode = key, mousePosition = mouse });
+        foreach (var key in input.KeysReleased)
+            s_events.Add(new GuiEvent { type = GuiEventType.KeyUp, keyCode = key, mousePosition = mouse });
+        for (var i = 0; i < input.Typed.Length; i++)
+            s_events.Add(new GuiEvent { type = GuiEventType.KeyDown, character = input.Typed[i], mousePosition = mouse });
+    }
+}
