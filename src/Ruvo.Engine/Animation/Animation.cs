@@ -155,7 +155,8 @@ public sealed class Animation : Behaviour
         foreach (AnimationState s in _states)
         {
             if (!s.enabled) continue;
-            s.LastTime = s.time;
+            s.LastTime = s.Fresh ? s.time - 1e-6f : s.time;
+            s.Fresh = false;
             s.time += deltaTime * s.speed;
             WrapMode mode = ModeOf(s);
             if (s.time > s.LastTime) ClipTiming.FireEvents(s.clip, mode, s.LastTime, s.time, sceneObject, null);
@@ -190,6 +191,7 @@ public sealed class Animation : Behaviour
         state.enabled = true;
         state.time = 0f;
         state.LastTime = -1e-6f;
+        state.Fresh = true;
     }
 
     private void Pose()

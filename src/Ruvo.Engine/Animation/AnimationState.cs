@@ -5,6 +5,7 @@ public sealed class AnimationState
 {
     internal BoundClip? Bound;
     internal float LastTime = -1e-6f;
+    internal bool Fresh = true;
     internal float FadeTarget = -1f;
     internal float FadeSpeed;
 

@@ -29,6 +29,7 @@ public sealed class Animator : Behaviour
         public BoundClip? Clip = clip;
         public float Time;
         public float LastTime = -1e-6f;
+        public bool Fresh = true;
     }
 
     private sealed class LayerRuntime(AnimatorControllerLayer layer)
@@ -407,7 +408,9 @@ public sealed class Animator : Behaviour
 
     private void Step(StateRuntime s, float dt, SceneObject receiver)
     {
-        s.LastTime = s.Time;
+        // The first step of a state starts just before its start time, so that events at that time are sent.
+        s.LastTime = s.Fresh ? s.Time - 1e-6f : s.Time;
+        s.Fresh = false;
         s.Time += dt * s.State.speed;
         if (s.State.motion is { } clip && s.Time > s.LastTime)
             ClipTiming.FireEvents(clip, clip.wrapMode, s.LastTime, s.Time, receiver, this);
@@ -485,7 +488,6 @@ public sealed class Animator : Behaviour
     {
         StateRuntime next = Enter(destination);
         next.Time = next.LastTime = normalizedOffset * destination.Length;
-        if (normalizedOffset == 0f) next.LastTime = -1e-6f;
         if (duration <= 0f || layer.Current == null)
         {
             layer.Current = next;

@@ -92,6 +92,21 @@ public sealed class AnimationTests : EngineTestBase
         Assert.Equal([7], marks.Values);
     }
 
+    [Fact]
+    public void A_legacy_event_at_time_zero_is_sent_on_every_play()
+    {
+        Ruvo.Engine.Animation animation = Make(out SceneObject obj);
+        AnimationClip clip = Rise("up", 1f);
+        clip.AddEvent(new AnimationEvent { time = 0f, functionName = "Mark", intParameter = 1 });
+        animation.clip = clip;
+        var marks = obj.AddComponent<Marks>();
+        obj.SetActive(true);
+        Engine.Step(Tick, 2);
+        animation.Play("up");
+        Engine.Step(Tick);
+        Assert.Equal([1, 1], marks.Values);
+    }
+
     public sealed class Marks : Behaviour
     {
         public List<int> Values { get; } = [];

@@ -268,6 +268,23 @@ public sealed class AnimatorTests : EngineTestBase
         Assert.Equal(4, log.Calls.Count);
     }
 
+    [Fact]
+    public void An_event_at_the_start_of_a_clip_is_sent_when_the_state_begins()
+    {
+        var clip = new AnimationClip("start") { length = 1f };
+        clip.AddEvent(new AnimationEvent { time = 0f, functionName = "OnRollHalf", stringParameter = "begin" });
+        var controller = new AnimatorController();
+        AnimatorStateMachine sm = controller.AddLayer("Base").stateMachine;
+        sm.AddState("idle");
+        sm.AddState("go", clip);
+        (Animator animator, EventLog log) = Dice(controller);
+        Engine.Step(Tick, 2);
+        Assert.Empty(log.Calls);
+        animator.Play("go");
+        Engine.Step(Tick, 3);
+        Assert.Equal(["OnRollHalf(begin)"], log.Calls);
+    }
+
     public sealed class Glow : Behaviour
     {
         public float strength { get; set; }
