@@ -15,5 +15,23 @@ public static class UIPluginRegistry
     /// <summary>Stores <paramref name="factory"/>, replacing any earlier one.</summary>
     public static void Register(IUIPluginFactory? factory) => _factory = factory;
 
+    public static IRichTextPlugin? GetRichText(SceneObject? obj) => _factory?.GetRichText(obj);
+
+    public static IRecycleScrollRect? GetVSRecycleScrollRect(SceneObject? obj) => _factory?.GetVSRecycleScrollRect(obj);
+
+    public static IRecycleScrollRect? GetHSRecycleScrollRect(SceneObject? obj) => _factory?.GetHSRecycleScrollRect(obj);
+
     public static IAltasMap? GetAltasMap(SceneObject? obj) => _factory?.GetAltasMap(obj);
+
+    public static IVideoPlugin? GetVoicePlugin(SceneObject? obj) => _factory?.GetVoicePlugin(obj);
+
+    public static IIgnoreRaycast? GetIgnoreRaycast(SceneObject? obj) => _factory?.GetIgnoreRaycast(obj);
+
+    public static ICustomRaycast? GetCustomRaycast(SceneObject? obj) => _factory?.GetCustomRaycast(obj);
+
+    public static ICanDragAndClick? GetCanDragAndClick(SceneObject? obj) => _factory?.GetCanDragAndClick(obj);
+
+    public static ISpriteAnimationPlugin? GetSpriteAnimationPlugin(SceneObject? obj) => _factory?.GetSpriteAnimationPlugin(obj);
+
+    public static ISpineAnimationPlugin? GetSpineAnimationPlugin(SceneObject? obj) => _factory?.GetSpineAnimationPlugin(obj);
 }

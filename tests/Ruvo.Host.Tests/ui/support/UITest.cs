@@ -99,6 +99,11 @@ public abstract class UITest : IDisposable
         TimerMgr.Release();
         GlobalEventDispatcher.Release();
         Engine.Dispose();
+        Cleanup();
         GC.SuppressFinalize(this);
+    }
+
+    protected virtual void Cleanup()
+    {
     }
 }

@@ -1,0 +1,11 @@
+using Ruvo.Engine;
+
+namespace RuvoCommon.UI.Interface;
+
+/// <summary>An invisible hit area.</summary>
+public interface ICustomRaycast
+{
+    void Init(SceneObject? obj);
+
+    void Release();
+}

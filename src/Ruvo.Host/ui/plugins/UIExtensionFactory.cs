@@ -1,0 +1,40 @@
+using Ext.UI.LoopGrid;
+using Ruvo.Engine;
+using RuvoBundle;
+using RuvoCommon.Log.Interface;
+using RuvoCommon.UI.Interface;
+using RuvoEffect;
+
+namespace RuvoUI;
+
+/// <summary>The plug-in factory the launcher hands the game: each getter gives the plug-in for one scene object.</summary>
+public sealed class UIExtensionFactory : IUIPluginFactory
+{
+    private static UIExtensionFactory? _instance;
+
+    public static UIExtensionFactory Instance => _instance ??= new UIExtensionFactory();
+
+    /// <summary>A new plug-in for every call.</summary>
+    public IRichTextPlugin? GetRichText(SceneObject? obj) => RichTextPlugin.Get(obj);
+
+    public IRecycleScrollRect? GetVSRecycleScrollRect(SceneObject? obj) => obj?.GetComponent<RecycleVerticalScrollRect>();
+
+    public IRecycleScrollRect? GetHSRecycleScrollRect(SceneObject? obj) => obj?.GetComponent<RecycleHorizontalScrollRect>();
+
+    public IAltasMap? GetAltasMap(SceneObject? obj) => AltasMap.GetAltasMap(obj);
+
+    public IVideoPlugin? GetVoicePlugin(SceneObject? obj) => NullVideoPlugin.GetVoicePlugin(obj);
+
+    public ILogPlugin? GetLogPlugin() => null;
+
+    public IIgnoreRaycast? GetIgnoreRaycast(SceneObject? obj) => obj is null ? null : IgnoreRaycast.GetIgnoreRaycast(obj);
+
+    public ICustomRaycast? GetCustomRaycast(SceneObject? obj) => obj is null ? null : CustomRaycast.GetCustomRaycast(obj);
+
+    public ICanDragAndClick? GetCanDragAndClick(SceneObject? obj) => obj is null ? null : CanDragAndClick.GetCanDragAndClick(obj);
+
+    public ISpriteAnimationPlugin? GetSpriteAnimationPlugin(SceneObject? obj) => SpriteAnimationHandle.Get(obj);
+
+    /// <summary>There is no skeletal-animation runtime in this host, so no skeletal plug-in is handed out.</summary>
+    public ISpineAnimationPlugin? GetSpineAnimationPlugin(SceneObject? obj) => null;
+}
