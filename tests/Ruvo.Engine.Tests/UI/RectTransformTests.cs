@@ -125,4 +125,26 @@ public sealed class RectTransformTests : UITestBase
         Assert.Equal(rt.anchoredPosition, crt.anchoredPosition);
         Assert.Equal(rt.localPosition, crt.localPosition);
     }
+
+    [Fact]
+    public void A_copy_placed_under_a_parent_of_another_size_is_laid_out_for_that_parent()
+    {
+        var canvas = NewCanvas("c");
+        var small = Node("small", canvas, Vector2.Zero, new Vector2(100, 100));
+        var big = Node("big", canvas, Vector2.Zero, new Vector2(400, 200));
+        var child = Node("child", small, Vector2.Zero, Vector2.Zero);
+        var rt = Rect(child);
+        rt.anchorMin = new Vector2(0, 1);
+        rt.anchorMax = new Vector2(1, 1);
+        rt.pivot = new Vector2(0.5f, 1);
+        rt.sizeDelta = new Vector2(-10, 20);
+        rt.anchoredPosition = new Vector2(0, -5);
+        Step(); // the canvas now covers the screen
+        var copy = Rect(EngineObject.Instantiate(child, big.transform));
+        var corners = new Vector3[4];
+        copy.GetWorldCorners(corners);
+        Assert.Equal(390, copy.rect.width, 3);
+        Assert.Equal(Center.Y + 100 - 5, corners[1].Y, 3); // the top edge hangs 5 below the big parent's top
+        Assert.Equal(Center.X - 195, corners[1].X, 3);
+    }
 }

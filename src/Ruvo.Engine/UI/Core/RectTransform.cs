@@ -18,6 +18,8 @@ public sealed class RectTransform : Transform
     private Vector2 _anchoredPosition;
     private Vector3 _appliedLocal;
     private bool _applying;
+    private Transform? _laidOutParent;
+    private int _laidOutParentRevision = -1;
 
     /// <summary>Changes whenever this rectangle's size (and so its local corners) changed.</summary>
     public int sizeRevision { get; private set; }
@@ -130,6 +132,8 @@ public sealed class RectTransform : Transform
     /// <summary>Fills four corners (lower left, upper left, upper right, lower right) in world space.</summary>
     public void GetWorldCorners(Vector3[] corners)
     {
+        for (Transform? t = this; t is RectTransform rt; t = t.parent)
+            rt.EnsureLaidOut();
         GetLocalCorners(corners);
         var m = localToWorldMatrix;
         for (var i = 0; i < 4; i++)
@@ -177,8 +181,22 @@ public sealed class RectTransform : Transform
         return new Vector2(p.x + p.width * anchor.X, p.y + p.height * anchor.Y);
     }
 
+    /// <summary>
+    /// Lays this rectangle out again when its parent changed or was resized since it was last placed (a copy attached
+    /// under a new parent by instantiation is placed this way, before it is drawn or hit-tested).
+    /// </summary>
+    internal void EnsureLaidOut()
+    {
+        var p = parent;
+        if (p != _laidOutParent || (p is RectTransform r && r.sizeRevision != _laidOutParentRevision))
+            Relayout();
+    }
+
     private void ApplyPosition()
     {
+        var p = parent;
+        _laidOutParent = p;
+        _laidOutParentRevision = p is RectTransform pr ? pr.sizeRevision : -1;
         var reference = AnchorReference();
         var local = new Vector3(reference + _anchoredPosition, localPosition.Z);
         _appliedLocal = local;

@@ -209,6 +209,8 @@ internal sealed class UISystem : EngineModule
         var owner = node.sceneObject;
         if (!owner.activeInHierarchy)
             return;
+        if (node is RectTransform rt)
+            rt.EnsureLaidOut();
         if (!isRoot && Canvas.FindOwn(owner) is { } own)
         {
             if (own.overrideSorting)
