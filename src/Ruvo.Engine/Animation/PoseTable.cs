@@ -229,6 +229,14 @@ internal sealed class PoseTable
 
         if (part == null)
         {
+            // Property accessors bound as delegates keep the per-frame write free of boxing.
+            if (valueType == typeof(float) && prop != null)
+                return new Slot
+                {
+                    Kind = SlotKind.Generic,
+                    Read = (Func<float>)Delegate.CreateDelegate(typeof(Func<float>), target, prop.GetMethod!),
+                    Write = (Action<float>)Delegate.CreateDelegate(typeof(Action<float>), target, prop.SetMethod!),
+                };
             if (valueType == typeof(float)) return new Slot { Kind = SlotKind.Generic, Read = () => (float)get()!, Write = v => set(v) };
             if (valueType == typeof(int)) return new Slot { Kind = SlotKind.Generic, Read = () => (int)get()!, Write = v => set((int)MathF.Round(v)) };
             if (valueType == typeof(bool)) return new Slot { Kind = SlotKind.Generic, Read = () => (bool)get()! ? 1f : 0f, Write = v => set(v > 0.5f) };

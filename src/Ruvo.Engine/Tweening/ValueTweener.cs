@@ -19,14 +19,14 @@ public sealed class ValueTweener<T> : Tweener<T>
     {
         // The common value types are interpolated here directly (the checks fold away per type), the rest by the plugin.
         T start = StartValue, end = EndValue;
-        if (typeof(T) == typeof(Vector3) && !Snapping)
+        if (typeof(T) == typeof(Vector3) && !Snapping && ReferenceEquals(_plugin, Vector3Plugin.Instance))
         {
             Vector3 a = Unsafe.As<T, Vector3>(ref start), b = Unsafe.As<T, Vector3>(ref end);
             Vector3 v = a + (b - a) * (loopIndex + eased);
             Write(Unsafe.As<Vector3, T>(ref v));
             return;
         }
-        if (typeof(T) == typeof(float) && !Snapping)
+        if (typeof(T) == typeof(float) && !Snapping && ReferenceEquals(_plugin, FloatPlugin.Instance))
         {
             float a = Unsafe.As<T, float>(ref start), b = Unsafe.As<T, float>(ref end);
             float v = a + (b - a) * (loopIndex + eased);
