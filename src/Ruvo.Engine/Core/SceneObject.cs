@@ -369,6 +369,12 @@ public sealed class SceneObject : EngineObject
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class =>
         SceneQuery.FindComponents<T>(Engine.Current, includeInactive);
 
+    /// <summary>
+    /// A new object of a primitive shape: mesh filter, mesh renderer ("Standard" shader) and collider (sphere; capsule
+    /// for the capsule and the cylinder; box for the cube, and a flat box for the plane and the quad).
+    /// </summary>
+    public static SceneObject CreatePrimitive(PrimitiveType type) => Primitives.Create(type);
+
     protected override EngineObject CloneObject(Transform? parent, bool instantiateInWorldSpace) =>
         CloneTree(parent, instantiateInWorldSpace, out _);
 
