@@ -53,6 +53,7 @@ public sealed class BundleLoader
 
     private static void init()
     {
+        SpriteSheetImporter.EnsureRegistered();
         AssetThread.initilize();
         BundleLoadQueue.initilize();
         BundleCache.initilize();

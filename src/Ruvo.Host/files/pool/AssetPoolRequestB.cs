@@ -1,0 +1,6 @@
+namespace RuvoBundle;
+
+/// <summary>The same as <see cref="AssetPoolRequestA"/>.</summary>
+public sealed class AssetPoolRequestB : AssetPoolRequestA
+{
+}

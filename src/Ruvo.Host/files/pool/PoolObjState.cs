@@ -1,0 +1,6 @@
+namespace RuvoBundle;
+
+/// <summary>A state a pool saves on a copy.</summary>
+public interface PoolObjState
+{
+}
