@@ -1,0 +1,196 @@
+using Ruvo.Lua;
+using RuvoApp.UserConfig;
+using RuvoLua;
+
+namespace Ruvo.Host.Tests.app.facades;
+
+public sealed class RuvoOtherCSToLuaTests : FacadeLuaTest
+{
+    private string Text(string call) => Convert.ToString(Run("return tostring(RuvoOtherCSToLua." + call + ")"))!;
+
+    [Theory]
+    [InlineData("GetStrLen('ab')", "2")]
+    [InlineData("GetStrLen('中文')", "4")]
+    [InlineData("GetStrLen('é')", "1")]
+    [InlineData("GetStrLen('😀')", "4")]
+    [InlineData("GetStrLen('')", "0")]
+    [InlineData("ValidateStr('abcd', 'e', 5)", "true")]
+    [InlineData("ValidateStr('abcd', 'e', 4)", "false")]
+    [InlineData("CheckStrIsLegal('abcdefgh_1234567')", "true")]
+    [InlineData("CheckStrIsLegal('玩家-01')", "true")]
+    [InlineData("CheckStrIsLegal('')", "false")]
+    [InlineData("CheckStrIsLegal('abcdefgh_12345678')", "false")]
+    [InlineData("CheckStrIsLegal('a b')", "false")]
+    [InlineData("CheckStrIsLegal('a.b')", "false")]
+    [InlineData("StrReplace('a-b-c', '-', '+')", "a+b+c")]
+    [InlineData("StrReplace('', '-', '+')", "")]
+    [InlineData("StrContain('abc', 'bc')", "true")]
+    [InlineData("StrContain('abc', 'B')", "false")]
+    [InlineData("ReplaceHtmlTag('<b>x</b>&amp;y')", "xy")]
+    [InlineData("ReplaceHtmlTag('')", "")]
+    [InlineData("PropStrReplace('a{1}b{1}', '{1}', 'unused', 'Z')", "aZbZ")]
+    [InlineData("PropStrReplace('a{2}b{1}', '{1}', 'unused', 'Z')", "a{2}b{1}")]
+    [InlineData("PropStrReplace('plain', '{1}', 'unused', 'Z')", "plain")]
+    [InlineData("PropStrReplace('a{1\\n}b', '{1}', 'unused', 'Z')", "a\nZb")]
+    [InlineData("StrFullReplace('x', 'N', 2)", "xN")]
+    [InlineData("StrFullReplace('{a}{b}{c}', 'N', 2)", "N{b}")]
+    [InlineData("StrFullReplace('{a}', 'N', 2)", "{a}N")]
+    [InlineData("GetFormat('{gold} 金币\\\\n{n}', '{gold}', 12, '{n}', 'x')", "12 金币\nx")]
+    [InlineData("ByteToLeft(1, 33)", "2")]
+    [InlineData("ByteToLeft(1, 31)", "-2147483648")]
+    [InlineData("ByteToRight(-8, 1)", "-4")]
+    [InlineData("ByteOrByte(5, 2)", "7")]
+    [InlineData("GetString(-9007199254740993)", "-9007199254740993")]
+    [InlineData("Obj2String({1, 'a', 2.5})", "1  ,  a  ,  2.5")]
+    [InlineData("Obj2String({})", "")]
+    [InlineData("GetServerTime()", "0.0")]
+    public void Text_and_number_helpers_answer_as_the_scripts_expect(string call, string expected) =>
+        Assert.Equal(expected, Text(call));
+
+    [Fact]
+    public void Obj2String_writes_null_for_a_missing_element() =>
+        Assert.Equal("1  ,  null  ,  a", RuvoApp.Facades.RuvoOtherCSToLua.Obj2String([1, null, "a"]));
+
+    [Fact]
+    public void A_dispatch_returns_before_its_listener_runs_and_reaches_only_the_listeners_of_that_moment()
+    {
+        Run("""
+            got = {}
+            RuvoOtherCSToLua.AddListener('X', function(e) got[#got + 1] = e.EventName .. ':' .. tostring(e:GetData(0)) end)
+            RuvoOtherCSToLua.Dispatch('X', 1)
+            after = #got
+            RuvoOtherCSToLua.AddListener('X', function(e) got[#got + 1] = 'late' end)
+            """);
+        Assert.Equal(0L, Run("return after"));
+        Frame(20);
+        Assert.Equal("X:1", Run("return table.concat(got, ',')"));
+    }
+
+    [Fact]
+    public void Remove_by_name_drops_all_listeners_like_RemoveAllListener()
+    {
+        Run("""
+            n = 0
+            RuvoOtherCSToLua.AddListener('A', function(e) n = n + 1 end)
+            RuvoOtherCSToLua.AddListener('B', function(e) n = n + 10 end)
+            RuvoOtherCSToLua.Remove('A')
+            RuvoOtherCSToLua.RemoveAllListener('B')
+            RuvoOtherCSToLua.Dispatch('A')
+            RuvoOtherCSToLua.Dispatch('B')
+            """);
+        Frame(20);
+        Assert.Equal(0L, Run("return n"));
+    }
+
+    [Fact]
+    public void Timers_set_from_lua_tick_complete_and_are_removed_by_id()
+    {
+        Run("""
+            done = {}
+            ticks = 0
+            a = RuvoOtherCSToLua.SetCountDown(1, function(id) done[#done + 1] = id end)
+            b = RuvoOtherCSToLua.SetCountDown(1, function(id) done[#done + 1] = id end, function(id, n) ticks = ticks + 1 end)
+            c = RuvoOtherCSToLua.SetEverySecond(function(id, n) ticks = ticks + 100 end)
+            RuvoOtherCSToLua.Remove(c)
+            """);
+        Run(1500);
+        Assert.Equal(Run("return a .. ',' .. b"), Run("table.sort(done) return table.concat(done, ',')"));
+        Assert.True((long)Run("return ticks")! is > 0 and < 100);
+    }
+
+    [Fact]
+    public void A_timer_call_that_fits_no_form_fails_with_the_binding_text()
+    {
+        var error = Assert.Throws<LuaException>(() => Run("RuvoOtherCSToLua.SetCountDown('x')"));
+        Assert.Contains("invalid arguments to RuvoOtherCSToLua.SetCountDown!", error.Message);
+    }
+
+    [Fact]
+    public void Server_time_is_read_with_GetTime_and_GetServerTime_stays_zero()
+    {
+        RuvoUtilsCS.ServerClock.Initilize();
+        try
+        {
+            Run("RuvoOtherCSToLua.SetInitServerTime(1700000000000)");
+            long now = (long)Run("return RuvoOtherCSToLua.GetTime()")!;
+            Assert.InRange(now, 1700000000000, 1700000000000 + 60_000);
+            Assert.Equal(0.0, Run("return RuvoOtherCSToLua.GetServerTime()"));
+        }
+        finally
+        {
+            RuvoUtilsCS.ServerClock.Release();
+        }
+    }
+
+    [Fact]
+    public void Login_settings_from_lua_are_saved_byte_for_byte_and_move_the_per_user_sets()
+    {
+        Run("""
+            RuvoOtherCSToLua.SetUserConfig('LoginConfigIP', '10.0.0.1')
+            RuvoOtherCSToLua.SetUserConfig('LoginConfiguser', '42')
+            RuvoOtherCSToLua.SaveUserConfig()
+            RuvoOtherCSToLua.SetUserSocialityConfig('chat', 'k', 'v')
+            RuvoOtherCSToLua.SaveUserSocialityConfig('chat')
+            """);
+        Assert.Equal("LoginConfigIP:10.0.0.1,LoginConfiguser:42,\n", File.ReadAllText(AuthConfig.FilePath));
+        Assert.Equal(15, File.ReadAllBytes(Temp["cfg/User/10.0.0.1/chat_42.cfg"]).Length);
+        Run("""
+            RuvoOtherCSToLua.SetUserConfig('LoginConfiguser', '43')
+            RuvoOtherCSToLua.SaveUserConfig()
+            """);
+        Assert.Equal("", Run("return RuvoOtherCSToLua.GetUserSocialityConfig('chat', 'k')"));
+        Assert.Equal("43", Run("return RuvoOtherCSToLua.GetUserConfigByKey('LoginConfiguser')"));
+    }
+
+    [Fact]
+    public void Files_and_json_read_from_lua_give_empty_text_or_nil_when_missing()
+    {
+        Directory.CreateDirectory(Temp["cfg"]);
+        File.WriteAllText(Temp["cfg/a.json"], "{\"x\":1}");
+        Assert.Equal("{\"x\":1}", Run("return RuvoOtherCSToLua.LoadAppCfgFile('a.json')"));
+        Assert.Equal("", Run("return RuvoOtherCSToLua.LoadAppCfgFile('none.json')"));
+        Assert.Equal(1L, Convert.ToInt64(Run("return RuvoOtherCSToLua.ParseStrToJson(RuvoOtherCSToLua.LoadFile('" + Temp["cfg/a.json"] + "')):Get('x'):ToInt()")));
+        Assert.Equal(true, Run("return RuvoOtherCSToLua.ParseStrToJson('{') == nil"));
+    }
+
+    [Fact]
+    public void TextLocalize_asks_the_scripts_with_message_939()
+    {
+        LuaCall.Register(new RuvoLua.LuaCallImpl());
+        try
+        {
+            Run("LuaCallMgr.RegisterHandle(function(id, key) got = id .. ':' .. key end) RuvoOtherCSToLua.TextLocalize('title', nil)");
+            Assert.Equal("939:title", Run("return got"));
+        }
+        finally
+        {
+            LuaCall.Release();
+        }
+    }
+
+    [Fact]
+    public void A_destroyed_object_is_null()
+    {
+        var node = new Ruvo.Engine.SceneObject("n");
+        Lua.SetGlobal("node", node);
+        Assert.Equal(false, Run("return RuvoOtherCSToLua.IsNull(node)"));
+        Ruvo.Engine.EngineObject.Destroy(node);
+        Frame(20);
+        Assert.Equal(true, Run("return RuvoOtherCSToLua.IsNull(node)"));
+    }
+
+    [Fact]
+    public void The_hit_names_of_a_rectangle_end_each_with_a_comma()
+    {
+        foreach (var (name, x) in new[] { ("A", 0f), ("B", 3f), ("far", 50f) })
+        {
+            var node = new Ruvo.Engine.SceneObject(name);
+            node.transform.position = new System.Numerics.Vector3(x, 0, 0);
+            node.AddComponent<Ruvo.Engine.BoxCollider2D>();
+        }
+        var hits = RuvoApp.Facades.RuvoOtherCSToLua.getUIHit(new(-1, -1), new(4, 1));
+        Assert.EndsWith(",", hits);
+        Assert.Equal(["A", "B"], hits.Split(',', StringSplitOptions.RemoveEmptyEntries).Order().ToArray());
+        Assert.Equal("", RuvoApp.Facades.RuvoOtherCSToLua.getUIHit(new(100, 100), new(101, 101)));
+    }
+}
