@@ -133,4 +133,63 @@ public sealed class UiSampleTests
         }
         return count;
     }
+
+    [WindowFact]
+    public void Real_mouse_and_keyboard_events_of_the_window_click_the_button_and_type_into_the_field()
+    {
+        if (!File.Exists("/usr/bin/xdotool"))
+            return; // ./ruvo installs xdotool; without it the window cannot be sent events
+        const string title = "ruvo ui sample input";
+        var engine = new Engine(new RaylibBackend(new FakeClock()), new EngineOptions { WindowWidth = Width, WindowHeight = Height, WindowTitle = title, DefaultFrameRate = 0 });
+        using var _ = engine;
+        EngineSamples.Register();
+        SceneManager.LoadScene(EngineSamples.SceneName(UiSample.Name));
+        engine.Step(1.0 / 30.0, 2);
+        var window = XDoTool($"search --sync --name \"{title}\"").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+        Assert.False(string.IsNullOrEmpty(window), "the window was not found on the display");
+
+        void Until(Func<bool> done, string what)
+        {
+            // Events reach the window asynchronously: run frames until the engine sees them (bounded).
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            while (!done())
+            {
+                Assert.True(watch.Elapsed < TimeSpan.FromSeconds(10), $"timed out waiting for {what}");
+                engine.Step(1.0 / 30.0);
+                Thread.Sleep(5);
+            }
+        }
+
+        var label = SceneObject.Find("Canvas/Button/Label")!.GetComponent<Text>()!;
+        var button = ScreenCentreOf("Canvas/Button");
+        XDoTool($"mousemove --window {window} {(int)button.X} {Height - (int)button.Y}");
+        Until(() => Vector2.Distance(Ruvo.Engine.Input.MousePosition2D, button) < 2, "the pointer over the button");
+        XDoTool("mousedown 1");
+        Until(() => Ruvo.Engine.Input.GetMouseButton(0), "the press");
+        XDoTool("mouseup 1");
+        Until(() => label.text == "点击 Click 1", "the click");
+
+        var field = SceneObject.Find("Canvas/InputField")!.GetComponent<InputField>()!;
+        var at = ScreenCentreOf("Canvas/InputField");
+        XDoTool($"mousemove --window {window} {(int)at.X} {Height - (int)at.Y}");
+        Until(() => Vector2.Distance(Ruvo.Engine.Input.MousePosition2D, at) < 2, "the pointer over the field");
+        XDoTool("mousedown 1");
+        Until(() => Ruvo.Engine.Input.GetMouseButton(0), "the press on the field");
+        XDoTool("mouseup 1");
+        Until(() => field.isFocused, "the field's focus");
+        XDoTool($"type --window {window} --delay 30 Ruvo");
+        Until(() => field.text == "Ruvo", "the typed text");
+    }
+
+    private static string XDoTool(string arguments)
+    {
+        using var process = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("/usr/bin/xdotool", arguments)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        })!;
+        var output = process.StandardOutput.ReadToEnd();
+        Assert.True(process.WaitForExit(10000), "xdotool did not finish");
+        return output;
+    }
 }
