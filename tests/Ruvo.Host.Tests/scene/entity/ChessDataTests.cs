@@ -1,0 +1,67 @@
+using Ext.Monitor.Log;
+using Ruvo.Engine;
+using Ruvo.Host.Tests.core.support;
+using RuvoApp;
+using RuvoBundle;
+using RuvoChess;
+using RuvoUtilsCS;
+
+namespace Ruvo.Host.Tests.scene.entity;
+
+public sealed class ChessDataTests : CoreEngineTest
+{
+    private readonly TempFolder _temp = new();
+
+    public ChessDataTests()
+    {
+        AppPaths.ConfigPath = _temp.Path;
+        LogPlugin.Initialize("http://127.0.0.1:9/", "app", "1.1_1", false, LogPlugin.LogLevel.Exception, _temp["cache.txt"]);
+        Logger.Register(LogPlugin.GetLogPlugin());
+        File.WriteAllBytes(_temp["ModelInfo.txt"], ConfTable.Write(
+        [
+            ("2", "{\"ID\":2,\"Model\":\"Dice\",\"Scale\":0.5,\"ModelPos\":[1,2,3]}"),
+            ("3", "{\"ID\":3,\"Model\":\"Tile\"}"),
+        ]));
+        ConfMgr.Instance.Create(null, [typeof(ModelInfo)]);
+        Run(100);
+    }
+
+    public override void Dispose()
+    {
+        Logger.Register(null);
+        ConfMgr.Release();
+        AssetThread.Release();
+        AppPaths.ConfigPath = "";
+        base.Dispose();
+        _temp.Dispose();
+    }
+
+    [Fact]
+    public void A_model_row_is_taken_by_its_id()
+    {
+        var data = new ChessData { SkinId = 3 };
+        data.ChangModel(data.SkinId);
+        Assert.Equal("Tile", data.Model!.Model);
+        Assert.Equal(3, data.Model.ID);
+        Assert.Equal("3", data.Model.UniqueID);
+    }
+
+    [Fact]
+    public void A_missing_model_row_is_logged_with_its_id_and_row_2_stands_in()
+    {
+        var data = new ChessData();
+        data.ChangModel(7);
+        Assert.Contains(Entries(LogType.Error), e => e.Message == "模型配置(ModelInfo)不存在,ID7");
+        Assert.Equal(2, data.Model!.ID);
+        Assert.Equal(0.5f, data.Model.Scale);
+        Assert.Equal([1f, 2f, 3f], data.Model.ModelPos);
+    }
+
+    [Fact]
+    public void Properties_carry_the_record_fields()
+    {
+        var data = new ChessData { ID = 11, Type = ChessType.Dice, OwnerPos = 2, Color = 4, Value = 9 };
+        Assert.Equal((11, 2, 2, 4, 9), (data.id, data.type, data.ownerPos, data.color, data._value));
+        Assert.Null(data.Model);
+    }
+}
