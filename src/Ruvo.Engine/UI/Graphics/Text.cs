@@ -83,14 +83,49 @@ public sealed class Text : Graphic, ILayoutElement
 
     public float minWidth => 0;
 
-    public float preferredWidth => _layoutGenerator.GetPreferredWidth(_text, Settings(Vector2.Zero));
+    public float preferredWidth
+    {
+        get
+        {
+            var settings = Settings(Vector2.Zero);
+            if (_preferredWidthKey is not { } key || key.Text != _text || !Same(key.Settings, settings))
+            {
+                _preferredWidth = _layoutGenerator.GetPreferredWidth(_text, settings);
+                _preferredWidthKey = (_text, settings);
+            }
+            return _preferredWidth;
+        }
+    }
 
     public float flexibleWidth => -1;
 
     public float minHeight => 0;
 
-    public float preferredHeight =>
-        _layoutGenerator.GetPreferredHeight(_text, Settings(new Vector2(transform is RectTransform rt ? rt.rect.width : 0, 0)));
+    public float preferredHeight
+    {
+        get
+        {
+            var settings = Settings(new Vector2(transform is RectTransform rt ? rt.rect.width : 0, 0));
+            if (_preferredHeightKey is not { } key || key.Text != _text || !Same(key.Settings, settings))
+            {
+                _preferredHeight = _layoutGenerator.GetPreferredHeight(_text, settings);
+                _preferredHeightKey = (_text, settings);
+            }
+            return _preferredHeight;
+        }
+    }
+
+    // Layout asks for preferred sizes every frame; they are laid out again only when something they depend on changed.
+    private (string Text, TextGenerationSettings Settings)? _preferredWidthKey;
+    private (string Text, TextGenerationSettings Settings)? _preferredHeightKey;
+    private float _preferredWidth;
+    private float _preferredHeight;
+
+    private static bool Same(in TextGenerationSettings a, in TextGenerationSettings b) =>
+        a.font == b.font && a.fontSize == b.fontSize && a.fontStyle == b.fontStyle && a.richText == b.richText
+        && a.lineSpacing == b.lineSpacing && a.horizontalOverflow == b.horizontalOverflow && a.verticalOverflow == b.verticalOverflow
+        && a.generationExtents == b.generationExtents && a.scaleFactor == b.scaleFactor
+        && a.resizeTextForBestFit == b.resizeTextForBestFit && a.resizeTextMinSize == b.resizeTextMinSize && a.resizeTextMaxSize == b.resizeTextMaxSize;
 
     public float flexibleHeight => -1;
 
@@ -172,6 +207,8 @@ public sealed class Text : Graphic, ILayoutElement
         _generator = new TextGenerator();
         _layoutGenerator = new TextGenerator();
         _subscribed = null;
+        _preferredWidthKey = null;
+        _preferredHeightKey = null;
     }
 
     private void Subscribe()
@@ -190,6 +227,13 @@ public sealed class Text : Graphic, ILayoutElement
     {
         if (IsAlive)
             SetVerticesDirty();
+    }
+
+    public override void SetVerticesDirty()
+    {
+        base.SetVerticesDirty();
+        _preferredWidthKey = null;
+        _preferredHeightKey = null;
     }
 
     protected internal override void OnEnable()

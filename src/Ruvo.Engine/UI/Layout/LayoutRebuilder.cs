@@ -7,8 +7,6 @@ namespace Ruvo.Engine.UI;
 /// </summary>
 public static class LayoutRebuilder
 {
-    private static readonly List<Component> s_scratch = new();
-
     /// <summary>Lays <paramref name="layoutRoot"/> and everything below it out now.</summary>
     public static void ForceRebuildLayoutImmediate(RectTransform layoutRoot)
     {
@@ -55,12 +53,15 @@ public static class LayoutRebuilder
         for (var i = 0; i < rect.childCount; i++)
             if (rect.GetChild(i) is RectTransform child)
                 CalculateInputs(child, axis);
-        foreach (var element in Components<ILayoutElement>(rect))
+        var components = rect.sceneObject.ComponentList;
+        for (var i = 0; i < components.Count; i++)
         {
+            if (components[i] is not ILayoutElement element || !Usable(components[i]))
+                continue;
             if (axis == 0)
-                ((ILayoutElement)element).CalculateLayoutInputHorizontal();
+                element.CalculateLayoutInputHorizontal();
             else
-                ((ILayoutElement)element).CalculateLayoutInputVertical();
+                element.CalculateLayoutInputVertical();
         }
     }
 
@@ -69,12 +70,13 @@ public static class LayoutRebuilder
         if (!rect.sceneObject.activeInHierarchy)
             return;
         // A node sizes itself before it places its children.
-        foreach (var controller in Components<ILayoutController>(rect))
-            if (controller is ContentSizeFitter)
-                Apply((ILayoutController)controller, axis);
-        foreach (var controller in Components<ILayoutController>(rect))
-            if (controller is not ContentSizeFitter)
-                Apply((ILayoutController)controller, axis);
+        var components = rect.sceneObject.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is ContentSizeFitter fitter && Usable(fitter))
+                Apply(fitter, axis);
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is ILayoutController controller and not ContentSizeFitter && Usable(components[i]))
+                Apply(controller, axis);
         for (var i = 0; i < rect.childCount; i++)
             if (rect.GetChild(i) is RectTransform child)
                 SetLayout(child, axis);
@@ -95,12 +97,5 @@ public static class LayoutRebuilder
         }
     }
 
-    private static Component[] Components<T>(RectTransform rect)
-    {
-        s_scratch.Clear();
-        foreach (var component in rect.sceneObject.ComponentList)
-            if (component is T && component.IsAlive && component is not Behaviour { isActiveAndEnabled: false })
-                s_scratch.Add(component);
-        return s_scratch.Count == 0 ? [] : s_scratch.ToArray();
-    }
+    private static bool Usable(Component component) => component.IsAlive && component is not Behaviour { isActiveAndEnabled: false };
 }

@@ -24,13 +24,18 @@ internal static class RichText
     };
 
     /// <summary>Splits <paramref name="text"/> into styled characters (surrogate pairs become one code point).</summary>
+    [ThreadStatic] private static List<int>? t_sizes;
+    [ThreadStatic] private static List<TextColor>? t_colors;
+
     public static void Parse(string text, bool richText, int size, FontStyle style, TextColor color, List<StyledChar> output)
     {
         output.Clear();
         var bold = 0;
         var italic = 0;
-        var sizes = new List<int>();
-        var colors = new List<TextColor>();
+        var sizes = t_sizes ??= new List<int>();
+        var colors = t_colors ??= new List<TextColor>();
+        sizes.Clear();
+        colors.Clear();
         var materials = 0;
         for (var i = 0; i < text.Length; i++)
         {
