@@ -27,6 +27,9 @@ public static class ContentBuilder
         CopyFont(resources, SystemFontPath, "fonts-droid-fallback", log);
         CopyFont(resources, SystemLatinFontPath, "fonts-dejavu-core", log);
         Ruvo.Engine.Samples.SampleBundles.BuildAll(Path.Combine(contentDir, "samples"), streaming);
+        var art = Path.Combine(contentDir, "art");
+        if (Directory.Exists(art))
+            Bundle.BundleBuilder.Build(art, streaming);
     }
 
     /// <summary>Copies every file of <paramref name="from"/> into <paramref name="to"/>, replacing

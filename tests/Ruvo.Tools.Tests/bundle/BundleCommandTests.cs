@@ -1,0 +1,143 @@
+using System.Diagnostics;
+using System.Reflection;
+using Ruvo.Engine;
+using Ruvo.Engine.UI;
+using Ruvo.Tools.Bundle;
+using RuvoBundle;
+using RuvoCommon.UI.Interface;
+using RuvoTimer;
+using RuvoUI;
+
+namespace Ruvo.Tools.Tests.bundle;
+
+public sealed class BundleCommandTests : IDisposable
+{
+    private readonly string _temp = Directory.CreateTempSubdirectory("ruvo-bundle-").FullName;
+
+    private static string ArtFolder()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Ruvo.slnx")))
+            dir = dir.Parent;
+        return Path.Combine(dir!.FullName, "content", "art");
+    }
+
+    private (int Code, string Out, string Err) Run(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var code = new BundleCommand().Run(args, output, error);
+        return (code, output.ToString(), error.ToString());
+    }
+
+    private void Describe(string folder, string json, params (string File, string Text)[] files)
+    {
+        var dir = Path.Combine(_temp, "src", folder);
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, BundleBuilder.DescriptionFile), json);
+        foreach (var (file, text) in files)
+            File.WriteAllText(Path.Combine(dir, file), text);
+    }
+
+    [Fact]
+    public void The_art_folder_builds_bundles_and_a_manifest_with_a_bundle_two_others_need()
+    {
+        var (code, _, err) = Run(ArtFolder(), Path.Combine(_temp, "out"));
+        Assert.Equal(0, code);
+        Assert.Empty(err);
+        var built = BundleBuilder.Build(ArtFolder(), Path.Combine(_temp, "out"));
+        Assert.True(built.Count(b => b.Dependencies.Contains("shared/tiles.ab")) >= 2);
+        Assert.True(File.Exists(Path.Combine(_temp, "out", "res.mainfest.mainfest")));
+        Assert.All(built, b => Assert.True(File.Exists(Path.Combine(_temp, "out", b.Path))));
+    }
+
+    [Theory]
+    [InlineData("{\"dependencies\":[\"b.ab\"]}", "{\"dependencies\":[\"a.ab\"]}", "cycle: a.ab -> b.ab -> a.ab")]
+    [InlineData("{\"dependencies\":[\"nowhere.ab\"]}", "{}", "depends on 'nowhere.ab'")]
+    public void Bad_dependencies_fail_before_anything_is_written(string a, string b, string message)
+    {
+        Describe("a", a);
+        Describe("b", b);
+        var (code, _, err) = Run(Path.Combine(_temp, "src"), Path.Combine(_temp, "out"));
+        Assert.Equal(1, code);
+        Assert.Contains(message, err);
+        Assert.False(Directory.Exists(Path.Combine(_temp, "out")));
+    }
+
+    [Fact]
+    public void A_pooled_request_goes_from_the_built_bundles_to_a_copy_in_the_scene()
+    {
+        var res = Path.Combine(_temp, "res");
+        BundleBuilder.Build(ArtFolder(), res);
+        var engine = new Ruvo.Engine.Engine(new HeadlessBackend());
+        try
+        {
+            UIPluginRegistry.Register(AtlasFactory.Create());
+            bool? ready = null;
+            ResPool.initilizeAsyc(res, BundleBuilder.DefaultManifest, ok => ready = ok);
+            FramesUntil(engine, () => ready is not null);
+            Assert.True(ready);
+
+            SceneObject? tile = null, screen = null;
+            EngineObject? star = null, click = null;
+            ResPool.Create("Model/Tile.ab", (_, ok, obj) => tile = obj, type: PoolType.UseTime, puType: PoolUseType.Model);
+            ResPool.Create("ui/login.ab", (_, ok, obj) => screen = obj, type: PoolType.Global, puType: PoolUseType.UI);
+            ResPool.Create("altas/common.ab", "icon_star", (_, ok, a) => star = a, puType: PoolUseType.Atlas);
+            ResPool.Create("sound/click.ab", "click", (_, ok, a) => click = a, puType: PoolUseType.Audio);
+            FramesUntil(engine, () => tile is not null && screen is not null && star is not null && click is not null);
+
+            Assert.Equal("Tile", tile!.name);
+            Assert.Null(tile.transform.parent);
+            Assert.Equal("model/tile.ab", tile.GetComponent<PoolObj>()!.ResId);
+            Assert.NotNull(tile.GetComponent<MeshFilter>()!.sharedMesh);
+            Assert.NotNull(tile.GetComponent<MeshRenderer>()!.sharedMaterial!.GetTexture("_MainTex"));
+            Assert.NotNull(BundleMgr.GetAsset("shared/tiles.ab"));
+            Assert.IsType<RectTransform>(screen!.transform);
+            Assert.NotNull(screen.transform.Find("OkButton"));
+            Assert.Equal("icon_star", Assert.IsType<Sprite>(star).name);
+            Assert.True(Assert.IsType<AudioClip>(click).length > 0);
+            Assert.True(BundleMgr.GetAsset("altas/common.ab")!.IsLock);
+            Assert.Equal(4, SceneObject.Find(PoolMgr.ObjectName)!.transform.childCount);
+
+            ResPool.Destroy(tile);
+            Assert.Contains(tile, PoolMgr.GetPool("model/tile.ab")!.FreeList);
+        }
+        finally
+        {
+            ResPool.Release();
+            UIPluginRegistry.Register(null);
+            TimerMgr.Release();
+            engine.Dispose();
+        }
+    }
+
+    private static void FramesUntil(Ruvo.Engine.Engine engine, Func<bool> done)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!done() && watch.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            engine.Step(0.02);
+            Thread.Yield();
+        }
+        Assert.True(done(), "the resources did not arrive in time");
+    }
+
+    public class AtlasFactory : DispatchProxy
+    {
+        public static IUIPluginFactory Create() => DispatchProxy.Create<IUIPluginFactory, AtlasFactory>();
+
+        protected override object? Invoke(MethodInfo? targetMethod, object?[]? args) =>
+            targetMethod?.Name == nameof(IUIPluginFactory.GetAltasMap) ? AltasMap.GetAltasMap(args?[0] as SceneObject) : null;
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_temp, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
