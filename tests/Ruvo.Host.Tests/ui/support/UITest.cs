@@ -3,6 +3,7 @@ using Ruvo.Engine;
 using Ruvo.Engine.Tweening;
 using Ruvo.Engine.UI;
 using RuvoEvent;
+using RuvoInput;
 using RuvoLua;
 using RuvoTimer;
 using RuvoUI;
@@ -92,6 +93,8 @@ public abstract class UITest : IDisposable
 
     public void Dispose()
     {
+        InputMgr.TouchPathOverride = null;
+        InputMgr.Release();
         UIHost.Reset();
         UIPluginRegistry.Register(null);
         LuaCall.Release();
