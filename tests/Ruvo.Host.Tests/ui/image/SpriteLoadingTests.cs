@@ -19,6 +19,7 @@ public sealed class SpriteLoadingTests : UITest
 
     private readonly FakeUIServices _services = new();
     private readonly TempFolder _data = new();
+    private readonly string _dataDirectory = Application.DataDirectory;
 
     public SpriteLoadingTests()
     {
@@ -161,5 +162,9 @@ public sealed class SpriteLoadingTests : UITest
         Assert.True(image.loaded);
     }
 
-    protected override void Cleanup() => _data.Dispose();
+    protected override void Cleanup()
+    {
+        Application.SetDataDirectory(_dataDirectory);
+        _data.Dispose();
+    }
 }

@@ -101,6 +101,7 @@ public abstract class UITest : IDisposable
         Tweens.KillAll();
         TimerMgr.Release();
         GlobalEventDispatcher.Release();
+        RuvoEventTrigger.Release();
         Engine.Dispose();
         Cleanup();
         GC.SuppressFinalize(this);
