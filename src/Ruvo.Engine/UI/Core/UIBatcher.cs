@@ -15,6 +15,7 @@ internal sealed class UIBatcher
     private readonly List<Batch> _batches = new();
     private readonly Vector3[] _corners = new Vector3[4];
     private IBackend? _backend;
+    private Camera? _projection;
     private int _used;
 
     /// <summary>Draw calls issued since <see cref="Begin"/>.</summary>
@@ -29,6 +30,8 @@ internal sealed class UIBatcher
     public void DrawCanvas(Canvas canvas, List<Graphic> graphics)
     {
         _used = 0;
+        // World-space canvases show through their camera; screen-space ones are laid out in screen pixels already.
+        _projection = canvas.rootCanvas.renderMode == RenderMode.WorldSpace ? canvas.rootCanvas.worldCamera ?? Camera.main : null;
         foreach (var graphic in graphics)
         {
             if (!graphic.IsAlive)
@@ -76,6 +79,8 @@ internal sealed class UIBatcher
         {
             var v = vertices[i];
             var world = Vector3.Transform(v.position, m);
+            if (_projection is { } camera)
+                world = camera.WorldToScreenPoint(world);
             var c = v.color;
             if (!plain)
                 c = new Color32(Scale(c.r, tint.r), Scale(c.g, tint.g), Scale(c.b, tint.b), Scale(c.a, tint.a * alpha));

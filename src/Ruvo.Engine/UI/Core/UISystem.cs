@@ -44,14 +44,7 @@ internal sealed class UISystem : EngineModule
     /// <summary>The draw calls of the last frame's UI.</summary>
     public int LastDrawCalls => _batcher.DrawCalls;
 
-    public static Vector2 ScreenSize
-    {
-        get
-        {
-            var backend = Engine.Current.Backend;
-            return new Vector2(backend.ScreenWidth, backend.ScreenHeight);
-        }
-    }
+    public static Vector2 ScreenSize => new(Screen.width, Screen.height);
 
     public void HierarchyChanged()
     {

@@ -49,7 +49,7 @@ public sealed class CanvasScaler : Behaviour
                     _ => MathF.Pow(2, float.Lerp(MathF.Log2(w / rw), MathF.Log2(h / rh), _match)),
                 };
             case CanvasScaleMode.ConstantPhysicalSize:
-                var dpi = fallbackScreenDPI;
+                var dpi = Screen.dpi > 0 ? Screen.dpi : fallbackScreenDPI;
                 return dpi / Math.Max(1, defaultSpriteDPI);
             default:
                 return scaleFactor;

@@ -105,6 +105,33 @@ public sealed class GraphicTests : UITestBase
     }
 
     [Fact]
+    public void A_world_space_canvas_is_drawn_and_hit_through_its_camera()
+    {
+        var camera = new SceneObject("cam").AddComponent<Camera>();
+        camera.transform.position = new Vector3(0, 0, -10);
+        var canvas = NewCanvas("world");
+        var c = canvas.GetComponent<Canvas>()!;
+        c.renderMode = RenderMode.WorldSpace;
+        c.worldCamera = camera;
+        Rect(canvas).sizeDelta = new Vector2(400, 400);
+        canvas.transform.localScale = new Vector3(0.01f, 0.01f, 0.01f);
+        var node = Node("panel", canvas, new Vector2(100, 0), new Vector2(100, 100), typeof(Image));
+        Step();
+        var vertices = Backend.UIDrawCalls.Single().Vertices;
+        var centre = new Vector2(vertices.Average(v => v.position.X), vertices.Average(v => v.position.Y));
+        var expected = camera.WorldToScreenPoint(new Vector3(1, 0, 0));
+        Assert.Equal(expected.X, centre.X, 1);
+        Assert.Equal(expected.Y, centre.Y, 1);
+        Assert.True(centre.X > Center.X);
+        var results = new List<RaycastResult>();
+        Events.RaycastAll(new PointerEventData(Events) { position = centre }, results);
+        Assert.Equal(node, results.Single().sceneObject);
+        results.Clear();
+        Events.RaycastAll(new PointerEventData(Events) { position = Center }, results);
+        Assert.Empty(results);
+    }
+
+    [Fact]
     public void Filled_images_show_their_fill_amount()
     {
         var canvas = NewCanvas("c");
