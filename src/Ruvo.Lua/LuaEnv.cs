@@ -60,7 +60,7 @@ public sealed unsafe class LuaEnv : IDisposable
     private readonly Dictionary<object, long> _handles = new(ReferenceEqualityComparer.Instance);
     private long _nextHandle = 1;
     private readonly Dictionary<Type, int> _metatables = [];
-    private readonly HashSet<Type> _exported = [];
+    private readonly Dictionary<Type, string> _exported = [];
     private readonly StringCache _strings = new();
     private readonly ConcurrentQueue<(int Ref, IntPtr Key)> _releases = new();
     private readonly Dictionary<IntPtr, WeakReference<LuaFunction>> _functions = [];
@@ -411,13 +411,13 @@ public sealed unsafe class LuaEnv : IDisposable
         EnsureOpen();
         if (type.ContainsGenericParameters)
             throw new ArgumentException($"{type.Name} is an open generic type; export a closed one", nameof(type));
-        if (!_exported.Add(type))
+        if (_exported.ContainsKey(type))
             return;
         TypeBinding binding = TypeBinding.For(type);
         IntPtr L = _main;
         int top = lua_gettop(L);
-        path ??= type.GetCustomAttribute<LuaExportAttribute>()?.Path;
-        path ??= string.IsNullOrEmpty(type.Namespace) ? type.Name : type.Namespace + "." + type.Name;
+        path ??= binding.DefaultPath;
+        _exported[type] = path;
         PushTablePath(L, path, out string last);
         int parent = lua_gettop(L);
         LuaMarshal.PushString(L, last);
@@ -462,6 +462,10 @@ public sealed unsafe class LuaEnv : IDisposable
         }
         lua_settop(L, top);
     }
+
+    /// <summary>The class name of <paramref name="type"/> as scripts see it: its exported path here, else its default one.</summary>
+    internal string ScriptName(Type type) =>
+        _exported.TryGetValue(type, out string? path) ? path : TypeBinding.For(type).DefaultPath;
 
     /// <summary>Pushes __index then __newindex functions over the given members.</summary>
     private void PushIndexPair(IntPtr L, List<(string Name, int Id)> methods, List<(string Name, int Id)> getters,

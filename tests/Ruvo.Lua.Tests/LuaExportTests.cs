@@ -178,7 +178,7 @@ public sealed class LuaExportTests
         using LuaEnv env = LuaTestEnv.Create();
         object?[] r = env.DoString("local p = Geo.Points.Shift({x = 1, y = 2}, 2) return p.x, p.y, Geo.Points.Length({x = 3, y = 4})", "test");
         Assert.Equal([3.0, 2.0, 5.0], r);
-        Assert.Equal("invalid arguments to SamplePoints.Length!", env.Run("local ok, e = pcall(Geo.Points.Length, 5) return e"));
+        Assert.Equal("invalid arguments to Geo.Points.Length!", env.Run("local ok, e = pcall(Geo.Points.Length, 5) return e"));
     }
 
     [Fact]

@@ -4,14 +4,17 @@ namespace Ruvo.Lua.Binding;
 internal sealed class MethodGroup : LuaCallable
 {
     private readonly Overload[] _overloads;
-    private readonly string _failure;
+    private readonly Type _type;
+    private readonly string? _operation;
 
-    /// <param name="failure">The error text when no form fits.</param>
-    public MethodGroup(IEnumerable<Overload> overloads, string failure, bool returnsValue)
+    /// <param name="type">The type whose script-visible path names the class in the error text.</param>
+    /// <param name="operation">The member name; null for the constructor.</param>
+    public MethodGroup(IEnumerable<Overload> overloads, Type type, string? operation, bool returnsValue)
     {
         // Fewer parameters first, so an exact count beats a form that would take the rest as defaults or params.
         _overloads = overloads.OrderBy(o => o.ParameterCount).ToArray();
-        _failure = failure;
+        _type = type;
+        _operation = operation;
         ReturnsValue = returnsValue;
     }
 
@@ -26,7 +29,7 @@ internal sealed class MethodGroup : LuaCallable
             // With one form there is nothing to rank, so the loose test alone decides.
             if (overloads[0].Fits(env, L, argc, loose: true))
                 return overloads[0].Body(env, L, argc);
-            throw new LuaBindingException(_failure);
+            throw Failure(env);
         }
         for (int i = 0; i < overloads.Length; i++)
         {
@@ -38,6 +41,18 @@ internal sealed class MethodGroup : LuaCallable
             if (overloads[i].Fits(env, L, argc, loose: true))
                 return overloads[i].Body(env, L, argc);
         }
-        throw new LuaBindingException(_failure);
+        throw Failure(env);
+    }
+
+    /// <summary>
+    /// The class is named as scripts see it, by the path it was exported at in this environment, so the text is
+    /// built when a call fails rather than once per process.
+    /// </summary>
+    private LuaBindingException Failure(LuaEnv env)
+    {
+        string owner = env.ScriptName(_type);
+        return new LuaBindingException(_operation == null
+            ? $"invalid arguments to {owner} constructor!"
+            : $"invalid arguments to {owner}.{_operation}!");
     }
 }

@@ -17,12 +17,17 @@ internal sealed class TypeBinding
     {
         Type = type;
         Name = type.Name;
+        DefaultPath = type.GetCustomAttribute<LuaExportAttribute>()?.Path
+            ?? (string.IsNullOrEmpty(type.Namespace) ? type.Name : type.Namespace + "." + type.Name);
     }
 
     public Type Type { get; }
 
-    /// <summary>The class name in error texts.</summary>
+    /// <summary>The bare type name (metatable name, field errors).</summary>
     public string Name { get; }
+
+    /// <summary>The global path an export takes when none is given: the attribute's path, else namespace + name.</summary>
+    public string DefaultPath { get; }
 
     public List<(string Name, int Id)> StaticMethods { get; } = [];
     public List<(string Name, int Id)> StaticGetters { get; } = [];
@@ -94,7 +99,7 @@ internal sealed class TypeBinding
                 overloads.Add(new Overload(ps, self, first, body));
             }
             bool returns = methods.Any(m => m.ReturnType != typeof(void));
-            int id = LuaCallables.Add(new MethodGroup(overloads, $"invalid arguments to {Name}.{name}!", returns));
+            int id = LuaCallables.Add(new MethodGroup(overloads, Type, name, returns));
             (isStatic ? StaticMethods : InstanceMethods).Add((name, id));
         }
     }
@@ -142,7 +147,7 @@ internal sealed class TypeBinding
         // A getter ignores extra arguments: Lua's __index passes the table or object and the key.
         var overload = new Overload([new ParamSpec(typeof(object), optional: true), new ParamSpec(typeof(object), optional: true)],
             self, self == null ? 1 : 2, body);
-        int id = LuaCallables.Add(new MethodGroup([overload], $"invalid arguments to {Name}.{name}!", returnsValue: true));
+        int id = LuaCallables.Add(new MethodGroup([overload], Type, name, returnsValue: true));
         (isStatic ? StaticGetters : InstanceGetters).Add((name, id));
     }
 
@@ -155,7 +160,7 @@ internal sealed class TypeBinding
             (s, args) => Block(typeof(void), assign(s, args[0])));
         var shape = self == null ? new[] { new ParamSpec(typeof(object)), ps[0] } : ps;
         var overload = new Overload(shape, self, self == null ? 1 : 2, body);
-        int id = LuaCallables.Add(new MethodGroup([overload], $"invalid arguments to {Name}.{name}!", returnsValue: false));
+        int id = LuaCallables.Add(new MethodGroup([overload], Type, name, returnsValue: false));
         (isStatic ? StaticSetters : InstanceSetters).Add((name, id));
     }
 
@@ -174,6 +179,6 @@ internal sealed class TypeBinding
         if (Type.IsValueType && !overloads.Any(o => o.ParameterCount == 0))
             overloads.Add(new Overload([], null, 1, BodyCompiler.Compile([], null, 1, (_, _) => Default(Type))));
         if (overloads.Count > 0)
-            Constructor = LuaCallables.Add(new MethodGroup(overloads, $"invalid arguments to {Name} constructor!", returnsValue: true));
+            Constructor = LuaCallables.Add(new MethodGroup(overloads, Type, null, returnsValue: true));
     }
 }

@@ -54,7 +54,7 @@ public sealed class LuaEnvMgrTests : LuaScriptTree
         Assert.Equal("1|2|3.5|True|text|1,3,3|cube", r[0]);
         Assert.Equal(3.0, r[1]);
         Assert.Equal("host said no", r[2]);
-        Assert.Equal("invalid arguments to LuaHostFacade.Describe!", r[3]);
+        Assert.Equal("invalid arguments to Test.Facade.Describe!", r[3]);
     }
 
     [Fact]

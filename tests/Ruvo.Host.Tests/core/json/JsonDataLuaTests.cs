@@ -44,4 +44,23 @@ public sealed class JsonDataLuaTests : IDisposable
     {
         Assert.Equal("nil,nil", Run("local n = RuvoJson.JsonData() return tostring(n.Set) .. ',' .. tostring(n.GetTypeByObj)"));
     }
+
+    [Theory]
+    [InlineData("RuvoJson.JsonData():SetValue()", "invalid arguments to RuvoJson.JsonData.SetValue!")]
+    [InlineData("RuvoJson.JsonData():SetValue('k', 'not a node')", "invalid arguments to RuvoJson.JsonData.SetValue!")]
+    [InlineData("RuvoJson.JsonData(1, 2, 3)", "invalid arguments to RuvoJson.JsonData constructor!")]
+    [InlineData("RuvoJson.JsonData.New({})", "invalid arguments to RuvoJson.JsonData constructor!")]
+    public void Failed_calls_name_the_class_by_its_namespaced_path(string call, string text)
+    {
+        Assert.Equal("test:1: " + text, Run($"local ok, e = pcall(function() {call} end) return e"));
+    }
+
+    [Fact]
+    public void A_host_made_node_names_its_class_by_path_in_an_environment_that_never_exported_it()
+    {
+        using var bare = new LuaEnv();
+        bare.SetGlobal("node", new JsonData());
+        Assert.Equal("test:1: invalid arguments to RuvoJson.JsonData.SetValue!",
+            bare.DoString("local ok, e = pcall(function() node:SetValue() end) return e", "test")[0]);
+    }
 }
