@@ -130,7 +130,8 @@ public sealed class AssetBundle : EngineObject, IAssetSource
         // A sub-asset (a sprite cut from an atlas) is found by its own name among what its file made.
         for (var i = 0; i < _file.Entries.Count; i++)
         {
-            if (_file.Entries[i].Extension == ".scene")
+            var ext = _file.Entries[i].Extension;
+            if (ext == ".scene" || !(AssetImporters.Produces(ext, type) || AssetImporters.ProducesSubAsset(ext, type)))
                 continue;
             var made = Make(i, type);
             if (Pick(made, type, name) is { } sub)
@@ -160,7 +161,8 @@ public sealed class AssetBundle : EngineObject, IAssetSource
         var result = new List<EngineObject>();
         for (var i = 0; i < _file.Entries.Count; i++)
         {
-            if (_file.Entries[i].Extension == ".scene" || !AssetImporters.Produces(_file.Entries[i].Extension, type))
+            var ext = _file.Entries[i].Extension;
+            if (ext == ".scene" || !(AssetImporters.Produces(ext, type) || AssetImporters.ProducesSubAsset(ext, type)))
                 continue;
             foreach (var a in Make(i, type))
             {

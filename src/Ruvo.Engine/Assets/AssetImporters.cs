@@ -10,7 +10,7 @@ public static class AssetImporters
     public static readonly IReadOnlyList<string> ResourceExtensionOrder =
     [
         ".prefab", ".txt", ".json", ".bytes", ".xml", ".csv", ".lua",
-        ".png", ".jpg", ".jpeg", ".mat", ".shader", ".obj", ".wav", ".ogg", ".anim", ".scene", ".ttf", ".otf",
+        ".png", ".jpg", ".jpeg", ".spritesheet", ".mat", ".shader", ".obj", ".wav", ".ogg", ".anim", ".scene", ".ttf", ".otf",
     ];
 
     private static readonly object s_gate = new();
@@ -56,6 +56,20 @@ public static class AssetImporters
     {
         var importer = ForExtension(extension);
         return importer is not null && (type.IsAssignableFrom(importer.AssetType) || importer.AssetType.IsAssignableFrom(type));
+    }
+
+    /// <summary>True when an importer of <paramref name="extension"/> may add sub-assets usable as <paramref name="type"/>.</summary>
+    public static bool ProducesSubAsset(string extension, Type type)
+    {
+        var importer = ForExtension(extension);
+        if (importer is null)
+            return false;
+        foreach (var t in importer.SubAssetTypes)
+        {
+            if (type.IsAssignableFrom(t))
+                return true;
+        }
+        return false;
     }
 
     private static void Add(AssetImporter importer)

@@ -100,7 +100,7 @@ public static class Resources
         var root = Application.resourcesPath;
         foreach (var ext in AssetImporters.Extensions)
         {
-            if (!AssetImporters.Produces(ext, type))
+            if (!AssetImporters.Produces(ext, type) && !AssetImporters.ProducesSubAsset(ext, type))
                 continue;
             var candidate = Path.Combine(root, name + ext);
             if (File.Exists(candidate))
@@ -108,7 +108,7 @@ public static class Resources
         }
         foreach (var ext in AssetImporters.Extensions)
         {
-            if (AssetImporters.Produces(ext, type) && FindIgnoringCase(root, name + ext) is { } found)
+            if ((AssetImporters.Produces(ext, type) || AssetImporters.ProducesSubAsset(ext, type)) && FindIgnoringCase(root, name + ext) is { } found)
                 return found;
         }
         return null;

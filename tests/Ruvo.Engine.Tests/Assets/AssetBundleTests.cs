@@ -102,4 +102,28 @@ public sealed class AssetBundleTests : DataDirTestBase
         Assert.Contains(Entries(LogType.Error), e => e.Message.Contains("damaged"));
         Assert.Contains(Entries(LogType.Error), e => e.Message.Contains("cut short") || e.Message.Contains("outside the file"));
     }
+
+    private sealed class PairImporter : AssetImporter
+    {
+        public override IReadOnlyList<string> Extensions => [".pair"];
+
+        public override Type AssetType => typeof(TextAsset);
+
+        public override EngineObject Import(AssetImportContext context)
+        {
+            var parts = TextAsset.DecodeUtf8(context.Bytes).Split('|');
+            context.AddSubAsset(new TextAsset("second", Utf8(parts[1])));
+            return new TextAsset(context.ShortName, Utf8(parts[0]));
+        }
+    }
+
+    [Fact]
+    public void Sub_assets_are_found_by_their_own_names()
+    {
+        AssetImporters.Register(new PairImporter());
+        var bundle = AssetBundle.LoadFromMemory(BundleFile.Write("pairs", "", [("p/first", ".pair", Utf8("one|two"))]))!;
+        Assert.Equal("one", bundle.LoadAsset<TextAsset>("first")!.text);
+        Assert.Equal("two", bundle.LoadAsset<TextAsset>("second")!.text);
+        Assert.Equal(2, bundle.LoadAllAssets<TextAsset>().Length);
+    }
 }
