@@ -1,10 +1,8 @@
 using System.Diagnostics;
-using System.Reflection;
 using Ruvo.Engine;
 using Ruvo.Engine.UI;
 using Ruvo.Tools.Bundle;
 using RuvoBundle;
-using RuvoCommon.UI.Interface;
 using RuvoTimer;
 using RuvoUI;
 
@@ -72,7 +70,7 @@ public sealed class BundleCommandTests : IDisposable
         var engine = new Ruvo.Engine.Engine(new HeadlessBackend());
         try
         {
-            UIPluginRegistry.Register(AtlasFactory.Create());
+            UIPluginRegistry.Register(UIExtensionFactory.Instance);
             bool? ready = null;
             ResPool.initilizeAsyc(res, BundleBuilder.DefaultManifest, ok => ready = ok);
             FramesUntil(engine, () => ready is not null);
@@ -120,14 +118,6 @@ public sealed class BundleCommandTests : IDisposable
             Thread.Yield();
         }
         Assert.True(done(), "the resources did not arrive in time");
-    }
-
-    public class AtlasFactory : DispatchProxy
-    {
-        public static IUIPluginFactory Create() => DispatchProxy.Create<IUIPluginFactory, AtlasFactory>();
-
-        protected override object? Invoke(MethodInfo? targetMethod, object?[]? args) =>
-            targetMethod?.Name == nameof(IUIPluginFactory.GetAltasMap) ? AltasMap.GetAltasMap(args?[0] as SceneObject) : null;
     }
 
     public void Dispose()

@@ -5,20 +5,8 @@ namespace RuvoBundle;
 /// <summary>Pools effects: free copies wait deactivated.</summary>
 public sealed class EffectPoolCache : PoolCache
 {
-    public override void preLoad()
-    {
-        if (_preloadCount <= 0)
-            return;
-        _free.Clear();
-        for (var i = 0; i < _preloadCount; i++)
-        {
-            if (create() is not { } copy)
-                return;
-            copy.transform.SetParent(_container?.transform, false);
-            copy.SetActive(false);
-            _free.Add(copy);
-        }
-    }
+    /// <summary>Preloaded copies only go dark; they are already under the container.</summary>
+    protected override void parkPreloaded(SceneObject copy) => copy.SetActive(false);
 
     public override void onSpawn(SceneObject obj)
     {

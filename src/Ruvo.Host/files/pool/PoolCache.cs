@@ -111,10 +111,13 @@ public class PoolCache
             if (create() is not { } copy)
                 return;
             copy.transform.SetParent(_container?.transform, false);
-            onRecycle(copy);
+            parkPreloaded(copy);
             _free.Add(copy);
         }
     }
+
+    /// <summary>Readies a copy made at the pool's start to wait in the free list.</summary>
+    protected virtual void parkPreloaded(SceneObject copy) => onRecycle(copy);
 
     public virtual EngineObject? getAsset(string name) => null;
 

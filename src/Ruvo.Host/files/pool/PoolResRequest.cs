@@ -34,25 +34,21 @@ public abstract class PoolResRequest
 
     public virtual void RemoveHandle(PoolObjectCallback? callback)
     {
-        if (callback is null)
-            return;
-        foreach (var (key, h) in handles)
-        {
-            if (h.handle == callback)
-            {
-                handles.Remove(key);
-                return;
-            }
-        }
+        if (callback is not null)
+            RemoveFirst(h => h.handle == callback);
     }
 
     public virtual void RemoveHandle(PoolAssetCallback? callback)
     {
-        if (callback is null)
-            return;
+        if (callback is not null)
+            RemoveFirst(h => h.assetHandle == callback);
+    }
+
+    private void RemoveFirst(Func<PoolRequestHandle, bool> matches)
+    {
         foreach (var (key, h) in handles)
         {
-            if (h.assetHandle == callback)
+            if (matches(h))
             {
                 handles.Remove(key);
                 return;

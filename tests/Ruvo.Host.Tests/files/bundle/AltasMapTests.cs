@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ruvo.Engine;
 using Ruvo.Host.Tests.core.support;
-using RuvoCommon.UI.Interface;
 using RuvoUI;
 
 namespace Ruvo.Host.Tests.files.bundle;
@@ -56,7 +55,7 @@ public sealed class AltasMapTests : CoreEngineTest
         var plain = new SceneObject("plain");
         UIPluginRegistry.Register(null);
         Assert.Null(UIPluginRegistry.GetAltasMap(map.sceneObject));
-        UIPluginRegistry.Register(AtlasOnlyFactory.Create());
+        UIPluginRegistry.Register(UIExtensionFactory.Instance);
         try
         {
             Assert.Same(map, UIPluginRegistry.GetAltasMap(map.sceneObject));

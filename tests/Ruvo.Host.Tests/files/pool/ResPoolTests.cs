@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ruvo.Engine;
 using Ruvo.Engine.UI;
-using Ruvo.Host.Tests.files.bundle;
 using RuvoBundle;
 using RuvoUI;
 
@@ -203,7 +202,7 @@ public sealed class ResPoolTests : PoolTest
     [Fact]
     public void An_atlas_pool_serves_sprites_by_name_and_locks_its_atlas_bundle()
     {
-        UIPluginRegistry.Register(AtlasOnlyFactory.Create());
+        UIPluginRegistry.Register(UIExtensionFactory.Instance);
         try
         {
             ResPool.Create("altas/common.ab", "icon", Asset("a"), puType: PoolUseType.Atlas);
