@@ -424,7 +424,8 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
             return;
         if (_caretGraphic is not { IsAlive: true })
         {
-            var go = new SceneObject("Caret", typeof(RectTransform), typeof(CaretGraphic));
+            var go = new SceneObject("Caret", typeof(RectTransform), typeof(CaretGraphic), typeof(LayoutElement));
+            go.GetComponent<LayoutElement>()!.ignoreLayout = true; // a layout group around the field must not place it
             go.transform.SetParent(label.transform.parent ?? label.transform, false);
             go.transform.SetSiblingIndex(label.transform.GetSiblingIndex());
             var rt = (RectTransform)go.transform;
