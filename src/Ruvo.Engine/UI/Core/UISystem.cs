@@ -212,7 +212,7 @@ internal sealed class UISystem : EngineModule
         }
         foreach (var component in owner.ComponentList)
         {
-            if (component is Graphic { isActiveAndEnabled: true } graphic && graphic.IsAlive && _graphics.Contains(graphic))
+            if (component is Graphic { isActiveAndEnabled: true } graphic && graphic.IsAlive && node is RectTransform && _graphics.Contains(graphic))
             {
                 graphic.depth = depth++;
                 list.Add(graphic);

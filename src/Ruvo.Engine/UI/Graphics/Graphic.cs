@@ -95,7 +95,11 @@ public abstract class Graphic : Behaviour, IRectTransformListener
 
     public virtual void SetMaterialDirty() => _verticesDirty = true;
 
-    public virtual void SetLayoutDirty() => LayoutRebuilder.MarkLayoutForRebuild(rectTransform);
+    public virtual void SetLayoutDirty()
+    {
+        if (transform is RectTransform rt)
+            LayoutRebuilder.MarkLayoutForRebuild(rt);
+    }
 
     public virtual void SetAllDirty()
     {
@@ -193,7 +197,7 @@ public abstract class Graphic : Behaviour, IRectTransformListener
     {
         UISystem.Current.Unregister(this);
         depth = -1;
-        LayoutRebuilder.MarkLayoutForRebuild(rectTransform);
+        SetLayoutDirty();
     }
 
     protected internal override void OnDestroy() => UISystem.Current.Unregister(this);

@@ -132,6 +132,19 @@ public sealed class GraphicTests : UITestBase
     }
 
     [Fact]
+    public void A_graphic_on_a_node_without_a_rectangle_draws_nothing_and_fails_nothing()
+    {
+        var canvas = NewCanvas("c");
+        var plain = new SceneObject("plain", typeof(Image));
+        plain.transform.SetParent(canvas.transform, false);
+        Step();
+        plain.SetActive(false);
+        Step();
+        Assert.Empty(Entries(LogType.Exception));
+        Assert.Empty(Backend.UIDrawCalls);
+    }
+
+    [Fact]
     public void Filled_images_show_their_fill_amount()
     {
         var canvas = NewCanvas("c");
