@@ -15,6 +15,7 @@ public static class Program
             Console.Error.WriteLine(DesktopOptions.Usage);
             return 2;
         }
+        RuvoUI.Samples.WidgetSample.AddToSamples();
         if (options.Sample == "list")
         {
             foreach (var name in EngineSamples.Names)

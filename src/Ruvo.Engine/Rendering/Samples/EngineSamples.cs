@@ -6,8 +6,19 @@ public static class EngineSamples
 {
     public const string ScenePrefix = "samples/";
 
-    /// <summary>The names of the samples.</summary>
-    public static IReadOnlyList<string> Names { get; } = [TableSample.Name, UiSample.Name];
+    private static readonly List<(string Name, Action Register)> s_added = new();
+
+    /// <summary>The names of the samples: the engine's own, then those added by the layers above it.</summary>
+    public static IReadOnlyList<string> Names => [TableSample.Name, UiSample.Name, .. s_added.Select(a => a.Name)];
+
+    /// <summary>Adds a sample of a layer above the engine; <paramref name="register"/> registers its scene (again is harmless).</summary>
+    public static void Add(string name, Action register)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(register);
+        if (!Names.Contains(name, StringComparer.Ordinal))
+            s_added.Add((name, register));
+    }
 
     /// <summary>The scene name of sample <paramref name="name"/>.</summary>
     public static string SceneName(string name) => ScenePrefix + name;
@@ -17,6 +28,8 @@ public static class EngineSamples
     {
         TableSample.Register();
         UiSample.Register();
+        foreach (var (_, register) in s_added)
+            register();
     }
 
     /// <summary>Loads sample <paramref name="name"/> as the only scene; false for an unknown name.</summary>

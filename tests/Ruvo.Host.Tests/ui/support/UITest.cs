@@ -98,6 +98,7 @@ public abstract class UITest : IDisposable
         UIHost.Reset();
         UIPluginRegistry.Register(null);
         LuaCall.Release();
+        LuaCallMgr.Release();
         Tweens.KillAll();
         TimerMgr.Release();
         GlobalEventDispatcher.Release();
