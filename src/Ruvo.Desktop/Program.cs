@@ -35,7 +35,7 @@ public static class Program
         Ruvo.Engine.Engine engine;
         try
         {
-            engine = new Ruvo.Engine.Engine(backend, new EngineOptions { WindowTitle = Application.productName });
+            engine = new Ruvo.Engine.Engine(backend, new EngineOptions { WindowTitle = Application.productName, SlowFrameMilliseconds = 250 });
         }
         catch (InvalidOperationException e)
         {

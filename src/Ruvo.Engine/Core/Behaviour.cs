@@ -69,6 +69,12 @@ public abstract class Behaviour : Component
     // Loading sets the stored flag before the object ever wakes.
     internal void SetEnabledSilently(bool value) => _enabled = value;
 
+    /// <summary>Where the behaviour is in its life: new, awake, started or destroyed.</summary>
+    public BehaviourState LifecycleState => !IsAlive ? BehaviourState.Destroyed
+        : Started ? BehaviourState.Started
+        : Awoken ? BehaviourState.Awake
+        : BehaviourState.New;
+
     /// <summary>True when the behaviour is enabled and its object is active in the hierarchy.</summary>
     public bool isActiveAndEnabled => _enabled && IsAlive && AttachedTo is { activeInHierarchy: true };
 

@@ -261,6 +261,7 @@ public sealed partial class Engine : IDisposable
             throw new InvalidOperationException("Frames run on the engine's main thread only.");
         if (HasQuit)
             return;
+        var started = Options.SlowFrameMilliseconds > 0 ? Stopwatch.GetTimestamp() : 0;
         try
         {
             AdvanceTime();
@@ -289,6 +290,12 @@ public sealed partial class Engine : IDisposable
         finally
         {
             Phase = FramePhase.Idle;
+        }
+        if (started != 0)
+        {
+            var ms = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            if (ms > Options.SlowFrameMilliseconds)
+                Log.Write(LogType.Warning, $"frame {FrameCount} took {ms:F0} ms (budget {Options.SlowFrameMilliseconds} ms)", string.Empty);
         }
         if (Backend.WindowShouldClose)
             Quit();

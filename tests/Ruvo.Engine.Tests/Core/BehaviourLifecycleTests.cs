@@ -86,6 +86,21 @@ public sealed class BehaviourLifecycleTests : EngineTestBase
     }
 
     [Fact]
+    public void The_state_follows_wake_start_and_destroy()
+    {
+        var obj = Inactive("a");
+        var r = Add(obj);
+        Assert.Equal(BehaviourState.New, r.LifecycleState);
+        obj.SetActive(true);
+        Assert.Equal(BehaviourState.Awake, r.LifecycleState);
+        Step();
+        Assert.Equal(BehaviourState.Started, r.LifecycleState);
+        EngineObject.Destroy(r);
+        Step();
+        Assert.Equal(BehaviourState.Destroyed, r.LifecycleState);
+    }
+
+    [Fact]
     public void An_object_that_never_woke_gets_no_destroy_callback()
     {
         var obj = Inactive("a");

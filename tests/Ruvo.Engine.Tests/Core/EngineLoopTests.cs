@@ -133,6 +133,27 @@ public sealed class EngineLoopTests : EngineTestBase
         protected internal override void FixedUpdate() => Deltas?.Add(Time.deltaTime);
     }
 
+    private sealed class Slow : Behaviour
+    {
+        // Real time passes while the frame works; the fake clock stands still, so this spins on the real one.
+        protected internal override void Update()
+        {
+            var until = System.Diagnostics.Stopwatch.GetTimestamp() + System.Diagnostics.Stopwatch.Frequency / 50;
+            while (System.Diagnostics.Stopwatch.GetTimestamp() < until)
+            {
+            }
+        }
+    }
+
+    [Fact]
+    public void A_frame_over_its_budget_is_logged_as_a_warning()
+    {
+        using var engine = new Engine(new HeadlessBackend(), new EngineOptions { SlowFrameMilliseconds = 5 });
+        new SceneObject("slow").AddComponent<Slow>();
+        engine.Step(Frame);
+        Assert.Contains(engine.Log.Recent, e => e.Type == LogType.Warning && e.Message.StartsWith("frame 1 took", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Posted_actions_run_on_the_main_thread_at_the_next_frame()
     {
