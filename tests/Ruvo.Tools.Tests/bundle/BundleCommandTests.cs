@@ -99,6 +99,7 @@ public sealed class BundleCommandTests : IDisposable
 
             ResPool.Destroy(tile);
             Assert.Contains(tile, PoolMgr.GetPool("model/tile.ab")!.FreeList);
+            Assert.Empty(engine.Log.Recent.Where(e => e.Type is LogType.Error or LogType.Warning or LogType.Exception).Select(e => e.Message));
         }
         finally
         {

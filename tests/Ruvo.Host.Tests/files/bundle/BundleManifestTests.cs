@@ -2,7 +2,9 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using Ruvo.Engine;
 using RuvoBundle;
+using RDFS;
 using RuvoCommon.Utils;
+using RuvoFile;
 
 namespace Ruvo.Host.Tests.files.bundle;
 
@@ -110,6 +112,44 @@ public sealed class BundleManifestTests : BundleTest
         finally
         {
             LoadingProgress.Reset();
+        }
+    }
+
+    [Theory]
+    [InlineData("disk")]
+    [InlineData("package")]
+    [InlineData("archive")]
+    public void The_manifest_is_found_on_disk_in_the_package_or_in_the_archive(string where)
+    {
+        var bytes = BundleManifest.Write([(where, ["x"])]);
+        var name = "res" + BundleManifest.ManifestSuffix;
+        switch (where)
+        {
+            case "disk":
+                File.WriteAllBytes(Path.Combine(Root, name), bytes);
+                break;
+            case "package":
+                File.WriteAllBytes(Path.Combine(Env.StreamingAssetsPath, name), bytes);
+                break;
+            default:
+                var pack = Temp["pack"];
+                Directory.CreateDirectory(pack);
+                File.WriteAllBytes(Path.Combine(pack, name), bytes);
+                using (var writer = PackWriter.GetWriter(Temp["scripts.ruvo"]))
+                    writer.WriteFiles(pack, [Path.Combine(pack, name)]);
+                FileMgr.Initilize(Temp["scripts.ruvo"]);
+                break;
+        }
+        try
+        {
+            Init();
+            Frame(20);
+            Assert.Equal([true], _results);
+            Assert.Equal(["x"], BundleManifest.Instance.getAllDependencies(where)!);
+        }
+        finally
+        {
+            FileMgr.Release();
         }
     }
 
