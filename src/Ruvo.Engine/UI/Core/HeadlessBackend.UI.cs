@@ -7,8 +7,8 @@ public sealed partial class HeadlessBackend
     private readonly List<RecordedUIDraw> _uiDraws = new();
     private int _uiFrame = -1;
 
-    /// <summary>The UI draw calls of the frame being drawn (or of the last frame once it ended).</summary>
-    public IReadOnlyList<RecordedUIDraw> UIDrawCalls => _uiDraws;
+    /// <summary>The UI draw calls of the frame being drawn (or of the last frame once it ended); empty for a frame without UI.</summary>
+    public IReadOnlyList<RecordedUIDraw> UIDrawCalls => _uiFrame == FramesBegun ? _uiDraws : [];
 
     public void DrawUI(in UIDrawBatch batch)
     {

@@ -142,6 +142,12 @@ public sealed class GraphicTests : UITestBase
         Step();
         Assert.Empty(Entries(LogType.Exception));
         Assert.Empty(Backend.UIDrawCalls);
+        var shown = Node("shown", canvas, Vector2.Zero, new Vector2(10, 10), typeof(Image));
+        Step();
+        Assert.Single(Backend.UIDrawCalls);
+        shown.SetActive(false);
+        Step();
+        Assert.Empty(Backend.UIDrawCalls); // last frame's calls do not linger
     }
 
     [Fact]
