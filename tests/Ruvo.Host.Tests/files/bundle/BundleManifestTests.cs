@@ -153,6 +153,19 @@ public sealed class BundleManifestTests : BundleTest
         }
     }
 
+    [Theory]
+    [InlineData(RuvoApp.HostPlatform.Android, true)]
+    [InlineData(RuvoApp.HostPlatform.IOS, true)]
+    [InlineData(RuvoApp.HostPlatform.Desktop, false)]
+    public void The_manifest_name_is_lower_cased_on_the_phones_only(RuvoApp.HostPlatform platform, bool found)
+    {
+        Env.Platform = platform;
+        WriteManifest("res", ("a", []));
+        Init("RES");
+        Frame(20);
+        Assert.Equal([found], _results);
+    }
+
     [Fact]
     public void A_gzip_framed_manifest_on_disk_is_unframed()
     {

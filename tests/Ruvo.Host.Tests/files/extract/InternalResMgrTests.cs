@@ -79,6 +79,11 @@ public sealed class InternalResMgrTests : CoreEngineTest
         Assert.False(Directory.Exists(Path.Combine(Root, InternalResMgr.StagingFolderName)));
         Assert.All(_progress.Calls, c => Assert.Equal((0, "Loading resources, please wait!"), (c.Step, c.Text)));
         Assert.Null(Ruvo.Engine.SceneObject.Find(InternalResMgr.ObjectName));
+
+        // The second start finds the archive and goes on at once, without reading the package.
+        File.Delete(Path.Combine(_env.StreamingAssetsPath, "luaFile.zip"));
+        Check();
+        Assert.Equal([true, true], _calls);
     }
 
     [Theory]
