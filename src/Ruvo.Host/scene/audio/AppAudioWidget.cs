@@ -30,6 +30,13 @@ public sealed class AppAudioWidget : Behaviour
 
     public int bgmUid => _bgmUid;
 
+    public int lastUid => _lastUid;
+
+    /// <summary>One-shot sounds whose completion is still due (tests read it).</summary>
+    internal int RecordCount => _records.Count;
+
+    internal int PlayingCount => _playing.Count;
+
     public static void initilize()
     {
         if (_instance)

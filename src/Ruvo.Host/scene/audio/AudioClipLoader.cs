@@ -1,76 +1,160 @@
 using Ruvo.Engine;
+using RuvoBundle;
+using RuvoApp;
+using RuvoTimer;
 
 namespace RuvoAudio;
 
 /// <summary>
-/// Clips by name, loaded once and shared between requesters with a reference count. Clips come from the engine's
-/// resources under their lower-cased name. Main thread only.
+/// Clips by name: the name's model-table row gives the bundle, each bundle loads once for all who wait, hand-outs are
+/// counted, and once a minute the clips nobody holds are let go. Main thread only.
 /// </summary>
 public sealed class AudioClipLoader
 {
     private static AudioClipLoader? _instance;
+
+    private readonly Dictionary<string, PendingLoad> _pending = new(StringComparer.Ordinal);
     private readonly Dictionary<string, LoadedClip> _loaded = new(StringComparer.Ordinal);
+    private readonly List<string> _sweepList = new();
+    private int _sweepTimer = -1;
+    private readonly int _sweepMinutes = 1;
+
+    private AudioClipLoader() => _sweepTimer = TimerMgr.SetEveryMinute(Sweep, _sweepMinutes);
 
     public static AudioClipLoader Instance => _instance ??= new AudioClipLoader();
 
     public static void initilize() => _ = Instance;
 
-    /// <summary>Loads the clip into the cache without a callback.</summary>
+    /// <summary>Starts loading the clip into the cache; nothing is called back.</summary>
     public static void Load(string? name) => Instance.Load(name, null);
 
-    /// <summary>The references a cached clip holds (tests read it); 0 when it is not cached.</summary>
+    /// <summary>The hand-outs a cached clip counts (tests read it); 0 when it is not cached.</summary>
     internal int RefCount(string name) => _loaded.TryGetValue(name.ToLowerInvariant(), out var e) ? e.refCount : 0;
+
+    internal int PendingCount => _pending.Count;
 
     public void Load(string? name, Action<AudioClip?>? callback)
     {
         var key = (name ?? "").ToLowerInvariant();
         if (_loaded.TryGetValue(key, out var entry))
         {
-            if (entry.asset)
+            if (entry.asset?.Content is AudioClip cached && cached)
             {
                 entry.refCount++;
-                Deliver(callback, entry.asset);
+                Deliver(callback, cached);
                 return;
             }
+            entry.refCount = 0;
+            entry.asset = null;
             _loaded.Remove(key);
         }
-        var clip = key.Length == 0 ? null : Resources.Load<AudioClip>(key);
-        if (clip is null)
+        if (ConfMgr.Get<ModelConfig>(key) is not { } row || string.IsNullOrEmpty(row.ResPath))
         {
             Deliver(callback, null);
             return;
         }
-        clip.name = key;
-        _loaded[key] = new LoadedClip { audioName = key, asset = clip, refCount = 1 };
-        Deliver(callback, clip);
+        var path = row.ResPath;
+        if (_pending.TryGetValue(path, out var pending))
+        {
+            pending.onLoad += callback;
+            return;
+        }
+        _pending[path] = new PendingLoad { audioName = key, audioSrouce = path, onLoad = callback };
+        BundleMgr.WWW(path, OnLoaded, OnFailed);
     }
 
+    /// <summary>Gives back one hand-out of <paramref name="clip"/>, found by the name it was asked under.</summary>
     public void ReleaseAudio(AudioClip? clip)
     {
         if (clip is null)
             return;
         if (_loaded.TryGetValue(clip.name.ToLowerInvariant(), out var entry))
+        {
             entry.refCount--;
+            BundleMgr.ReleaseAsset(entry.audioSrouce);
+        }
     }
 
-    public static void Release() => _instance = null;
-
-    private static void Deliver(Action<AudioClip?>? callback, AudioClip? clip)
+    public static void Release()
     {
-        try
+        if (_instance is not { } loader)
+            return;
+        TimerMgr.Remove(loader._sweepTimer);
+        loader._sweepTimer = -1;
+        _instance = null;
+    }
+
+    private void OnLoaded(string path, BundleAsset? asset)
+    {
+        if (asset is null)
         {
-            callback?.Invoke(clip);
+            OnFailed(path);
+            return;
         }
-        catch (Exception)
+        if (!_pending.Remove(path, out var pending))
+            return;
+        var clip = asset.Content as AudioClip;
+        if (clip is not null)
         {
-            // a requester's failure must not stop the others or the loader
+            // Releases find the entry by the clip's name, so it carries the name it was asked under.
+            clip.name = pending.audioName;
+            _loaded[pending.audioName] = new LoadedClip { audioName = pending.audioName, audioSrouce = path, asset = asset, refCount = 1 };
         }
+        Deliver(pending.onLoad, clip);
+    }
+
+    private void OnFailed(string path)
+    {
+        if (_pending.Remove(path, out var pending))
+            Deliver(pending.onLoad, null);
+    }
+
+    private void Sweep(int timerId, int count)
+    {
+        if (_loaded.Count == 0)
+            return;
+        _sweepList.Clear();
+        foreach (var (name, entry) in _loaded)
+            if (entry.refCount <= 0)
+                _sweepList.Add(name);
+        foreach (var name in _sweepList)
+        {
+            _loaded[name].asset = null;
+            _loaded.Remove(name);
+        }
+        if (_sweepList.Count > 0)
+            BundleMgr.ClearUnused();
+    }
+
+    private static void Deliver(Action<AudioClip?>? callbacks, AudioClip? clip)
+    {
+        if (callbacks is null)
+            return;
+        foreach (Action<AudioClip?> callback in callbacks.GetInvocationList())
+        {
+            try
+            {
+                callback(clip);
+            }
+            catch (Exception)
+            {
+                // one requester's failure must not keep the clip from the others
+            }
+        }
+    }
+
+    private sealed class PendingLoad
+    {
+        public string audioName = "";
+        public string audioSrouce = "";
+        public Action<AudioClip?>? onLoad;
     }
 
     private sealed class LoadedClip
     {
         public string audioName = "";
-        public AudioClip? asset;
+        public string audioSrouce = "";
+        public BundleAsset? asset;
         public int refCount;
     }
 }
