@@ -4,8 +4,10 @@ using Ruvo.Engine.UI;
 using Ruvo.Lua;
 using RuvoApp.UserConfig;
 using RuvoEvent;
+using RuvoInput;
 using RuvoJson;
 using RuvoLua;
+using RuvoScene;
 using RuvoTimer;
 using RuvoUtilsCS;
 
@@ -180,6 +182,41 @@ public sealed class RuvoOtherCSToLua
 
     public static JsonData? ParseStrToJson(string str) => Json.ToObject(str);
 
+    // ---------------------------------------------------------------- input
+
+    public static void AddKeyUpListener(InputMgr.KeyHandler? handle) => InputMgr.AddKeyUpListener(handle);
+
+    public static void AddKeyHoldListener(InputMgr.KeyHoldHandler? handle) => InputMgr.AddKeyHoldListener(handle);
+
+    public static void AddKeyDownListener(InputMgr.KeyHandler? handle) => InputMgr.AddKeyDownListener(handle);
+
+    public static void RemoveKeyUpListener(InputMgr.KeyHandler? handle) => InputMgr.RemoveKeyUpListener(handle);
+
+    public static void RemoveKeyHoldListener(InputMgr.KeyHoldHandler? handle) => InputMgr.RemoveKeyHoldListener(handle);
+
+    public static void RemoveKeyDownListener(InputMgr.KeyHandler? handle) => InputMgr.RemoveKeyDownListener(handle);
+
+    public static void AddClickListener(InputMgr.TouchHandler? handle) => InputMgr.AddClickListener(handle);
+
+    public static void RemoveClickListener(InputMgr.TouchHandler? handle) => InputMgr.RemoveClickListener(handle);
+
+    public static void AddTouchBeginListener(InputMgr.TouchHandler? handle) => InputMgr.AddTouchBeginListener(handle);
+
+    public static void RemoveTouchBeginListener(InputMgr.TouchHandler? handle) => InputMgr.RemoveTouchBeginListener(handle);
+
+    /// <summary>The scripts' name of the move registration; its removal is <see cref="RemoveTouchMoveListener"/>.</summary>
+    public static void AddTouchMoveHandle(InputMgr.TouchHandler? handle) => InputMgr.AddTouchMoveListener(handle);
+
+    public static void RemoveTouchMoveListener(InputMgr.TouchHandler? handle) => InputMgr.RemoveTouchMoveListener(handle);
+
+    public static void AddTouchEndListener(InputMgr.TouchHandler? handle) => InputMgr.AddTouchEndListener(handle);
+
+    public static void RemoveTouchEndListener(InputMgr.TouchHandler? handle) => InputMgr.RemoveTouchEndListener(handle);
+
+    public static bool IsClickUI() => InputMgr.IsClickUI();
+
+    public static void ActiveInput(bool isActive) => InputMgr.ActiveInput(isActive);
+
     // ---------------------------------------------------------------- numbers and identifiers
 
     public static int ByteToLeft(int num, int moveStep) => num << (moveStep & 31);
@@ -191,6 +228,40 @@ public sealed class RuvoOtherCSToLua
     public static int GetUniqueID() => ConvertUtil.UniqueID;
 
     public static string GetString(long num) => num.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    // ---------------------------------------------------------------- ground positions
+
+    public static Vector3 GetSamplePoint2(Vector3 orgPosition, Vector3 dir, float len) => SceneUtil.GetSamplePoint2(orgPosition, dir, len);
+
+    /// <summary>A ground point <paramref name="length"/> away in a random direction whose components are all non-negative.</summary>
+    public static Vector3 GetRandomPos(Vector3 pos, float length)
+    {
+        var direction = Vector3.Normalize(new Vector3(Random.Shared.NextSingle(), Random.Shared.NextSingle(), Random.Shared.NextSingle()));
+        if (float.IsNaN(direction.X))
+            direction = Vector3.Zero;
+        return SceneUtil.GetSamplePoint2(pos, direction, length);
+    }
+
+    /// <summary>A ground point <paramref name="length"/> away, <paramref name="forward"/> turned about the vertical axis
+    /// by a random angle within ±<paramref name="angle"/>/2 degrees.</summary>
+    public static Vector3 GetRandomPosByAngle(Vector3 pos, Vector3 forward, float angle, float length)
+    {
+        float degrees = (Random.Shared.NextSingle() - 0.5f) * angle;
+        return SceneUtil.GetSamplePoint2(pos, AboutVertical(forward, degrees), length);
+    }
+
+    /// <summary>A ground point in a random whole-degree direction at a random distance between the two ranges.</summary>
+    public static Vector3 GetPatrolPoint(Vector3 pos, float minRange, float maxRange)
+    {
+        int degrees = Random.Shared.Next(0, 360);
+        float distance = minRange + Random.Shared.NextSingle() * (maxRange - minRange);
+        return SceneUtil.GetSamplePoint2(pos, AboutVertical(Vector3.UnitZ, degrees), distance);
+    }
+
+    private static Vector3 AboutVertical(Vector3 v, float degrees) =>
+        Vector3.Transform(v, Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f));
+
+    public static bool Vector3Equal(Vector3 a, Vector3 b) => MathUtil.Vector3Equal(a, b);
 
     // ---------------------------------------------------------------- text operations
 

@@ -193,4 +193,78 @@ public sealed class RuvoOtherCSToLuaTests : FacadeLuaTest
         Assert.Equal(["A", "B"], hits.Split(',', StringSplitOptions.RemoveEmptyEntries).Order().ToArray());
         Assert.Equal("", RuvoApp.Facades.RuvoOtherCSToLua.getUIHit(new(100, 100), new(101, 101)));
     }
+
+    [Fact]
+    public void Key_listeners_added_from_lua_hear_the_keys_until_they_are_removed()
+    {
+        try
+        {
+            Run("""
+                log = {}
+                down = function(k) log[#log + 1] = 'down' .. tostring(k) end
+                up = function(k) log[#log + 1] = 'up' .. tostring(k) end
+                RuvoOtherCSToLua.AddKeyDownListener(down)
+                RuvoOtherCSToLua.AddKeyUpListener(up)
+                """);
+            Backend.Input.PressKey(Ruvo.Engine.KeyCode.A);
+            Frame(20);
+            Backend.Input.ReleaseKey(Ruvo.Engine.KeyCode.A);
+            Frame(20);
+            Run("RuvoOtherCSToLua.RemoveKeyDownListener(down) RuvoOtherCSToLua.RemoveKeyUpListener(up)");
+            Backend.Input.PressKey(Ruvo.Engine.KeyCode.A);
+            Frame(20);
+            Backend.Input.ReleaseKey(Ruvo.Engine.KeyCode.A);
+            Frame(20);
+            Assert.Equal($"down{(int)Ruvo.Engine.KeyCode.A},up{(int)Ruvo.Engine.KeyCode.A}", Run("return table.concat(log, ',')"));
+            Assert.Equal(false, Run("return RuvoOtherCSToLua.IsClickUI()"));
+            Run("RuvoOtherCSToLua.ActiveInput(true)");
+        }
+        finally
+        {
+            RuvoInput.InputMgr.Release();
+        }
+    }
+
+    [Fact]
+    public void Ground_samples_halve_the_distance_until_they_find_ground()
+    {
+        int layer = Ruvo.Engine.LayerMask.NameToLayer("GroundMask");
+        string? before = null;
+        if (layer < 0)
+        {
+            layer = 29;
+            before = Ruvo.Engine.LayerMask.LayerToName(layer);
+            Ruvo.Engine.LayerMask.SetLayerName(layer, "GroundMask");
+        }
+        try
+        {
+            // Ground from z = -5 to z = 3 at height 0.
+            var ground = new Ruvo.Engine.SceneObject("ground") { layer = layer };
+            ground.transform.position = new System.Numerics.Vector3(0, -0.5f, -1);
+            ground.AddComponent<Ruvo.Engine.BoxCollider>().size = new System.Numerics.Vector3(10, 1, 8);
+            Frame(20);
+            Assert.Equal("0,0,2", Run("""
+                local p = RuvoOtherCSToLua.GetSamplePoint2({x=0, y=0, z=0}, {x=0, y=0, z=1}, 8)
+                return string.format('%g,%g,%g', p.x, p.y, p.z)
+                """));
+            Assert.Equal("0,5,20", Run("""
+                local p = RuvoOtherCSToLua.GetSamplePoint2({x=0, y=5, z=20}, {x=0, y=0, z=1}, 8)
+                return string.format('%g,%g,%g', p.x, p.y, p.z)
+                """));
+            var patrol = RuvoApp.Facades.RuvoOtherCSToLua.GetPatrolPoint(System.Numerics.Vector3.Zero, 1, 2);
+            Assert.Equal(0f, patrol.Y, 3);
+            Assert.InRange(patrol.Length(), 0f, 2.001f);
+            var random = RuvoApp.Facades.RuvoOtherCSToLua.GetRandomPos(System.Numerics.Vector3.Zero, 1);
+            Assert.True(random.X >= 0 && random.Z >= 0);
+            var angled = RuvoApp.Facades.RuvoOtherCSToLua.GetRandomPosByAngle(System.Numerics.Vector3.Zero, System.Numerics.Vector3.UnitZ, 0, 2);
+            Assert.True(RuvoApp.Facades.RuvoOtherCSToLua.Vector3Equal(new(0, 0, 2), angled));
+            Assert.Equal(true, Run("return RuvoOtherCSToLua.Vector3Equal({x=0, y=0, z=0}, {x=0.09, y=-0.09, z=0})"));
+            Assert.Equal(false, Run("return RuvoOtherCSToLua.Vector3Equal({x=0, y=0, z=0}, {x=0.1, y=0, z=0})"));
+        }
+        finally
+        {
+            if (before is not null)
+                Ruvo.Engine.LayerMask.SetLayerName(layer, before);
+        }
+    }
 }
