@@ -253,4 +253,39 @@ public sealed class ResPoolTests : PoolTest
         Assert.Contains(Entries(LogType.Error), e => e.Message == "has the pool Name:model/tile.ab");
         Assert.NotSame(extra, PoolMgr.GetPool("model/tile.ab"));
     }
+
+    [Fact]
+    public void Effect_copies_wait_dark_and_come_out_lit()
+    {
+        ResPool.CreatePool("effect/fx.ab", Obj("p"), type: PoolType.Global, puType: PoolUseType.Effect, poolCount: 2);
+        Settle();
+        var pool = PoolMgr.GetPool("effect/fx.ab")!;
+        Assert.All(pool.FreeList, c => Assert.False(c.activeSelf));
+        var copy = pool.spawn()!;
+        Assert.True(copy.activeSelf);
+        ResPool.Destroy(copy);
+        Assert.False(copy.activeSelf);
+    }
+
+    [Fact]
+    public void A_default_pool_lives_two_minutes_and_disposing_it_spares_the_copies_handed_out()
+    {
+        ResPool.CreatePool("model/tile.ab", Obj("p"));
+        Settle();
+        var pool = PoolMgr.GetPool("model/tile.ab")!;
+        Assert.Equal((PoolType.UseTime, 120_000, 0), (pool.PType, pool.LiveTime, pool.FreeList.Count));
+        var out1 = pool.spawn()!;
+        var free = pool.spawn()!;
+        ResPool.Destroy(free);
+        var container = pool.Container!;
+        ResPool.DestroyPool("MODEL/TILE.AB");
+        Frame(20);
+        Assert.False(free);
+        Assert.False(container);
+        Assert.True(out1);
+        ResPool.Destroy(out1);
+        Frame(400);
+        Frame(20);
+        Assert.False(out1);
+    }
 }
