@@ -71,5 +71,5 @@ public static class RectTransformUtility
     }
 
     private static bool IsScreenSpace(RectTransform rect) =>
-        Canvas.FindFor(rect) is not { } canvas || canvas.rootCanvas.renderMode != RenderMode.WorldSpace;
+        Canvas.FindFor(rect) is not { } canvas || canvas.rootCanvas.projectionCamera is null;
 }

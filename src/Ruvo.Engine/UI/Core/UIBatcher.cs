@@ -31,7 +31,7 @@ internal sealed class UIBatcher
     {
         _used = 0;
         // World-space canvases show through their camera; screen-space ones are laid out in screen pixels already.
-        _projection = canvas.rootCanvas.renderMode == RenderMode.WorldSpace ? canvas.rootCanvas.worldCamera ?? Camera.main : null;
+        _projection = canvas.rootCanvas.projectionCamera;
         foreach (var graphic in graphics)
         {
             if (!graphic.IsAlive)
@@ -158,6 +158,9 @@ internal sealed class UIBatcher
             if (t is not RectTransform rt || !Clips(t.sceneObject))
                 continue;
             rt.GetWorldCorners(_corners);
+            if (_projection is { } camera)
+                for (var i = 0; i < 4; i++)
+                    _corners[i] = camera.WorldToScreenPoint(_corners[i]);
             var xMin = MathF.Min(_corners[0].X, _corners[2].X);
             var xMax = MathF.Max(_corners[0].X, _corners[2].X);
             var yMin = MathF.Min(_corners[0].Y, _corners[2].Y);

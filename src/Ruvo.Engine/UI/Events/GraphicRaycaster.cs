@@ -16,12 +16,7 @@ public sealed class GraphicRaycaster : BaseRaycaster
 
     private Canvas? canvas => _canvas is { IsAlive: true } ? _canvas : _canvas = GetComponent<Canvas>();
 
-    public override Camera? eventCamera => canvas?.rootCanvas switch
-    {
-        { renderMode: RenderMode.WorldSpace } root => root.worldCamera ?? Camera.main,
-        { renderMode: RenderMode.ScreenSpaceCamera } root => root.worldCamera,
-        _ => null,
-    };
+    public override Camera? eventCamera => canvas?.rootCanvas.projectionCamera;
 
     public override int renderOrderPriority => canvas is { } c ? c.SortingCanvas.renderOrder : int.MinValue;
 

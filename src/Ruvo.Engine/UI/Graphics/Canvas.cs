@@ -109,20 +109,56 @@ public sealed class Canvas : Behaviour
     {
         if (!isRootCanvas || renderMode == RenderMode.WorldSpace || transform is not RectTransform rt)
             return;
+        var screen = new Vector2((int)UISystem.ScreenSize.X, (int)UISystem.ScreenSize.Y);
         var scale = scaleFactor;
-        var size = new Vector2((int)UISystem.ScreenSize.X, (int)UISystem.ScreenSize.Y) / scale;
         rt.anchorMin = Vector2.Zero;
         rt.anchorMax = Vector2.Zero;
         rt.pivot = new Vector2(0.5f, 0.5f);
-        rt.sizeDelta = size;
-        var position = new Vector3((int)UISystem.ScreenSize.X / 2f, (int)UISystem.ScreenSize.Y / 2f, 0);
-        if (rt.localPosition != position)
-            rt.localPosition = position;
-        if (rt.localScale != new Vector3(scale, scale, scale))
-            rt.localScale = new Vector3(scale, scale, scale);
-        if (rt.localRotation != Quaternion.Identity)
-            rt.localRotation = Quaternion.Identity;
+        rt.sizeDelta = screen / scale;
+        Vector3 position;
+        Quaternion rotation;
+        float worldScale;
+        if (usesCamera && worldCamera is { } camera)
+        {
+            // A plane facing the camera at the plane distance, sized to fill its view.
+            var distance = Math.Max(planeDistance, camera.nearClipPlane + 0.01f);
+            var viewHeight = camera.orthographic
+                ? 2 * camera.orthographicSize
+                : 2 * distance * MathF.Tan(camera.fieldOfView * MathF.PI / 360);
+            position = camera.transform.position + camera.transform.forward * distance;
+            rotation = camera.transform.rotation;
+            worldScale = scale * viewHeight / Math.Max(1, screen.Y);
+        }
+        else
+        {
+            position = new Vector3(screen.X / 2f, screen.Y / 2f, 0);
+            rotation = Quaternion.Identity;
+            worldScale = scale;
+        }
+        // World placement: a root canvas may hang under plain scene objects.
+        var parentScale = rt.parent?.lossyScale ?? Vector3.One;
+        var local = new Vector3(
+            parentScale.X == 0 ? worldScale : worldScale / parentScale.X,
+            parentScale.Y == 0 ? worldScale : worldScale / parentScale.Y,
+            parentScale.Z == 0 ? worldScale : worldScale / parentScale.Z);
+        if (Vector3.DistanceSquared(rt.localScale, local) > 1e-12f)
+            rt.localScale = local;
+        if (Vector3.DistanceSquared(rt.position, position) > 1e-8f)
+            rt.position = position;
+        if (rt.rotation != rotation)
+            rt.rotation = rotation;
     }
+
+    /// <summary>Whether the canvas lies in front of a camera (camera mode with a camera) rather than in screen pixels.</summary>
+    internal bool usesCamera => renderMode == RenderMode.ScreenSpaceCamera && worldCamera is { IsAlive: true };
+
+    /// <summary>The camera that shows the canvas's world space on the screen: null for screen-pixel canvases.</summary>
+    internal Camera? projectionCamera => renderMode switch
+    {
+        RenderMode.WorldSpace => worldCamera ?? Camera.main,
+        RenderMode.ScreenSpaceCamera when usesCamera => worldCamera,
+        _ => null,
+    };
 
     protected internal override void OnEnable()
     {

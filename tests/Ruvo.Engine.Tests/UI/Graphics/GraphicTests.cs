@@ -150,6 +150,41 @@ public sealed class GraphicTests : UITestBase
         Assert.Empty(Backend.UIDrawCalls); // last frame's calls do not linger
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_camera_mode_canvas_fills_its_cameras_view_and_is_hit_through_it(bool orthographic)
+    {
+        var camera = new SceneObject("cam").AddComponent<Camera>();
+        camera.transform.position = new Vector3(5, 2, -10);
+        camera.orthographic = orthographic;
+        var holder = new SceneObject("ui root");
+        holder.transform.position = new Vector3(3, 3, 3);
+        var canvas = NewCanvas("camera canvas");
+        canvas.transform.SetParent(holder.transform, false);
+        var c = canvas.GetComponent<Canvas>()!;
+        c.renderMode = RenderMode.ScreenSpaceCamera;
+        c.worldCamera = camera;
+        c.planeDistance = 20;
+        var node = Node("panel", canvas, new Vector2(200, -100), new Vector2(100, 100), typeof(Image));
+        Node("masked", node, new Vector2(60, 0), new Vector2(40, 40), typeof(Image));
+        node.AddComponent<RectMask2D>();
+        Step();
+        var draws = Backend.UIDrawCalls;
+        var panel = draws[0].Vertices.Take(4).ToArray();
+        Assert.Equal(Center.X + 150, panel.Min(v => v.position.X), 1);
+        Assert.Equal(Center.Y - 150, panel.Min(v => v.position.Y), 1);
+        Assert.Equal(Center.X + 250, panel.Max(v => v.position.X), 1);
+        var clip = draws.Last().Clip!.Value;
+        Assert.InRange(clip.x, Center.X + 149, Center.X + 150);
+        Assert.InRange(clip.y, Center.Y - 151, Center.Y - 150);
+        Assert.InRange(clip.width, 100, 101);
+        var results = new List<RaycastResult>();
+        Events.RaycastAll(new PointerEventData(Events) { position = Center + new Vector2(200, -100) }, results);
+        Assert.Equal(node, results.Single().sceneObject);
+        Assert.Equal(20, Vector3.Distance(camera.transform.position, canvas.transform.position), 2);
+    }
+
     [Fact]
     public void Filled_images_show_their_fill_amount()
     {
