@@ -123,9 +123,12 @@ public sealed class RichTextPlugin : IRichTextPlugin
 
     private RichTextLabel? Live => _initialised && _component ? _component : null;
 
-    private void OnLink(string name)
+    private void OnLink(string name) => CallLinkHandler(_linkHandler, name);
+
+    /// <summary>Hands a clicked link's name to <paramref name="handler"/>; what it throws goes to the exception log, never back into the label.</summary>
+    internal static void CallLinkHandler(Action<string>? handler, string name)
     {
-        if (_linkHandler is not { } handler)
+        if (handler is null)
             return;
         try
         {

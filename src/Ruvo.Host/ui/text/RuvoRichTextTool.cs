@@ -67,17 +67,5 @@ public sealed class RuvoRichTextTool : Behaviour
 
     protected override void OnDestroy() => release();
 
-    private void OnLink(string name)
-    {
-        if (_linkHandler is not { } handler)
-            return;
-        try
-        {
-            handler(name);
-        }
-        catch (Exception e)
-        {
-            Debug.LogException(e);
-        }
-    }
+    private void OnLink(string name) => RichTextPlugin.CallLinkHandler(_linkHandler, name);
 }

@@ -1,8 +1,8 @@
 using System.Numerics;
-using System.Text;
 using Ruvo.Engine;
 using Ruvo.Engine.UI;
 using Ruvo.Host.Tests.files.bundle;
+using Ruvo.Host.Tests.files.pool;
 using RuvoApp;
 using RuvoAudio;
 using RuvoBundle;
@@ -22,35 +22,12 @@ public sealed class AppAudioWidgetTests : BundleTest
         File.WriteAllBytes(Temp["ModelConfig.txt"], ConfTable.Write([("click", "{\"Id\":\"click\",\"ResPath\":\"audio/click.ab\"}")]));
         ConfMgr.Instance.Create(null, [typeof(ModelConfig)]);
         Run(100);
-        BundleLoadTask.ReaderFactory = () => new InstantReader(p => BundleFile.Write(p, "main", [("main", ".wav", Wav(0.5))]), _reads);
+        BundleLoadTask.ReaderFactory = () => new InstantReader(p => BundleFile.Write(p, "main", [("main", ".wav", Wav.Tone(0.5f))]), _reads);
         WriteManifest("res", ("audio/click.ab", []));
         var ready = false;
         BundleMgr.initilizeAsyc(Root, "res", ok => ready = ok);
         FramesUntil(() => ready);
         AppAudioWidget.initilize();
-    }
-
-    /// <summary>A mono 16-bit PCM WAV of silence lasting <paramref name="seconds"/>.</summary>
-    private static byte[] Wav(double seconds)
-    {
-        const int rate = 8000;
-        var samples = (int)(rate * seconds);
-        using var ms = new MemoryStream();
-        using var w = new BinaryWriter(ms);
-        w.Write(Encoding.ASCII.GetBytes("RIFF"));
-        w.Write(36 + samples * 2);
-        w.Write(Encoding.ASCII.GetBytes("WAVEfmt "));
-        w.Write(16);
-        w.Write((short)1);
-        w.Write((short)1);
-        w.Write(rate);
-        w.Write(rate * 2);
-        w.Write((short)2);
-        w.Write((short)16);
-        w.Write(Encoding.ASCII.GetBytes("data"));
-        w.Write(samples * 2);
-        w.Write(new byte[samples * 2]);
-        return ms.ToArray();
     }
 
     private static AppAudioWidget Player => AppAudioWidget.Instance!;

@@ -150,6 +150,22 @@ public sealed class SpriteLoadingTests : UITest
     }
 
     [Fact]
+    public void A_web_answer_for_an_address_the_image_left_is_dropped()
+    {
+        _services.DeferWeb = true;
+        var image = NewImage();
+        image.setImageByWeb("http://a/old.png");
+        image.setImageByWeb("http://a/new.png");
+        var (newUrl, newDone) = _services.DeferredWeb[1];
+        var fresh = FakeUIServices.MakeSprite(newUrl);
+        newDone(newUrl, fresh);
+        var (oldUrl, oldDone) = _services.DeferredWeb[0];
+        oldDone(oldUrl, FakeUIServices.MakeSprite(oldUrl));
+        Assert.Same(fresh, ImageOf(image).sprite);
+        Assert.Contains(oldUrl, _services.Released);
+    }
+
+    [Fact]
     public void A_failed_web_load_keeps_the_old_sprite_and_enables_the_image_again()
     {
         using var server = new LoopbackFileServer();

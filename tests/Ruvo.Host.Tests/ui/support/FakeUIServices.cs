@@ -44,9 +44,19 @@ public sealed class FakeUIServices : IUILocalizer, IUILinkHandler, IUIResourceLo
     {
     }
 
+    /// <summary>When set, web loads wait in <see cref="DeferredWeb"/> until the test answers them.</summary>
+    public bool DeferWeb { get; set; }
+
+    public List<(string Url, UISpriteCallback Done)> DeferredWeb { get; } = new();
+
     public void LoadSpriteByWWW(string url, UISpriteCallback onLoaded)
     {
         WebLoads.Add(url);
+        if (DeferWeb)
+        {
+            DeferredWeb.Add((url, onLoaded));
+            return;
+        }
         using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(10) };
         Sprite? sprite = null;
         try
