@@ -9,14 +9,36 @@ namespace Ruvo.Engine;
 /// </summary>
 public static class SceneManager
 {
+    // The listeners belong to the running engine, so a new engine starts without the old one's.
+    private sealed class Listeners : EngineModule
+    {
+        public Action<Scene, LoadSceneMode>? Loaded;
+        public Action<Scene>? Unloaded;
+        public Action<Scene, Scene>? ActiveChanged;
+    }
+
+    private static Listeners Current => Engine.Current.GetModule<Listeners>();
+
     /// <summary>After a scene's objects exist and woke.</summary>
-    public static event Action<Scene, LoadSceneMode>? sceneLoaded;
+    public static event Action<Scene, LoadSceneMode>? sceneLoaded
+    {
+        add => Current.Loaded += value;
+        remove => Current.Loaded -= value;
+    }
 
     /// <summary>After a scene's objects were destroyed.</summary>
-    public static event Action<Scene>? sceneUnloaded;
+    public static event Action<Scene>? sceneUnloaded
+    {
+        add => Current.Unloaded += value;
+        remove => Current.Unloaded -= value;
+    }
 
     /// <summary>(previous, new) when the active scene changes.</summary>
-    public static event Action<Scene, Scene>? activeSceneChanged;
+    public static event Action<Scene, Scene>? activeSceneChanged
+    {
+        add => Current.ActiveChanged += value;
+        remove => Current.ActiveChanged -= value;
+    }
 
     private static readonly Dictionary<string, Action<Scene>> s_builders = new(StringComparer.OrdinalIgnoreCase);
 
@@ -52,7 +74,7 @@ public static class SceneManager
         var previous = engine.ActiveScene;
         engine.ActiveScene = scene;
         if (previous != scene)
-            Raise(() => activeSceneChanged?.Invoke(previous, scene));
+            Raise(() => Current.ActiveChanged?.Invoke(previous, scene));
         return true;
     }
 
@@ -193,9 +215,9 @@ public static class SceneManager
                     engine.ActiveScene = active;
             }
         }
-        Raise(() => sceneLoaded?.Invoke(scene, mode));
+        Raise(() => Current.Loaded?.Invoke(scene, mode));
         if (previous != engine.ActiveScene)
-            Raise(() => activeSceneChanged?.Invoke(previous, engine.ActiveScene));
+            Raise(() => Current.ActiveChanged?.Invoke(previous, engine.ActiveScene));
     }
 
     private static void Unload(Scene scene, bool allowLast = false)
@@ -216,7 +238,7 @@ public static class SceneManager
             // With only the persistent scene left, a placeholder keeps new objects out of it until the next scene opens.
             engine.ActiveScene = next.IsPersistent ? new Scene(string.Empty, persistent: false) : next;
         }
-        Raise(() => sceneUnloaded?.Invoke(scene));
+        Raise(() => Current.Unloaded?.Invoke(scene));
     }
 
     private static bool FindSource(string name, out Action<Scene>? builder, out SceneAsset? asset)
