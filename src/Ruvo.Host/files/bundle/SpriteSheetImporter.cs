@@ -18,6 +18,8 @@ public sealed class SpriteSheetImporter : AssetImporter
 
     public override Type AssetType => typeof(Sprite);
 
+    public override IReadOnlyList<Type> SubAssetTypes { get; } = [typeof(Sprite)];
+
     /// <summary>Adds the importer to the engine once per process.</summary>
     public static void EnsureRegistered()
     {
