@@ -33,9 +33,7 @@ public class SDKCallbackHost : ISDKHandler
 
     public virtual string getDefaultDeviceID() => PlatformSetting.DeviceId;
 
-    private static void Send(int id, int callType, int code, string text)
-    {
-        if (LuaCallMgr.luaHandle is { } handle)
-            handle.CallNoResults([id, callType, code, text]);
-    }
+    private static readonly LuaCallImpl _sink = new();
+
+    private static void Send(int id, int callType, int code, string text) => _sink.call(id, callType, code, text);
 }
