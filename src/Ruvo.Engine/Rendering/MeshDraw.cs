@@ -28,7 +28,4 @@ public readonly ref struct MeshDraw
     public ReadOnlySpan<Matrix4x4> Instances { get; }
 
     public string CameraName { get; }
-
-    /// <summary>Blended and drawn without writing depth.</summary>
-    public bool Transparent => Material.renderQueue >= Shader.TransparentQueue;
 }

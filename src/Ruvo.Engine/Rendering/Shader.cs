@@ -5,7 +5,9 @@ namespace Ruvo.Engine;
 /// <summary>
 /// A GLSL program found by name. The source file is split into stages by directive lines: <c>@vertex</c> starts
 /// a vertex stage that the following passes use, each <c>@fragment</c> starts a pass, and <c>@queue N</c> sets
-/// the render queue of materials made from it (default 2000; <c>@queue Transparent</c> is 3000). Every uniform
+/// the render queue of materials made from it (default 2000; <c>@queue Transparent</c> is 3000). <c>@blend</c>
+/// (Off, Alpha, Additive, Multiply), <c>@cull</c> (Back, Front, Off) and <c>@zwrite</c> (On, Off) set the render
+/// state of the passes that follow. Every uniform
 /// the stages declare is a property that <see cref="Material"/> values are sent to by name.
 /// </summary>
 public sealed partial class Shader : EngineObject
@@ -64,6 +66,10 @@ public sealed partial class Shader : EngineObject
         var passes = new List<ShaderPass>();
         var queue = GeometryQueue;
         string? vertex = null;
+        PassBlend? blend = null;
+        var cull = PassCull.Back;
+        bool? zwrite = null;
+        (PassBlend? Blend, PassCull Cull, bool? ZWrite) passState = default;
         var kind = "";
         var buffer = new System.Text.StringBuilder();
 
@@ -72,7 +78,7 @@ public sealed partial class Shader : EngineObject
             if (kind == "vertex")
                 vertex = buffer.ToString();
             else if (kind == "fragment")
-                passes.Add(new ShaderPass(vertex, buffer.ToString()));
+                passes.Add(new ShaderPass(vertex, buffer.ToString(), passState.Blend, passState.Cull, passState.ZWrite));
             buffer.Clear();
         }
 
@@ -88,6 +94,9 @@ public sealed partial class Shader : EngineObject
                     case "fragment":
                         Flush();
                         kind = words[0];
+                        // A pass takes the render state that stands where it starts.
+                        if (kind == "fragment")
+                            passState = (blend, cull, zwrite);
                         continue;
                     case "queue" when words.Length == 2:
                         queue = words[1] switch
@@ -97,6 +106,15 @@ public sealed partial class Shader : EngineObject
                             _ when int.TryParse(words[1], out var q) => q,
                             _ => throw new FormatException($"shader '{name}': '{words[1]}' is not a render queue"),
                         };
+                        continue;
+                    case "blend" when words.Length == 2 && Enum.TryParse<PassBlend>(words[1], ignoreCase: true, out var b):
+                        blend = b;
+                        continue;
+                    case "cull" when words.Length == 2 && Enum.TryParse<PassCull>(words[1], ignoreCase: true, out var c):
+                        cull = c;
+                        continue;
+                    case "zwrite" when words.Length == 2 && words[1] is "On" or "Off" or "on" or "off":
+                        zwrite = words[1].Equals("on", StringComparison.OrdinalIgnoreCase);
                         continue;
                     default:
                         throw new FormatException($"shader '{name}': unknown directive '{trimmed}'");

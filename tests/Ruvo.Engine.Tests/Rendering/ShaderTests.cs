@@ -39,7 +39,22 @@ public sealed class ShaderTests : IDisposable
         Assert.False(shader.HasProperty("_Missing"));
     }
 
+    [Fact]
+    public void Render_state_directives_hold_for_the_passes_after_them()
+    {
+        const string source = "@fragment\nvoid main() {}\n@blend Additive\n@cull Off\n@zwrite Off\n@fragment\nvoid main() {}\n";
+
+        var shader = Shader.Parse("State", source);
+
+        var first = shader.Passes[0];
+        var second = shader.Passes[1];
+        Assert.Equal((PassBlend.Off, PassCull.Back, true), (first.BlendFor(2000), first.Cull, first.ZWriteFor(2000)));
+        Assert.Equal((PassBlend.Alpha, false), (first.BlendFor(3000), first.ZWriteFor(3000)));
+        Assert.Equal((PassBlend.Additive, PassCull.Off, false), (second.BlendFor(2000), second.Cull, second.ZWriteFor(2000)));
+    }
+
     [Theory]
+    [InlineData("@blend Sometimes\n@fragment\nvoid main() {}", "unknown directive")]
     [InlineData("void main() {}", "no @fragment")]
     [InlineData("@queue Later\n@fragment\nvoid main() {}", "not a render queue")]
     [InlineData("@geometry\n@fragment\nvoid main() {}", "unknown directive")]

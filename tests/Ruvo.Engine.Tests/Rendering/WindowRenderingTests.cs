@@ -140,4 +140,23 @@ public sealed class WindowRenderingTests
             RenderSettings.Reset();
         }
     }
+
+    [WindowFact]
+    public void A_pass_that_adds_blends_its_blit_onto_the_target_and_a_pass_without_culling_shows_back_faces()
+    {
+        using var scene = new RenderScene("raylib");
+        var camera = RenderScene.Camera("main", new Vector3(0, 0, -5), 0, Color.black);
+        camera.targetTexture = new RenderTexture(32, 32, 24);
+        var additive = Shader.Parse("Test/Add", "@blend Additive\n@fragment\n#version 330\nin vec2 fragTexCoord;\nuniform sampler2D _MainTex;\nout vec4 finalColor;\nvoid main() { finalColor = texture(_MainTex, fragTexCoord); }\n");
+        var twoSided = Shader.Parse("Test/TwoSided", "@cull Off\n@fragment\n#version 330\nout vec4 finalColor;\nvoid main() { finalColor = vec4(0.0, 1.0, 0.0, 1.0); }\n");
+        var quad = RenderScene.Draw("back", MeshBuilder.Quad(8, 8), new Material(twoSided), Vector3.Zero);
+        quad.transform.Rotate(new Vector3(0, 180, 0));
+        scene.Step();
+        var target = camera.targetTexture;
+        RenderScene.AssertColour(new Color32(0, 255, 0), Graphics.ReadPixels(target, new RectInt(16, 16, 1, 1))[0]);
+
+        Graphics.Blit(Texture2D.Solid(2, 2, new Color32(255, 0, 0)), target, new Material(additive));
+
+        RenderScene.AssertColour(new Color32(255, 255, 0), Graphics.ReadPixels(target, new RectInt(16, 16, 1, 1))[0]);
+    }
 }

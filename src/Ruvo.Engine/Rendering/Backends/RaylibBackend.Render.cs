@@ -6,7 +6,6 @@ namespace Ruvo.Engine;
 /// <summary>
 /// Drawing through Raylib and its GL layer. Meshes are uploaded per sub-mesh on first use and again when they
 /// change; every mesh draw is instanced (the default vertex stage reads the per-instance matrix "instanceTransform").
-/// Front faces wind clockwise on screen (the engine's convention), so GL's front-face culling drops back faces.
 /// Matrices go to Raylib transposed, since Raylib-cs hands System.Numerics matrices over in column-vector form.
 /// Textures a pass samples are bound through the material map slots, so a pass samples at most nine textures.
 /// </summary>
@@ -116,20 +115,14 @@ public sealed unsafe partial class RaylibBackend
         Rl.Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_state.Projection));
         Rl.Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_state.View));
         Rl.Rlgl.EnableDepthTest();
-        // Front faces wind clockwise on screen, which GL (counter-clockwise fronts) calls back faces: cull its
-        // "front" faces to drop ours that look away.
-        Rl.Rlgl.SetCullFace(_state.InvertCulling ? CullGlBack : CullGlFront);
-        if (draw.Transparent)
-        {
-            Rl.Rlgl.EnableColorBlend();
-            Rl.Rlgl.SetBlendMode(Rl.BlendMode.Alpha);
-            Rl.Rlgl.DisableDepthMask();
-        }
-        else
-        {
-            Rl.Rlgl.DisableColorBlend();
+        var pass = draw.Material.shader.Passes[Math.Clamp(draw.Pass, 0, draw.Material.passCount - 1)];
+        var queue = draw.Material.renderQueue;
+        ApplyCull(pass.Cull, _state.InvertCulling);
+        ApplyBlend(pass.BlendFor(queue));
+        if (pass.ZWriteFor(queue))
             Rl.Rlgl.EnableDepthMask();
-        }
+        else
+            Rl.Rlgl.DisableDepthMask();
         SetUniforms(program, draw.Material, null, _viewport);
         _scratch.Shader = program.Shader;
         var instances = draw.Instances;
@@ -149,8 +142,45 @@ public sealed unsafe partial class RaylibBackend
         }
         UnbindMaps();
         Rl.Rlgl.EnableDepthMask();
-        Rl.Rlgl.EnableColorBlend();
+        ApplyBlend(PassBlend.Alpha);
+        Rl.Rlgl.EnableBackfaceCulling();
         Rl.Rlgl.SetCullFace(CullGlBack);
+    }
+
+    // Front faces wind clockwise on screen, which GL (counter-clockwise fronts) calls back faces: culling our back
+    // faces means culling GL's "front" ones.
+    private static void ApplyCull(PassCull cull, bool invert)
+    {
+        if (cull == PassCull.Off)
+        {
+            Rl.Rlgl.DisableBackfaceCulling();
+            return;
+        }
+        Rl.Rlgl.EnableBackfaceCulling();
+        var dropBack = (cull == PassCull.Back) != invert;
+        Rl.Rlgl.SetCullFace(dropBack ? CullGlFront : CullGlBack);
+    }
+
+    private static void ApplyBlend(PassBlend blend)
+    {
+        switch (blend)
+        {
+            case PassBlend.Off:
+                Rl.Rlgl.DisableColorBlend();
+                break;
+            case PassBlend.Alpha:
+                Rl.Rlgl.EnableColorBlend();
+                Rl.Rlgl.SetBlendMode(Rl.BlendMode.Alpha);
+                break;
+            case PassBlend.Additive:
+                Rl.Rlgl.EnableColorBlend();
+                Rl.Rlgl.SetBlendMode(Rl.BlendMode.Additive);
+                break;
+            case PassBlend.Multiply:
+                Rl.Rlgl.EnableColorBlend();
+                Rl.Rlgl.SetBlendMode(Rl.BlendMode.Multiplied);
+                break;
+        }
     }
 
     public void Blit(Texture source, RenderTexture? destination, RectInt viewport, Material? material, int pass)
@@ -164,13 +194,14 @@ public sealed unsafe partial class RaylibBackend
         Rl.Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rl.Rlgl.DisableDepthTest();
         Rl.Rlgl.DisableBackfaceCulling();
-        Rl.Rlgl.DisableColorBlend();
+        // A blit overwrites unless its pass asks to blend (a composite adding onto the picture).
+        ApplyBlend(material is null ? PassBlend.Off : material.shader.Passes[Math.Clamp(pass, 0, material.passCount - 1)].Blend ?? PassBlend.Off);
         SetUniforms(program, material, source, viewport);
         _scratch.Shader = program.Shader;
         Rl.Raylib.DrawMesh(_blitQuad, _scratch, Matrix4x4.Identity);
         UnbindMaps();
         Rl.Rlgl.EnableBackfaceCulling();
-        Rl.Rlgl.EnableColorBlend();
+        ApplyBlend(PassBlend.Alpha);
         if (wasBound && keepTarget._target != destination)
             SetRenderTarget(keepTarget._target, keepTarget._viewport);
         FinishIfOutsideFrame(wasBound);

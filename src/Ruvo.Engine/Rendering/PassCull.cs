@@ -1,0 +1,9 @@
+namespace Ruvo.Engine;
+
+/// <summary>Which faces a shader pass leaves out.</summary>
+public enum PassCull
+{
+    Back,
+    Front,
+    Off,
+}
