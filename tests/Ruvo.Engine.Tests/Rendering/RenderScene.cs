@@ -11,10 +11,26 @@ internal sealed class RenderScene : IDisposable
     public RenderScene(string backend)
     {
         BackendName = backend;
-        IBackend b = backend == "raylib"
-            ? new RaylibBackend(new FakeClock())
-            : new HeadlessBackend(new FakeClock(), Width, Height);
-        Engine = new Engine(b, new EngineOptions { WindowWidth = Width, WindowHeight = Height, DefaultFrameRate = 0 });
+        Engine = Start(backend, Width, Height);
+    }
+
+    /// <summary>An engine on a fake clock with a window (or headless target) of the given size. Right after a
+    /// window closed, the X server now and then refuses the next connection once; a second try gets through.</summary>
+    public static Engine Start(string backend, int width, int height)
+    {
+        var options = new EngineOptions { WindowWidth = width, WindowHeight = height, DefaultFrameRate = 0 };
+        if (backend != "raylib")
+            return new Engine(new HeadlessBackend(new FakeClock(), width, height), options);
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return new Engine(new RaylibBackend(new FakeClock()), options);
+            }
+            catch (InvalidOperationException) when (attempt < 3)
+            {
+            }
+        }
     }
 
     /// <summary>The backends a rendering case runs on: headless always, the window where a display exists.</summary>

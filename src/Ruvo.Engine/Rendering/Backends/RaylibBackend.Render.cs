@@ -37,6 +37,7 @@ public sealed unsafe partial class RaylibBackend
 
     partial void OpenRendering()
     {
+        KeepGlLoaded();
         // GPU copies made under an earlier window (the engine's assets outlive it) are stale: a new generation
         // makes every asset upload again.
         _generation = Interlocked.Increment(ref s_generation);
@@ -50,6 +51,18 @@ public sealed unsafe partial class RaylibBackend
         _copyProgram = Compile("copy", Shader.BlitVertexSource, CopyFragment, blit: true)
             ?? throw new InvalidOperationException("the window's GL cannot compile the engine's shaders");
         _renderingOpen = true;
+    }
+
+    private static bool s_glPinned;
+
+    // Closing a window makes the window library unload the GL library, while Mesa's GL has left hooks in the X client
+    // library that point into it: the next window then fails to open its display or the process crashes. Holding
+    // one more reference keeps GL loaded for the life of the process, so windows can close and open again.
+    private static void KeepGlLoaded()
+    {
+        if (s_glPinned || !OperatingSystem.IsLinux())
+            return;
+        s_glPinned = System.Runtime.InteropServices.NativeLibrary.TryLoad("libGL.so.1", out _);
     }
 
     partial void CloseRendering()

@@ -85,8 +85,7 @@ public sealed class TableSampleTests : IDisposable
 
     private static Engine Start(string backend)
     {
-        IBackend b = backend == "raylib" ? new RaylibBackend(new FakeClock()) : new HeadlessBackend(new FakeClock(), Width, Height);
-        var engine = new Engine(b, new EngineOptions { WindowWidth = Width, WindowHeight = Height, DefaultFrameRate = 0 });
+        var engine = RenderScene.Start(backend, Width, Height);
         EngineSamples.Register();
         SceneManager.LoadScene(EngineSamples.SceneName(TableSample.Name));
         return engine;
