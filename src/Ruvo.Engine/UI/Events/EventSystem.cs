@@ -123,7 +123,13 @@ public sealed class EventSystem : Behaviour
         else
             ProcessMouse();
         if (currentSelectedObject is { } selected)
-            ExecuteEvents.Execute(selected, BaseData(), ExecuteEvents.updateSelectedHandler);
+        {
+            var data = BaseData();
+            ExecuteEvents.Execute(selected, data, ExecuteEvents.updateSelectedHandler);
+            // Enter submits the selection (a focused text field has taken its Enter itself).
+            if (sendNavigationEvents && !data.used && (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter)))
+                ExecuteEvents.Execute(selected, BaseData(), ExecuteEvents.submitHandler);
+        }
     }
 
     private BaseEventData BaseData()

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Ruvo.Engine.UI;
 
 /// <summary>
-/// Shows a sprite: stretched over the rectangle (simple), with fixed borders and a stretched middle (sliced; tiled
-/// draws as sliced), or partly, by <see cref="fillAmount"/> (filled: horizontal, vertical or radial from
+/// Shows a sprite: stretched over the rectangle (simple), with fixed borders and a stretched middle (sliced; a tiled
+/// sprite with borders too), repeated at its own size (tiled), or partly, by <see cref="fillAmount"/> (filled: horizontal, vertical or radial from
 /// <see cref="fillOrigin"/>). Without a sprite it is a flat rectangle of its colour.
 /// </summary>
 public sealed class Image : Graphic, ILayoutElement
@@ -135,6 +135,9 @@ public sealed class Image : Graphic, ILayoutElement
             case Type.Sliced or Type.Tiled when hasBorder:
                 Sliced(vh, s, rectTransform.rect, uv, c);
                 break;
+            case Type.Tiled:
+                Tiled(vh, s, rectTransform.rect, uv, c);
+                break;
             case Type.Filled when fillAmount < 1:
                 Filled(vh, r, uv, c);
                 break;
@@ -208,6 +211,32 @@ public sealed class Image : Graphic, ILayoutElement
             if (xs[x + 1] - xs[x] <= 0 || ys[y + 1] - ys[y] <= 0)
                 continue;
             Quad(vh, xs[x], ys[y], xs[x + 1], ys[y + 1], us[x], vs[y], us[x + 1], vs[y + 1], c);
+        }
+    }
+
+    // Repeats the sprite at its own size from the lower-left corner; the last row and column show part of it.
+    private void Tiled(VertexHelper vh, Sprite s, Rect r, Vector4 uv, Color32 c)
+    {
+        var tileW = s.rect.width / pixelsPerUnit;
+        var tileH = s.rect.height / pixelsPerUnit;
+        if (tileW <= 0 || tileH <= 0 || r.width <= 0 || r.height <= 0)
+            return;
+        // Too many tiles would be a mesh of millions of vertices: stretch instead.
+        if (r.width / tileW * (r.height / tileH) > 16384)
+        {
+            Quad(vh, r.x, r.y, r.xMax, r.yMax, uv.X, uv.Y, uv.Z, uv.W, c);
+            return;
+        }
+        for (var y = r.y; y < r.yMax - 1e-4f; y += tileH)
+        {
+            var y1 = Math.Min(y + tileH, r.yMax);
+            var v1 = uv.Y + (uv.W - uv.Y) * (y1 - y) / tileH;
+            for (var x = r.x; x < r.xMax - 1e-4f; x += tileW)
+            {
+                var x1 = Math.Min(x + tileW, r.xMax);
+                var u1 = uv.X + (uv.Z - uv.X) * (x1 - x) / tileW;
+                Quad(vh, x, y, x1, y1, uv.X, uv.Y, u1, v1, c);
+            }
         }
     }
 

@@ -28,6 +28,22 @@ public sealed class ControlTests : UITestBase
     }
 
     [Fact]
+    public void Enter_submits_the_selected_button()
+    {
+        var canvas = NewCanvas("c");
+        var button = Node("b", canvas, Vector2.Zero, new Vector2(100, 40), typeof(Image), typeof(Button)).GetComponent<Button>()!;
+        var clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        Step();
+        button.Select();
+        Mouse.PressKey(KeyCode.Return);
+        Step();
+        Mouse.ReleaseKey(KeyCode.Return);
+        Step();
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void A_pressed_button_tints_its_image_without_changing_its_colour()
     {
         var canvas = NewCanvas("c");

@@ -232,6 +232,22 @@ public sealed class GraphicTests : UITestBase
     }
 
     [Fact]
+    public void A_tiled_image_repeats_its_sprite_and_cuts_the_last_tiles()
+    {
+        var canvas = NewCanvas("c");
+        var texture = Texture2D.Solid(32, 32, new Color32(255, 255, 255, 255), "t");
+        var image = Node("a", canvas, Vector2.Zero, new Vector2(50, 20), typeof(Image)).GetComponent<Image>()!;
+        image.sprite = Sprite.Create(texture, new Rect(0, 0, 16, 16), new Vector2(0.5f, 0.5f));
+        image.type = Image.Type.Tiled;
+        Step();
+        var draw = Backend.UIDrawCalls.Single();
+        Assert.Equal(4 * 2 * 2, draw.TriangleCount); // 4 columns (16, 16, 16, 2) by 2 rows (16, 4)
+        // The right edge shows 2 of the sprite's 16 pixels (the sprite is half of its 32-pixel texture).
+        var rightEdge = draw.Vertices.Where(v => MathF.Abs(v.position.X - (Center.X + 25)) < 0.01f).ToArray();
+        Assert.All(rightEdge, v => Assert.Equal(2f / 32, v.uv.X, 4));
+    }
+
+    [Fact]
     public void Set_native_size_gives_an_image_its_sprite_size()
     {
         var canvas = NewCanvas("c");
