@@ -24,7 +24,9 @@ public sealed class SpriteAnimation3 : Behaviour
 
     public int sheetStep => _sheetStep;
 
-    public Material? material => _uiImage ? _uiImage!.material : null;
+    /// <summary>The image's own material; the shared default of every graphic is never written.</summary>
+    public Material? material =>
+        _uiImage && _uiImage!.material is { } m && !ReferenceEquals(m, _uiImage.defaultMaterial) ? m : null;
 
     public void SetSpeed(int speed) => Speed = speed;
 

@@ -190,7 +190,7 @@ public sealed class RuvoImage : Behaviour
     /// <summary>"r,g,b,a" bytes; at once, or eased in over the next seconds when <paramref name="lerp"/> is set.</summary>
     public void setColor(string? text, bool lerp)
     {
-        if (!_image || _image!.material is not { } material || !TryParseColor(text, out var c))
+        if (OwnMaterial is not { } material || !TryParseColor(text, out var c))
             return;
         _targetColor = c;
         if (lerp)
@@ -234,7 +234,7 @@ public sealed class RuvoImage : Behaviour
 
     protected override void Update()
     {
-        if (Time.realtimeSinceStartup - _colorLerpStart >= ColorLerpSeconds || !_image || _image!.material is not { } material)
+        if (Time.realtimeSinceStartup - _colorLerpStart >= ColorLerpSeconds || OwnMaterial is not { } material)
             return;
         material.SetColor("_Color", Color.Lerp(material.GetColor("_Color"), _targetColor, Time.deltaTime));
     }
@@ -251,6 +251,13 @@ public sealed class RuvoImage : Behaviour
             _image!.sprite = null;
         _image = null;
     }
+
+    /// <summary>
+    /// The image's own material, or null: the shared default material of every graphic is never tinted, so one
+    /// image's colour cannot spread to the whole UI.
+    /// </summary>
+    private Material? OwnMaterial =>
+        _image && _image!.material is { } m && !ReferenceEquals(m, _image.defaultMaterial) ? m : null;
 
     private void RequestByName(string name, bool clearUrl)
     {
