@@ -66,7 +66,12 @@ public sealed class EngineLog
                 _fromOtherThreads.Enqueue(entry);
         }
         if (EchoToConsole)
-            Console.Error.WriteLine($"[{type}] {message}");
+        {
+            // Exceptions keep their stack on the console, where the desktop's crashes are read.
+            Console.Error.WriteLine(type == LogType.Exception && stackTrace.Length > 0
+                ? $"[{type}] {message}\n{stackTrace}"
+                : $"[{type}] {message}");
+        }
         Deliver(MessageReceivedThreaded, entry);
         if (onMain)
             Deliver(MessageReceived, entry);
