@@ -51,7 +51,19 @@ public sealed partial class Engine : IDisposable
         AppDomain.CurrentDomain.UnhandledException += OnUnhandledException;
         TaskScheduler.UnobservedTaskException += OnUnobservedTaskException;
         LayerMask.LoadProjectTable();
-        backend.OpenWindow(Options.WindowWidth, Options.WindowHeight, Options.WindowTitle);
+        try
+        {
+            backend.OpenWindow(Options.WindowWidth, Options.WindowHeight, Options.WindowTitle);
+        }
+        catch
+        {
+            // No half-made engine stays current when the window cannot open.
+            AppDomain.CurrentDomain.UnhandledException -= OnUnhandledException;
+            TaskScheduler.UnobservedTaskException -= OnUnobservedTaskException;
+            if (s_current == this)
+                s_current = null;
+            throw;
+        }
         _startClock = _lastClock = backend.Clock.Seconds;
     }
 

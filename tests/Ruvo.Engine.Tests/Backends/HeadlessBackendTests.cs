@@ -18,4 +18,24 @@ public sealed class HeadlessBackendTests
         Assert.False(backend.IsWindowOpen);
         Assert.False(Engine.TryGetCurrent(out _));
     }
+
+    [Fact]
+    public void An_engine_whose_window_cannot_open_does_not_stay_current()
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        Environment.SetEnvironmentVariable("DISPLAY", null);
+        Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+        try
+        {
+            var error = Assert.Throws<InvalidOperationException>(() => new Engine(new RaylibBackend()));
+            Assert.Contains("headless", error.Message);
+            Assert.False(Engine.TryGetCurrent(out _));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
+        }
+    }
 }
