@@ -35,7 +35,7 @@ public class JsonBench
     }
 
     [Benchmark]
-    public int Ruvo_parse_from_bytes() => RuvoJson.Json.ToObject(Encoding.UTF8.GetString(_utf8))!.Count;
+    public int Ruvo_parse_from_bytes() => RuvoJson.Json.ToObject(_utf8.AsSpan())!.Count;
 
     [Benchmark]
     public int Ruvo_parse_from_text() => RuvoJson.Json.ToObject(_text)!.Count;

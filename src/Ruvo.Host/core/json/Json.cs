@@ -1,3 +1,6 @@
+using System.Buffers;
+using System.Text;
+
 namespace RuvoJson;
 
 /// <summary>The JSON codec of the game side: text to tree or plain values, tree or plain values to
@@ -7,6 +10,26 @@ public static class Json
     /// <summary>Parses the first value of the text into a tree; null when the text is missing or ends
     /// where a character is needed.</summary>
     public static JsonData? ToObject(string? text) => ToObject(text, null);
+
+    /// <summary>Parses the first value of UTF-8 text into a tree: the same as <see cref="ToObject(string)"/>
+    /// of the decoded text, without making that text.</summary>
+    public static JsonData? ToObject(ReadOnlySpan<byte> utf8)
+    {
+        char[] chars = ArrayPool<char>.Shared.Rent(Encoding.UTF8.GetMaxCharCount(utf8.Length));
+        try
+        {
+            int length = Encoding.UTF8.GetChars(utf8, chars);
+            return JsonParser.ParseJd(chars.AsSpan(0, length));
+        }
+        catch (FormatException)
+        {
+            return null;
+        }
+        finally
+        {
+            ArrayPool<char>.Shared.Return(chars);
+        }
+    }
 
     /// <summary>Parses the first value of the text into plain host values; null on failure.</summary>
     public static object? Deserialize(string? text) => Deserialize(text, null);

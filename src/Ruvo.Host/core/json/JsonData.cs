@@ -14,16 +14,24 @@ public sealed class JsonData
 {
     private enum ContentKind : byte { None, Reference, Long, Double, Bool }
 
+    /// <summary>Stands in <see cref="_ref"/> for content kept unboxed in <see cref="_bits"/>.</summary>
+    private sealed class Unboxed(ContentKind kind)
+    {
+        public readonly ContentKind Kind = kind;
+    }
+
+    private static readonly Unboxed LongContent = new(ContentKind.Long);
+    private static readonly Unboxed DoubleContent = new(ContentKind.Double);
+    private static readonly Unboxed BoolContent = new(ContentKind.Bool);
+    private static readonly JsonData NoContent = new();
+
     private string _type = "";
-    private int _count;
 
-    // Leaf value; numbers and booleans are kept unboxed until someone asks for Content.
-    private ContentKind _contentKind;
-    private object? _contentRef;
-    private long _contentBits;
-
-    // Members exist only on nodes that have had one; leaves stay small.
-    private JsonMembers? _members;
+    // A tree has many nodes, so one field does three jobs: null for a new node, the members of a container
+    // (which then keep the container's count and any content), an Unboxed mark for a number or boolean held
+    // in _bits, or else the content itself.
+    private object? _ref;
+    private long _bits;
 
     public JsonData()
     {
@@ -33,23 +41,55 @@ public sealed class JsonData
     public string Type => _type;
 
     /// <summary>The element count of an array built from a list; 0 for every other node.</summary>
-    public int Count => _count;
+    public int Count => _ref is JsonMembers m ? m.Count : 0;
 
     /// <summary>The leaf value, or null for objects and for arrays built from a list.</summary>
-    public object? Content => _contentKind switch
+    public object? Content
     {
-        ContentKind.Reference => _contentRef,
-        ContentKind.Long => _contentBits,
-        ContentKind.Double => BitConverter.Int64BitsToDouble(_contentBits),
-        ContentKind.Bool => _contentBits != 0,
-        _ => null,
+        get
+        {
+            var c = ContentNode;
+            return c.Kind switch
+            {
+                ContentKind.Reference => c._ref,
+                ContentKind.Long => c._bits,
+                ContentKind.Double => BitConverter.Int64BitsToDouble(c._bits),
+                ContentKind.Bool => c._bits != 0,
+                _ => null,
+            };
+        }
+    }
+
+    internal bool HasContent => ContentNode._ref is not null;
+
+    internal bool ContentIsDouble => ContentNode._ref == DoubleContent;
+
+    internal double ContentDouble => BitConverter.Int64BitsToDouble(ContentNode._bits);
+
+    private JsonMembers? Members => _ref as JsonMembers;
+
+    /// <summary>The node that holds this node's content: itself, or for a container the one its members keep.</summary>
+    private JsonData ContentNode => _ref is JsonMembers m ? m.Content ?? NoContent : this;
+
+    /// <summary>The kind of content held right here; only meaningful on a <see cref="ContentNode"/>.</summary>
+    private ContentKind Kind => _ref switch
+    {
+        null => ContentKind.None,
+        Unboxed u => u.Kind,
+        _ => ContentKind.Reference,
     };
 
-    internal bool HasContent => _contentKind != ContentKind.None;
-
-    internal bool ContentIsDouble => _contentKind == ContentKind.Double;
-
-    internal double ContentDouble => BitConverter.Int64BitsToDouble(_contentBits);
+    private JsonMembers EnsureMembers()
+    {
+        if (_ref is JsonMembers members)
+            return members;
+        members = new JsonMembers();
+        if (_ref is not null)
+            members.Content = new JsonData { _ref = _ref, _bits = _bits };
+        _ref = members;
+        _bits = 0;
+        return members;
+    }
 
     public void SetType(string type) => _type = type;
 
@@ -79,7 +119,7 @@ public sealed class JsonData
         ArgumentNullException.ThrowIfNull(key);
         if (_type.Length == 0)
             _type = JsonTypeName.OBJECT;
-        (_members ??= new JsonMembers()).SetKeyed(key, child);
+        EnsureMembers().SetKeyed(key, child);
     }
 
     /// <summary>Makes the node an array of the given elements under the keys 0..n-1. Members stored
@@ -87,11 +127,12 @@ public sealed class JsonData
     [LuaHide]
     public void SetValue(IList<JsonData?>? list)
     {
-        _count = 0;
+        if (Members is { } earlier)
+            earlier.Count = 0;
         _type = JsonTypeName.ARRAY;
         if (list is null || list.Count == 0)
             return;
-        _count = list.Count;
+        EnsureMembers().Count = list.Count;
         for (int i = 0; i < list.Count; i++)
             SetValue(i, list[i]);
     }
@@ -99,7 +140,7 @@ public sealed class JsonData
     [LuaHide]
     public void SetValue(JsonData?[]? array) => SetValue((IList<JsonData?>?)array);
 
-    public JsonData? Get(object key) => key is null ? null : _members?.Get(key);
+    public JsonData? Get(object key) => key is null ? null : Members?.Get(key);
 
     /// <summary>Reads a member, or adds or replaces one without touching the kind, count or keys.</summary>
     [IndexerName("Member")]
@@ -109,7 +150,7 @@ public sealed class JsonData
         set
         {
             ArgumentNullException.ThrowIfNull(key);
-            (_members ??= new JsonMembers()).PutMember(key, value);
+            EnsureMembers().PutMember(key, value);
         }
     }
 
@@ -126,7 +167,7 @@ public sealed class JsonData
         ArgumentNullException.ThrowIfNull(key);
         if (_type.Length == 0)
             _type = JsonTypeName.OBJECT;
-        (_members ??= new JsonMembers()).PutMember(key, child);
+        EnsureMembers().PutMember(key, child);
     }
 
     /// <summary>The node's own key list (not a copy) when it is an object, else null.</summary>
@@ -134,7 +175,7 @@ public sealed class JsonData
     {
         if (_type != JsonTypeName.OBJECT)
             return null;
-        return (_members ??= new JsonMembers()).GetKeys();
+        return EnsureMembers().GetKeys();
     }
 
     /// <summary>The elements of an array node: one new node per element of a host array held as
@@ -143,7 +184,7 @@ public sealed class JsonData
     {
         if (_type != JsonTypeName.ARRAY)
             return null;
-        if (_contentKind == ContentKind.Reference && _contentRef is Array array)
+        if (ContentNode._ref is Array array)
         {
             var made = new List<JsonData?>(array.Length);
             foreach (var element in array)
@@ -158,12 +199,13 @@ public sealed class JsonData
             }
             return made;
         }
-        var list = new List<JsonData?>(_count);
-        if (_members is null)
+        var members = Members;
+        var list = new List<JsonData?>(members?.Count ?? 0);
+        if (members is null)
             return list;
-        for (int i = 0; i < _count; i++)
+        for (int i = 0; i < members.Count; i++)
         {
-            if (_members.TryGetIndex(i, out var v))
+            if (members.TryGetIndex(i, out var v))
                 list.Add(v);
         }
         return list;
@@ -179,14 +221,18 @@ public sealed class JsonData
 
     /// <summary>The text form of the content: texts unchanged, integers in decimal, booleans as True or
     /// False, doubles with at most 15 significant digits; the empty text without content.</summary>
-    public override string ToString() => _contentKind switch
+    public override string ToString()
     {
-        ContentKind.None => "",
-        ContentKind.Long => _contentBits.ToString(CultureInfo.InvariantCulture),
-        ContentKind.Double => BitConverter.Int64BitsToDouble(_contentBits).ToString("G15", CultureInfo.InvariantCulture),
-        ContentKind.Bool => _contentBits != 0 ? "True" : "False",
-        _ => JsonText.PlainText(_contentRef),
-    };
+        var c = ContentNode;
+        return c.Kind switch
+        {
+            ContentKind.None => "",
+            ContentKind.Long => c._bits.ToString(CultureInfo.InvariantCulture),
+            ContentKind.Double => BitConverter.Int64BitsToDouble(c._bits).ToString("G15", CultureInfo.InvariantCulture),
+            ContentKind.Bool => c._bits != 0 ? "True" : "False",
+            _ => JsonText.PlainText(c._ref),
+        };
+    }
 
     public int ToInt() => HasContent ? int.Parse(ToString(), NumberStyles.Integer, CultureInfo.InvariantCulture) : 0;
 
@@ -196,21 +242,21 @@ public sealed class JsonData
 
     // ---- building blocks for the parser ----
 
-    internal static JsonData FromString(string text) => new() { _type = JsonTypeName.STRING, _contentKind = ContentKind.Reference, _contentRef = text };
+    internal static JsonData FromString(string text) => new() { _type = JsonTypeName.STRING, _ref = text };
 
-    internal static JsonData FromLong(long value) => new() { _type = JsonTypeName.NUMBER, _contentKind = ContentKind.Long, _contentBits = value };
+    internal static JsonData FromLong(long value) => new() { _type = JsonTypeName.NUMBER, _ref = LongContent, _bits = value };
 
-    internal static JsonData FromDouble(double value) => new() { _type = JsonTypeName.NUMBER, _contentKind = ContentKind.Double, _contentBits = BitConverter.DoubleToInt64Bits(value) };
+    internal static JsonData FromDouble(double value) => new() { _type = JsonTypeName.NUMBER, _ref = DoubleContent, _bits = BitConverter.DoubleToInt64Bits(value) };
 
-    internal static JsonData FromBool(bool value) => new() { _type = JsonTypeName.BOOL, _contentKind = ContentKind.Bool, _contentBits = value ? 1 : 0 };
+    internal static JsonData FromBool(bool value) => new() { _type = JsonTypeName.BOOL, _ref = BoolContent, _bits = value ? 1 : 0 };
 
     /// <summary>A fresh array node over parsed elements; the same as <see cref="SetValue(IList{JsonData})"/>
     /// on a new node.</summary>
     internal static JsonData FromParsedArray(JsonData?[] items)
     {
-        var node = new JsonData { _type = JsonTypeName.ARRAY, _count = items.Length };
+        var node = new JsonData { _type = JsonTypeName.ARRAY };
         if (items.Length > 0)
-            node._members = JsonMembers.ForParsedArray(items);
+            node._ref = JsonMembers.ForParsedArray(items);
         return node;
     }
 
@@ -222,7 +268,7 @@ public sealed class JsonData
         if (names.Length > 0)
         {
             node._type = JsonTypeName.OBJECT;
-            node._members = JsonMembers.ForParsedObject(names, values, ref shape);
+            node._ref = JsonMembers.ForParsedObject(names, values, ref shape);
         }
         return node;
     }
@@ -233,53 +279,54 @@ public sealed class JsonData
         integer = 0;
         real = 0;
         isReal = false;
-        if (_contentKind == ContentKind.Long)
+        var c = ContentNode;
+        if (c._ref == LongContent)
         {
-            integer = _contentBits;
+            integer = c._bits;
             return true;
         }
-        if (_contentKind == ContentKind.Double)
+        if (c._ref == DoubleContent)
         {
-            real = BitConverter.Int64BitsToDouble(_contentBits);
+            real = BitConverter.Int64BitsToDouble(c._bits);
             isReal = true;
             return true;
         }
         return false;
     }
 
-    internal int NameCount => _members?.NameCount ?? 0;
+    /// <summary>The names array of a parsed object, for the parser to guess the next object's names by.</summary>
+    internal string[]? ParsedNames => Members?.Names;
 
-    internal bool KeysAreNames => _members?.KeysAreNames ?? true;
+    internal int NameCount => Members?.NameCount ?? 0;
 
-    internal string NameAt(int i) => _members!.NameAt(i);
+    internal bool KeysAreNames => Members?.KeysAreNames ?? true;
 
-    internal JsonData? NameValueAt(int i) => _members!.NameValueAt(i);
+    internal string NameAt(int i) => Members!.NameAt(i);
+
+    internal JsonData? NameValueAt(int i) => Members!.NameValueAt(i);
 
     // ---- content ----
 
     private void StoreContent(object value)
     {
+        var target = _ref is JsonMembers m ? m.Content ??= new JsonData() : this;
         switch (value)
         {
             case long l:
-                _contentKind = ContentKind.Long;
-                _contentRef = null;
-                _contentBits = l;
+                target._ref = LongContent;
+                target._bits = l;
                 break;
             case double d:
-                _contentKind = ContentKind.Double;
-                _contentRef = null;
-                _contentBits = BitConverter.DoubleToInt64Bits(d);
+                target._ref = DoubleContent;
+                target._bits = BitConverter.DoubleToInt64Bits(d);
                 break;
             case bool b:
-                _contentKind = ContentKind.Bool;
-                _contentRef = null;
-                _contentBits = b ? 1 : 0;
+                target._ref = BoolContent;
+                target._bits = b ? 1 : 0;
                 break;
             default:
-                _contentKind = ContentKind.Reference;
-                _contentRef = value;
-                _contentBits = 0;
+                target._ref = value;
+                target._bits = 0;
                 break;
         }
     }

@@ -13,16 +13,53 @@ internal sealed class JsonMembers
     private bool _namesShared;
     private JsonData?[] _nameValues = [];
     private int _nameCount;
-    private Dictionary<string, int>? _nameIndex;
 
     private JsonData?[] _items = [];
     private int _itemCount;
 
-    private Dictionary<object, JsonData?>? _others;
+    /// <summary>The owner's element count (set when it was made an array of a list).</summary>
+    public int Count { get; set; }
+
+    // What few containers need lives apart, so the many parsed ones stay small.
+    private Rare? _rare;
+
+    private sealed class Rare
+    {
+        public Dictionary<string, int>? NameIndex { get; set; }
+        public Dictionary<object, JsonData?>? Others { get; set; }
+        public List<string>? Keys { get; set; }
+        public JsonData? Content { get; set; }
+    }
+
+    private Rare Extra => _rare ??= new Rare();
+
+    private Dictionary<string, int>? NameIndex
+    {
+        get => _rare?.NameIndex;
+        set => Extra.NameIndex = value;
+    }
+
+    private Dictionary<object, JsonData?>? Others
+    {
+        get => _rare?.Others;
+        set => Extra.Others = value;
+    }
+
+    private List<string>? KeyList
+    {
+        get => _rare?.Keys;
+        set => Extra.Keys = value;
+    }
+
+    /// <summary>A leaf that holds the owner's content when a container has one too.</summary>
+    public JsonData? Content
+    {
+        get => _rare?.Content;
+        set => Extra.Content = value;
+    }
 
     // While _keysAreNames is set the key texts are the text keys in insertion order followed by "0".."n-1"
     // for the first _implicitIndexKeys indices, and the list is made only when someone asks for it.
-    private List<string>? _keys;
     private bool _keysAreNames = true;
     private int _implicitIndexKeys;
 
@@ -33,7 +70,7 @@ internal sealed class JsonMembers
     /// <summary>Members of a parsed array: the elements under 0..n-1 and their key texts.</summary>
     public static JsonMembers ForParsedArray(JsonData?[] items)
     {
-        return new JsonMembers { _items = items, _itemCount = items.Length, _implicitIndexKeys = items.Length };
+        return new JsonMembers { _items = items, _itemCount = items.Length, _implicitIndexKeys = items.Length, Count = items.Length };
     }
 
     /// <summary>Members of a parsed object; a repeated name keeps its first place and its last value.
@@ -53,7 +90,7 @@ internal sealed class JsonMembers
         }
         members._names = new string[names.Length];
         if (names.Length > LinearNameLimit)
-            members._nameIndex = new Dictionary<string, int>(names.Length, StringComparer.Ordinal);
+            members.NameIndex = new Dictionary<string, int>(names.Length, StringComparer.Ordinal);
         for (int i = 0; i < names.Length; i++)
             members.PutName(names[i], values[i]);
         // Only an array without repeats, filled to its length, can serve a later object with the same names.
@@ -67,6 +104,8 @@ internal sealed class JsonMembers
 
     public int NameCount => _nameCount;
 
+    public string[] Names => _names;
+
     public bool KeysAreNames => _keysAreNames && _implicitIndexKeys == 0;
 
     public string NameAt(int i) => _names[i];
@@ -77,7 +116,7 @@ internal sealed class JsonMembers
     {
         string name => FindName(name) is var i and >= 0 ? _nameValues[i] : null,
         int index when index >= 0 && index < _itemCount => _items[index],
-        _ => _others is not null && _others.TryGetValue(key, out var v) ? v : null,
+        _ => Others is not null && Others.TryGetValue(key, out var v) ? v : null,
     };
 
     /// <summary>The member at index i, and whether there is one (it may hold null).</summary>
@@ -89,7 +128,7 @@ internal sealed class JsonMembers
             return true;
         }
         value = null;
-        return _others is not null && _others.TryGetValue(i, out value);
+        return Others is not null && Others.TryGetValue(i, out value);
     }
 
     /// <summary>Adds or replaces a member and records the key's text once.</summary>
@@ -127,13 +166,13 @@ internal sealed class JsonMembers
     public List<string> GetKeys()
     {
         MaterialiseKeys();
-        return _keys!;
+        return KeyList!;
     }
 
     private int FindName(string name)
     {
-        if (_nameIndex is not null)
-            return _nameIndex.TryGetValue(name, out int found) ? found : -1;
+        if (NameIndex is not null)
+            return NameIndex.TryGetValue(name, out int found) ? found : -1;
         var names = _names;
         for (int i = 0; i < _nameCount; i++)
         {
@@ -163,15 +202,15 @@ internal sealed class JsonMembers
         }
         _names[_nameCount] = name;
         _nameValues[_nameCount] = child;
-        if (_nameIndex is not null)
+        if (NameIndex is not null)
         {
-            _nameIndex.Add(name, _nameCount);
+            NameIndex.Add(name, _nameCount);
         }
         else if (_nameCount + 1 > LinearNameLimit)
         {
-            _nameIndex = new Dictionary<string, int>(_nameCount * 2, StringComparer.Ordinal);
+            NameIndex = new Dictionary<string, int>(_nameCount * 2, StringComparer.Ordinal);
             for (int j = 0; j <= _nameCount; j++)
-                _nameIndex[_names[j]] = j;
+                NameIndex[_names[j]] = j;
         }
         _nameCount++;
     }
@@ -189,13 +228,13 @@ internal sealed class JsonMembers
             {
                 AppendItem(child);
                 // Members stored earlier under the following indices join the dense run.
-                while (_others is not null && _others.Remove(_itemCount, out var next))
+                while (Others is not null && Others.Remove(_itemCount, out var next))
                     AppendItem(next);
                 return;
             }
         }
-        _others ??= new Dictionary<object, JsonData?>();
-        _others[key] = child;
+        Others ??= new Dictionary<object, JsonData?>();
+        Others[key] = child;
     }
 
     private void AppendItem(JsonData? child)
@@ -218,14 +257,14 @@ internal sealed class JsonMembers
             if (!keys.Contains(text))
                 keys.Add(text);
         }
-        _keys = keys;
+        KeyList = keys;
         _keysAreNames = false;
         _implicitIndexKeys = 0;
     }
 
     private void AppendKey(string text)
     {
-        if (!_keys!.Contains(text))
-            _keys.Add(text);
+        if (!KeyList!.Contains(text))
+            KeyList.Add(text);
     }
 }

@@ -8,7 +8,7 @@ namespace RuvoJson;
 /// <see cref="Json.Deserialize"/>. It builds what it can: a failed nested value becomes an empty slot,
 /// an unknown word or <c>null</c> becomes the text "null", and only running out of text where a
 /// character is needed (or a broken \u escape) fails the whole parse.</summary>
-internal sealed class JsonParser
+internal ref struct JsonParser
 {
     internal enum Token
     {
@@ -28,39 +28,122 @@ internal sealed class JsonParser
 
     private static readonly SearchValues<char> _stringBreaks = SearchValues.Create("\"\\");
 
-    private readonly string _text;
+    private readonly ReadOnlySpan<char> _text;
     private int _at;
-    private StringBuilder? _scratch;
-    private JsonData?[] _elementStack = new JsonData?[64];
+    private readonly Buffers _buffers;
     private int _elementTop;
-    private string[] _nameStack = new string[32];
-    private JsonData?[] _valueStack = new JsonData?[32];
     private int _memberTop;
-
-    // The names array of the last object of each member count: rows of a table share one.
-    private readonly string[]?[] _shapes = new string[]?[17];
+    private int _depth;
 
     // Member names repeat across the rows of a document and across documents; one copy of each serves.
     private const int NameCacheLimit = 4096;
     [ThreadStatic]
     private static Dictionary<string, string>? _nameCache;
 
-    private JsonParser(string text) => _text = text;
+    // The work arrays of one parse; a thread keeps them for its next parse.
+    [ThreadStatic]
+    private static Buffers? _spare;
+
+    private JsonParser(ReadOnlySpan<char> text, Buffers buffers)
+    {
+        _text = text;
+        _buffers = buffers;
+    }
 
     /// <summary>Parses the first value of <paramref name="text"/> into a tree; throws
     /// <see cref="FormatException"/> when the text ends where a character is needed.</summary>
-    public static JsonData? ParseJd(string text)
+    public static JsonData? ParseJd(string text) => ParseJd(text.AsSpan());
+
+    /// <inheritdoc cref="ParseJd(string)"/>
+    public static JsonData? ParseJd(ReadOnlySpan<char> text)
     {
-        var parser = new JsonParser(text);
-        return parser.ParseJdByToken(parser.NextToken());
+        var buffers = Rent();
+        try
+        {
+            var parser = new JsonParser(text, buffers);
+            return parser.ParseJdByToken(parser.NextToken());
+        }
+        finally
+        {
+            Return(buffers);
+        }
     }
 
     /// <summary>Parses the first value of <paramref name="text"/> into plain values (maps, lists, texts,
     /// 64-bit integers, doubles, booleans, null).</summary>
-    public static object? Parse(string text)
+    public static object? Parse(string text) => Parse(text.AsSpan());
+
+    /// <inheritdoc cref="Parse(string)"/>
+    public static object? Parse(ReadOnlySpan<char> text)
     {
-        var parser = new JsonParser(text);
-        return parser.ParseByToken(parser.NextToken());
+        var buffers = Rent();
+        try
+        {
+            var parser = new JsonParser(text, buffers);
+            return parser.ParseByToken(parser.NextToken());
+        }
+        finally
+        {
+            Return(buffers);
+        }
+    }
+
+    private static Buffers Rent()
+    {
+        var buffers = _spare ?? new Buffers();
+        _spare = null;
+        return buffers;
+    }
+
+    private static void Return(Buffers buffers)
+    {
+        buffers.Reset();
+        _spare = buffers;
+    }
+
+    /// <summary>The stacks the containers collect their members on, the names of the last object at each
+    /// depth (the next object there most likely repeats them), and room for unescaped text.</summary>
+    private sealed class Buffers
+    {
+        public JsonData?[] Elements = new JsonData?[64];
+        public string[] Names = new string[32];
+        public JsonData?[] Values = new JsonData?[32];
+        public string[]?[] LastNames = new string[]?[16];
+        public char[] Scratch = new char[256];
+
+        // The names array of the last object of each member count: rows of a table share one.
+        public string[]?[] Shapes = new string[]?[17];
+        public string[]? NoShape;
+
+        // Short texts recently made, by a hash of their characters: values such as kinds, paths and flags repeat
+        // across the rows of a document, and strings are immutable, so one copy serves them all.
+        private const int TextSlots = 1024;
+        private const int ShortText = 24;
+        private readonly string?[] _texts = new string?[TextSlots];
+
+        public string Text(ReadOnlySpan<char> chars)
+        {
+            if (chars.Length > ShortText)
+                return chars.ToString();
+            if (chars.Length == 0)
+                return "";
+            uint hash = (uint)chars.Length * 0x9E3779B1u;
+            foreach (char c in chars)
+                hash = (hash ^ c) * 0x01000193u;
+            ref string? slot = ref _texts[(hash ^ (hash >> 15)) & (TextSlots - 1)];
+            if (slot is { } known && chars.SequenceEqual(known))
+                return known;
+            return slot = chars.ToString();
+        }
+
+        public void Reset()
+        {
+            // A thread keeps these between parses: nothing of the last document may stay reachable.
+            Array.Clear(LastNames);
+            Array.Clear(Shapes);
+            NoShape = null;
+            Array.Clear(_texts);
+        }
     }
 
     // ---- characters ----
@@ -101,7 +184,7 @@ internal sealed class JsonParser
         int start = _at;
         while (_at < _text.Length && !IsWordBreak(_text[_at]))
             _at++;
-        return _text.AsSpan(start, _at - start);
+        return _text.Slice(start, _at - start);
     }
 
     private Token NextToken()
@@ -132,22 +215,23 @@ internal sealed class JsonParser
 
     // ---- strings and numbers ----
 
+    private string Text(ReadOnlySpan<char> chars) => _buffers.Text(chars);
+
     private string ParseString()
     {
         NextChar(); // the opening quote, or whatever stands where a key should start
-        var rest = _text.AsSpan(_at);
+        var rest = _text[_at..];
         int plain = rest.IndexOfAny(_stringBreaks);
         if (plain >= 0 && rest[plain] == '"')
         {
-            var simple = _text.Substring(_at, plain);
+            var simple = Text(rest[..plain]);
             _at += plain + 1;
             return simple;
         }
-        var text = _scratch ??= new StringBuilder();
-        text.Clear();
+        var text = new Scratch(_buffers);
         while (!AtEnd)
         {
-            rest = _text.AsSpan(_at);
+            rest = _text[_at..];
             int i = rest.IndexOfAny(_stringBreaks);
             if (i < 0)
             {
@@ -178,6 +262,29 @@ internal sealed class JsonParser
         return text.ToString();
     }
 
+    /// <summary>Unescaped text collected in the parse's scratch array, grown as needed.</summary>
+    private ref struct Scratch(Buffers buffers)
+    {
+        private int _length;
+
+        public void Append(char c)
+        {
+            if (_length == buffers.Scratch.Length)
+                Array.Resize(ref buffers.Scratch, _length * 2);
+            buffers.Scratch[_length++] = c;
+        }
+
+        public void Append(ReadOnlySpan<char> part)
+        {
+            if (_length + part.Length > buffers.Scratch.Length)
+                Array.Resize(ref buffers.Scratch, Math.Max(_length + part.Length, buffers.Scratch.Length * 2));
+            part.CopyTo(buffers.Scratch.AsSpan(_length));
+            _length += part.Length;
+        }
+
+        public override readonly string ToString() => buffers.Text(buffers.Scratch.AsSpan(0, _length));
+    }
+
     private char ReadHexUnit()
     {
         int value = 0;
@@ -200,6 +307,11 @@ internal sealed class JsonParser
     /// words a 64-bit integer. A word that is neither reads as 0 of its kind.</summary>
     private bool ParseNumber(out long integer, out double real)
     {
+        if (TryPlainInteger(out integer))
+        {
+            real = 0;
+            return false;
+        }
         var word = NextWord();
         integer = 0;
         real = 0;
@@ -216,6 +328,38 @@ internal sealed class JsonParser
         integer = 0;
         return false;
     }
+
+    /// <summary>The common number, up to 18 digits ended by a structural character or ASCII space, read
+    /// in the one pass that finds its end; anything else is left to the general reading.</summary>
+    private bool TryPlainInteger(out long value)
+    {
+        var text = _text;
+        int i = _at;
+        bool negative = i < text.Length && text[i] == '-';
+        if (negative)
+            i++;
+        int first = i;
+        long v = 0;
+        while (i < text.Length && i - first < 18)
+        {
+            int d = text[i] - '0';
+            if ((uint)d > 9)
+                break;
+            v = v * 10 + d;
+            i++;
+        }
+        if (i == first || (i < text.Length && !IsAsciiBreak(text[i])))
+        {
+            value = 0;
+            return false;
+        }
+        _at = i;
+        value = negative ? -v : v;
+        return true;
+    }
+
+    private static bool IsAsciiBreak(char c) =>
+        c is ',' or '}' or ']' or ' ' or '\n' or '\r' or '\t' or ':' or '"' or '{' or '[';
 
     private static bool TryParseInteger(ReadOnlySpan<char> word, out long value)
     {
@@ -264,7 +408,7 @@ internal sealed class JsonParser
 
     /// <summary>Reads up to the next member of an object: skips commas, stops at "}", fails at the end of
     /// the words or when the name is not followed by ":". On <see cref="Step.Item"/> the value is next.</summary>
-    private Step NextMember(out string name)
+    private Step NextMember(out string name, string[]? expected = null, int index = 0)
     {
         name = "";
         while (true)
@@ -278,7 +422,7 @@ internal sealed class JsonParser
                 case Token.CURLY_CLOSE:
                     return Step.End;
             }
-            name = ParseName();
+            name = ParseName(expected, index);
             if (NextToken() != Token.COLON)
                 return Step.Fail;
             _at++; // :
@@ -334,56 +478,68 @@ internal sealed class JsonParser
     private JsonData? ParseJdObject()
     {
         _at++; // {
+        var buffers = _buffers;
         int bottom = _memberTop;
+        int depth = _depth++;
+        if (depth == buffers.LastNames.Length)
+            Array.Resize(ref buffers.LastNames, depth * 2);
+        string[]? expected = buffers.LastNames[depth];
         try
         {
             Step step;
-            while ((step = NextMember(out var name)) == Step.Item)
+            while ((step = NextMember(out var name, expected, _memberTop - bottom)) == Step.Item)
             {
                 var value = ParseJdByToken(NextToken());
-                if (_memberTop == _nameStack.Length)
+                if (_memberTop == buffers.Names.Length)
                 {
-                    Array.Resize(ref _nameStack, _nameStack.Length * 2);
-                    Array.Resize(ref _valueStack, _valueStack.Length * 2);
+                    Array.Resize(ref buffers.Names, buffers.Names.Length * 2);
+                    Array.Resize(ref buffers.Values, buffers.Values.Length * 2);
                 }
-                _nameStack[_memberTop] = name;
-                _valueStack[_memberTop++] = value;
+                buffers.Names[_memberTop] = name;
+                buffers.Values[_memberTop++] = value;
             }
             if (step == Step.Fail)
                 return null;
             int count = _memberTop - bottom;
-            return JsonData.FromParsedObject(_nameStack.AsSpan(bottom, count), _valueStack.AsSpan(bottom, count), ref ShapeFor(count));
+            var node = JsonData.FromParsedObject(buffers.Names.AsSpan(bottom, count), buffers.Values.AsSpan(bottom, count), ref ShapeFor(count));
+            buffers.LastNames[depth] = node.ParsedNames;
+            return node;
         }
         finally
         {
-            Array.Clear(_nameStack, bottom, _memberTop - bottom);
-            Array.Clear(_valueStack, bottom, _memberTop - bottom);
+            Array.Clear(buffers.Names, bottom, _memberTop - bottom);
+            Array.Clear(buffers.Values, bottom, _memberTop - bottom);
             _memberTop = bottom;
+            _depth = depth;
         }
     }
 
     private ref string[]? ShapeFor(int count)
     {
-        if (count < _shapes.Length)
-            return ref _shapes[count];
-        _noShape = null;
-        return ref _noShape;
+        var shapes = _buffers.Shapes;
+        if (count < shapes.Length)
+            return ref shapes[count];
+        // No slot for that many names: a throw-away one.
+        _buffers.NoShape = null;
+        return ref _buffers.NoShape;
     }
 
-    private string[]? _noShape;
-
-    /// <summary><see cref="ParseString"/> for a member name, sharing one copy of each plain name.</summary>
-    private string ParseName()
+    /// <summary><see cref="ParseString"/> for a member name, sharing one copy of each plain name: the one at
+    /// the same place in the last object at this depth when it matches, else the thread's cached copy.</summary>
+    private string ParseName(string[]? expected, int index)
     {
         if (_at < _text.Length && _text[_at] == '"')
         {
-            var rest = _text.AsSpan(_at + 1);
+            var rest = _text[(_at + 1)..];
             int end = rest.IndexOfAny(_stringBreaks);
             if (end >= 0 && end <= 64 && rest[end] == '"')
             {
+                var span = rest[..end];
+                _at += end + 2;
+                if (expected is not null && index < expected.Length && expected[index] is { } guess && span.SequenceEqual(guess))
+                    return guess;
                 var cache = _nameCache ??= new Dictionary<string, string>(StringComparer.Ordinal);
                 var lookup = cache.GetAlternateLookup<ReadOnlySpan<char>>();
-                var span = rest[..end];
                 if (!lookup.TryGetValue(span, out var name))
                 {
                     if (cache.Count >= NameCacheLimit)
@@ -391,7 +547,6 @@ internal sealed class JsonParser
                     name = span.ToString();
                     cache[name] = name;
                 }
-                _at += end + 2;
                 return name;
             }
         }
@@ -401,6 +556,7 @@ internal sealed class JsonParser
     private JsonData? ParseJdArray()
     {
         _at++; // [
+        var buffers = _buffers;
         int bottom = _elementTop;
         try
         {
@@ -408,17 +564,17 @@ internal sealed class JsonParser
             while ((step = NextElement(out var token)) == Step.Item)
             {
                 var element = ParseJdByToken(token);
-                if (_elementTop == _elementStack.Length)
-                    Array.Resize(ref _elementStack, _elementStack.Length * 2);
-                _elementStack[_elementTop++] = element;
+                if (_elementTop == buffers.Elements.Length)
+                    Array.Resize(ref buffers.Elements, buffers.Elements.Length * 2);
+                buffers.Elements[_elementTop++] = element;
             }
             if (step == Step.Fail)
                 return null;
-            return JsonData.FromParsedArray(_elementStack.AsSpan(bottom, _elementTop - bottom).ToArray());
+            return JsonData.FromParsedArray(buffers.Elements.AsSpan(bottom, _elementTop - bottom).ToArray());
         }
         finally
         {
-            Array.Clear(_elementStack, bottom, _elementTop - bottom);
+            Array.Clear(buffers.Elements, bottom, _elementTop - bottom);
             _elementTop = bottom;
         }
     }

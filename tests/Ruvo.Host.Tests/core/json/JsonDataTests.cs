@@ -205,4 +205,38 @@ public sealed class JsonDataTests
         Assert.Equal(8, rows[1]!.Get("d")!.ToInt());
         Assert.Equal("{\"a\":6}", RuvoJson.Json.ToJson(rows[2]));
     }
+
+    [Fact]
+    public void A_container_keeps_content_given_before_or_after_its_members()
+    {
+        var before = Leaf(7L);
+        before.SetValue("a", Leaf("x"));
+        var after = new JsonData();
+        after.SetValue("a", Leaf("x"));
+        after.SetValue(2.5);
+        foreach (var (node, content) in new[] { (before, (object)7L), (after, 2.5) })
+        {
+            Assert.Equal(content, node.Content);
+            Assert.Equal("x", node.Get("a")!.ToString());
+            Assert.Equal(["a"], node.GetKeys() ?? ["a"]);
+        }
+        var list = new JsonData();
+        list.SetValue(true);
+        list.SetValue(new JsonData?[] { Leaf(1L), Leaf(2L) });
+        Assert.Equal(2, list.Count);
+        Assert.Equal(true, list.Content);
+        Assert.Equal("True", list.ToString());
+        list.SetValue(Array.Empty<JsonData?>());
+        Assert.Equal(0, list.Count);
+    }
+
+    [Fact]
+    public void Rows_whose_names_differ_from_the_row_before_read_their_own_names()
+    {
+        var rows = RuvoJson.Json.ToObject("[{\"a\":1,\"b\":{\"c\":2}},{\"b\":3,\"a\":4},{\"a\":5,\"bb\":{\"d\":6}},{\"a\\u0062\":7}]")!.GetList()!;
+        Assert.Equal("{\"a\":1,\"b\":{\"c\":2}}", RuvoJson.Json.ToJson(rows[0]));
+        Assert.Equal("{\"b\":3,\"a\":4}", RuvoJson.Json.ToJson(rows[1]));
+        Assert.Equal("{\"a\":5,\"bb\":{\"d\":6}}", RuvoJson.Json.ToJson(rows[2]));
+        Assert.Equal(7, rows[3]!.Get("ab")!.ToInt());
+    }
 }

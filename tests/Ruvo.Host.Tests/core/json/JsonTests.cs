@@ -89,6 +89,11 @@ public sealed class JsonTests
     [InlineData("9223372036854775807", typeof(long), 9223372036854775807.0)]
     [InlineData("12abc", typeof(long), 0.0)]
     [InlineData("1.2.3", typeof(double), 0.0)]
+    [InlineData("123456789012345678", typeof(long), 123456789012345678.0)]
+    [InlineData("-1234567890123456789", typeof(long), -1234567890123456789.0)]
+    [InlineData("12\u00a0", typeof(long), 12.0)]
+    [InlineData("12\u3000x", typeof(long), 12.0)]
+    [InlineData("12\u00e9", typeof(long), 0.0)]
     public void Number_words_read_as_int64_or_double(string text, Type kind, double value)
     {
         var content = RuvoJson.Json.ToObject(text)!.Content!;
@@ -226,5 +231,28 @@ public sealed class JsonTests
             Assert.Contains("FormatException", log.Errors[0]);
             Assert.Equal("[1]", RuvoCommon.Json.Json.ToJson(RuvoCommon.Json.Json.ToObject("[1]")));
         }
+    }
+
+    [Theory]
+    [InlineData("{\"a\":[1,2.5,true,\"东南\"],\"b\":{\"c\":\"x\\ny\"}}")]
+    [InlineData("\uFEFF{\"a\":1}")]
+    [InlineData("{\"a\":\"open")]
+    [InlineData("[1,")]
+    [InlineData("")]
+    public void Utf8_bytes_parse_as_their_decoded_text(string text)
+    {
+        var fromText = RuvoJson.Json.ToObject(text);
+        var fromBytes = RuvoJson.Json.ToObject(System.Text.Encoding.UTF8.GetBytes(text));
+        Assert.Equal(fromText is null, fromBytes is null);
+        if (fromText is not null)
+            Assert.Equal(RuvoJson.Json.ToJson(fromText), RuvoJson.Json.ToJson(fromBytes));
+    }
+
+    [Fact]
+    public void Broken_utf8_reads_as_the_replacement_character_like_decoded_text()
+    {
+        byte[] bytes = [(byte)'"', 0xE4, 0xB8, (byte)'a', 0xFF, (byte)'"'];
+        Assert.Equal(RuvoJson.Json.ToObject(System.Text.Encoding.UTF8.GetString(bytes))!.ToString(), RuvoJson.Json.ToObject(bytes)!.ToString());
+        Assert.Equal("\uFFFDa\uFFFD", RuvoJson.Json.ToObject(bytes)!.ToString());
     }
 }
