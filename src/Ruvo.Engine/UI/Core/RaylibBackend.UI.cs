@@ -43,6 +43,7 @@ public sealed partial class RaylibBackend
         Rlgl.DrawRenderBatchActive();
         if (batch.Clip is not null)
             Raylib.EndScissorMode();
+        Rlgl.EnableBackfaceCulling(); // the window library's default, which the scene's draws expect
     }
 
     private static void Vertex(in UIScreenVertex v, int height)

@@ -147,6 +147,25 @@ public sealed class EventSystemTests : UITestBase
         Assert.Equal(new[] { "parent:enter", "parent:down", "parent:potential", "parent:up", "parent:click" }, _log);
     }
 
+    [Fact]
+    public void A_node_destroyed_while_pressed_ends_the_press_without_errors()
+    {
+        var canvas = NewCanvas("c");
+        var node = Node("n", canvas, Vector2.Zero, new Vector2(50, 50), typeof(Image));
+        Recorder(node);
+        Step();
+        MoveTo(Center);
+        Mouse.PressMouse();
+        Step();
+        EngineObject.Destroy(node);
+        Step();
+        MoveTo(Center + new Vector2(5, 30));
+        Mouse.ReleaseMouse();
+        Step();
+        Assert.Empty(Entries(LogType.Exception));
+        Assert.False(Events.IsPointerOverUI());
+    }
+
     private sealed class Thrower : Behaviour, IPointerClickHandler
     {
         public void OnPointerClick(PointerEventData eventData) => throw new InvalidOperationException("boom");
