@@ -102,7 +102,13 @@ public sealed class RuvoOtherCSToLua
     /// <summary>Always 0; the server time is read with <see cref="GetTime()"/>.</summary>
     public static double GetServerTime() => 0.0;
 
-    // ---------------------------------------------------------------- display
+    // ---------------------------------------------------------------- scenes and display
+
+    /// <summary>Loads the 3D scene; the scripts hear the end as message 910.</summary>
+    public static void LoadSceneByName(string name) => LevelLoader.Instance.LoadLevel(name);
+
+    /// <summary>The three-second scene-change mark on the main camera; <paramref name="onComplete"/> is called by it.</summary>
+    public static void LoadSceneAni(Action? onComplete) => SceneTransitionWidget.Transition(onComplete);
 
     public static void SetQuality(int q) => ScreenSetting.modifyScreen(q);
 

@@ -1,0 +1,7 @@
+namespace RuvoScene;
+
+public enum LevelKind
+{
+    Game = 0,
+    Other = 1,
+}

@@ -1,0 +1,7 @@
+namespace RuvoScene;
+
+public enum LevelState
+{
+    Transitions = 0,
+    Gameing = 1,
+}
