@@ -19,7 +19,7 @@ public abstract class Component : EngineObject
 
     public Transform transform => sceneObject.transform;
 
-    public new string name
+    public override string name
     {
         get => _sceneObject?.name ?? base.name;
         set

@@ -22,7 +22,8 @@ public abstract class EngineObject
     /// <summary>A process-wide unique id, never reused.</summary>
     public int InstanceId { get; private set; }
 
-    public string name
+    /// <summary>The object's name; a component's name is its scene object's.</summary>
+    public virtual string name
     {
         get => _name;
         set => _name = value ?? string.Empty;

@@ -40,7 +40,7 @@ public sealed class EngineLoopTests : EngineTestBase
         Assert.Equal(2, received.Count);
         Assert.All(received, r => Assert.Equal(LogType.Exception, r.Type));
         Assert.Equal(4, (int)received[0].Type);
-        Assert.StartsWith("InvalidOperationException: boom", received[0].Text);
+        Assert.Equal("InvalidOperationException: boom (in Thrower of 't')", received[0].Text);
         Assert.Contains(nameof(Thrower.Update), received[0].Stack);
     }
 
