@@ -6,7 +6,9 @@ using Ruvo.Engine.UI;
 namespace Ruvo.Bench.ui;
 
 /// <summary>
-/// A canvas of 500 rows, each a background image and a Chinese and Latin label (1,000 graphics), headless.
+/// A canvas of 500 rows, each a background image and a Chinese and Latin label (1,000 graphics). "headless" measures
+/// the engine's own work plus the headless backend's recording of the draw calls; "raylib" draws in a window (run it
+/// under xvfb-run; software GL there, so the time includes rasterising).
 /// "OneTextChanges": one label gets a new text, then a frame runs (layout, mesh rebuild, ordering, batching, drawing).
 /// "NothingChanges": a frame with no change. Goals: only the changed graphic rebuilds, and draw calls are batched by
 /// texture and material; set-up prints "rebuilt per change: N, draw calls per frame: N".
@@ -20,10 +22,13 @@ public class CanvasBench
     private Text _changing = null!;
     private int _turn;
 
+    [Params("headless", "raylib")]
+    public string Backend { get; set; } = "headless";
+
     [GlobalSetup]
     public void Setup()
     {
-        var backend = new HeadlessBackend(new FakeClock(), 1280, 720);
+        IBackend backend = Backend == "raylib" ? new RaylibBackend(new FakeClock()) : new HeadlessBackend(new FakeClock(), 1280, 720);
         _engine = new Ruvo.Engine.Engine(backend, new EngineOptions { WindowWidth = 1280, WindowHeight = 720, DefaultFrameRate = 0 });
         var canvas = new SceneObject("Canvas", typeof(RectTransform), typeof(Canvas), typeof(GraphicRaycaster));
         for (var i = 0; i < Rows; i++)
@@ -47,7 +52,7 @@ public class CanvasBench
         var before = _graphics.Sum(g => g.meshRevision);
         OneTextChanges();
         var rebuilt = _graphics.Sum(g => g.meshRevision) - before;
-        Console.WriteLine($"// rebuilt per change: {rebuilt}, draw calls per frame: {UISystem.Current.LastDrawCalls}");
+        Console.WriteLine($"// {Backend}: rebuilt per change: {rebuilt}, draw calls per frame: {UISystem.Current.LastDrawCalls}");
     }
 
     [GlobalCleanup]
