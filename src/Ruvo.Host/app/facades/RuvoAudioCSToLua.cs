@@ -1,8 +1,10 @@
+using Ruvo.Lua;
 using RuvoAudio;
 
 namespace RuvoLua;
 
 /// <summary>The scripts' sound functions on the app's audio player.</summary>
+[LuaExport(Path = "RuvoAudioCSToLua")]
 public static class RuvoAudioCSToLua
 {
     /// <summary>Plays a sound by name; the play id, or 0 without the app audio player.</summary>

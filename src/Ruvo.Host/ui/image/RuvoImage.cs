@@ -1,6 +1,7 @@
 using System.Globalization;
 using Ruvo.Engine;
 using Ruvo.Engine.UI;
+using Ruvo.Lua;
 
 namespace RuvoUI;
 
@@ -8,6 +9,7 @@ namespace RuvoUI;
 /// Script face of an image: sprites by configuration id or web URL through the sprite task loader, hidden while they
 /// load, native size and alpha applied once loaded; colour, alpha, fill and material operations.
 /// </summary>
+[LuaExport]
 public sealed class RuvoImage : Behaviour
 {
     private const float ColorLerpSeconds = 5f;

@@ -1,9 +1,11 @@
 using Ruvo.Engine;
 using Ruvo.Engine.UI;
+using Ruvo.Lua;
 
 namespace RuvoUI;
 
 /// <summary>Hands the engine's drag events of a node to the scripts' handlers.</summary>
+[LuaExport]
 public sealed class DragEventListener : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IDropHandler
 {
     public EventListener.PointerDelegate? onDrag;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ruvo.Engine;
 using Ruvo.Engine.UI;
+using Ruvo.Lua;
 using RuvoLua;
 
 namespace RuvoUI;
@@ -9,6 +10,7 @@ namespace RuvoUI;
 /// Makes a UI node clickable for the scripts: left-button clicks with a cooldown, a press-scale animation, a click
 /// sound, and every accepted click (and every handled press) reported to the scripts as <c>onBtnClick</c>.
 /// </summary>
+[LuaExport]
 public sealed class EventListener : Behaviour, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
     public delegate void ListenerDelegate(EventListener listener);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ruvo.Engine;
 using Ruvo.Engine.UI;
+using Ruvo.Lua;
 
 namespace RuvoUI;
 
@@ -8,6 +9,7 @@ namespace RuvoUI;
 /// Click, press and drag events of a node plus a long press: held longer than <see cref="durationThreshold"/> seconds
 /// (checked every tenth frame) it fires <see cref="onLongPress"/> with the press's own record and suppresses the click.
 /// </summary>
+[LuaExport]
 public sealed class LongPressEventListener : Behaviour, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler,
     IPointerEnterHandler, IPointerExitHandler, IDragHandler
 {

@@ -1,5 +1,6 @@
 using Ruvo.Engine;
 using Ruvo.Engine.UI;
+using Ruvo.Lua;
 using RuvoEvent;
 using RuvoLua;
 
@@ -9,6 +10,7 @@ namespace RuvoUI;
 /// Marks a label whose words come from the scripts' language tables: on its first start, on every later enable and
 /// on each language change it hands its key and its object to the scripts, which write the translation back.
 /// </summary>
+[LuaExport]
 public sealed class RuvoLocalize : Behaviour
 {
     public string key = "";

@@ -1,9 +1,11 @@
 using Ruvo.Engine;
+using Ruvo.Lua;
 using RuvoCommon.UI.Interface;
 
 namespace RuvoUI.Raycast;
 
 /// <summary>The scripts' handle of a node's drag-and-click marker, reached through the plug-in registry.</summary>
+[LuaExport]
 public sealed class RuvoCanDragAndClick
 {
     private ICanDragAndClick? _plugin;

@@ -1,9 +1,11 @@
 using Ruvo.Engine;
+using Ruvo.Lua;
 using RuvoCommon.UI.Interface;
 
 namespace RuvoUI.Raycast;
 
 /// <summary>The scripts' handle of a node's invisible hit area, reached through the plug-in registry.</summary>
+[LuaExport]
 public sealed class RuvoCustomRaycast
 {
     private ICustomRaycast? _plugin;

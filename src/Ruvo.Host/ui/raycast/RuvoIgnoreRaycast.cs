@@ -1,9 +1,11 @@
 using Ruvo.Engine;
+using Ruvo.Lua;
 using RuvoCommon.UI.Interface;
 
 namespace RuvoUI.Raycast;
 
 /// <summary>The scripts' handle of a node's raycast pass-through, reached through the plug-in registry.</summary>
+[LuaExport]
 public sealed class RuvoIgnoreRaycast
 {
     public IIgnoreRaycast? _raycast;

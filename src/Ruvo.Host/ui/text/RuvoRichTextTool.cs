@@ -1,9 +1,11 @@
 using Ruvo.Engine;
+using Ruvo.Lua;
 using RuvoCommon.UI.Interface;
 
 namespace RuvoUI;
 
 /// <summary>Script face of a rich-text label, through the rich-text plug-in of its own object.</summary>
+[LuaExport]
 public sealed class RuvoRichTextTool : Behaviour
 {
     private Action<string>? _linkHandler;

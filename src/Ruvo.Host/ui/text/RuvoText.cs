@@ -1,9 +1,11 @@
 using Ruvo.Engine;
 using Ruvo.Engine.UI;
+using Ruvo.Lua;
 
 namespace RuvoUI;
 
 /// <summary>Script face of a plain label; without a label every getter gives its default and every setter does nothing.</summary>
+[LuaExport]
 public sealed class RuvoText : Behaviour
 {
     private Text? _label;
