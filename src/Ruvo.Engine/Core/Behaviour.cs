@@ -137,17 +137,45 @@ public abstract class Behaviour : Component
     }
 
     /// <summary>Calls <paramref name="methodName"/> after <paramref name="delaySeconds"/> of game time.</summary>
-    public void Invoke(string methodName, float delaySeconds)
+    public void Invoke(string methodName, float delaySeconds) => StartInvoke(methodName, delaySeconds, -1f);
+
+    /// <summary>Calls <paramref name="methodName"/> after <paramref name="delaySeconds"/>, then every <paramref name="repeatSeconds"/>.</summary>
+    public void InvokeRepeating(string methodName, float delaySeconds, float repeatSeconds)
     {
-        StartCoroutine(InvokeLater(methodName, delaySeconds));
+        if (repeatSeconds <= 0f)
+            throw new ArgumentOutOfRangeException(nameof(repeatSeconds), repeatSeconds, "A repeat needs a time above 0.");
+        StartInvoke(methodName, delaySeconds, repeatSeconds);
     }
 
-    private IEnumerator InvokeLater(string methodName, float delaySeconds)
+    /// <summary>Cancels the pending calls of <see cref="Invoke"/> and <see cref="InvokeRepeating"/> of that method (all with null).</summary>
+    public void CancelInvoke(string? methodName = null)
+    {
+        if (Engine.TryGetCurrent(out var engine))
+            engine.Coroutines.StopInvokes(this, methodName);
+    }
+
+    public bool IsInvoking(string? methodName = null) =>
+        Engine.TryGetCurrent(out var engine) && engine.Coroutines.HasInvokes(this, methodName);
+
+    private void StartInvoke(string methodName, float delaySeconds, float repeatSeconds)
+    {
+        ArgumentNullException.ThrowIfNull(methodName);
+        var task = StartCoroutine(InvokeLater(methodName, delaySeconds, repeatSeconds));
+        task.InvokeName = methodName;
+    }
+
+    private IEnumerator InvokeLater(string methodName, float delaySeconds, float repeatSeconds)
     {
         if (delaySeconds > 0f)
             yield return new WaitForSeconds(delaySeconds);
         else
             yield return null;
-        MessageDispatch.Send(this, methodName, null, out _);
+        while (true)
+        {
+            MessageDispatch.Send(this, methodName, null, out _);
+            if (repeatSeconds <= 0f)
+                yield break;
+            yield return new WaitForSeconds(repeatSeconds);
+        }
     }
 }

@@ -23,6 +23,9 @@ public sealed class Coroutine : YieldInstruction
 
     internal string? MethodName { get; }
 
+    /// <summary>The method an Invoke of the behaviour calls, or null for other tasks.</summary>
+    internal string? InvokeName { get; set; }
+
     internal IEnumerator Root { get; }
 
     /// <summary>True once the task ran to its end or was stopped.</summary>

@@ -40,6 +40,28 @@ internal sealed class CoroutineScheduler(Engine engine)
         }
     }
 
+    public void StopInvokes(Behaviour owner, string? methodName)
+    {
+        foreach (var task in _tasks)
+        {
+            if (task.Owner == owner && !task.IsFinished && task.InvokeName is not null && (methodName is null || task.InvokeName == methodName))
+            {
+                task.Stop();
+                _hasFinished = true;
+            }
+        }
+    }
+
+    public bool HasInvokes(Behaviour owner, string? methodName)
+    {
+        foreach (var task in _tasks)
+        {
+            if (task.Owner == owner && !task.IsFinished && task.InvokeName is not null && (methodName is null || task.InvokeName == methodName))
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>The task phase: resumes every task whose wait is over, except end-of-frame waits.</summary>
     public void ResumeTasks()
     {

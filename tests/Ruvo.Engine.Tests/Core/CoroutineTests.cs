@@ -164,6 +164,34 @@ public sealed class CoroutineTests : EngineTestBase
         Assert.Single(Entries(LogType.Error));
     }
 
+    private sealed class Ticker : Behaviour
+    {
+        public int Ticks;
+
+        private void Tick() => Ticks++;
+    }
+
+    [Fact]
+    public void Invoke_repeating_calls_on_its_period_until_cancelled()
+    {
+        var ticker = new SceneObject("t").AddComponent<Ticker>();
+        ticker.InvokeRepeating("Tick", 0.5f, 0.25f);
+        Engine.Step(0.25, 2);
+        Assert.Equal(1, ticker.Ticks);
+        Engine.Step(0.25, 2);
+        Assert.Equal(3, ticker.Ticks);
+        Assert.True(ticker.IsInvoking("Tick"));
+        ticker.CancelInvoke("Tick");
+        Engine.Step(0.25, 4);
+        Assert.Equal(3, ticker.Ticks);
+        Assert.False(ticker.IsInvoking());
+
+        ticker.Invoke("Tick", 0.3f);
+        Engine.Step(0.25, 2);
+        Assert.Equal(4, ticker.Ticks);
+        Assert.False(ticker.IsInvoking());
+    }
+
     private sealed class TestOperation : AsyncOperation
     {
         public void Finish() => Complete();
