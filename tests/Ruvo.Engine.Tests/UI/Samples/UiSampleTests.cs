@@ -188,8 +188,11 @@ public sealed class UiSampleTests
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         })!;
-        var output = process.StandardOutput.ReadToEnd();
-        Assert.True(process.WaitForExit(10000), "xdotool did not finish");
-        return output;
+        if (!process.WaitForExit(10000))
+        {
+            process.Kill();
+            Assert.Fail($"xdotool {arguments} did not finish");
+        }
+        return process.StandardOutput.ReadToEnd();
     }
 }
