@@ -153,10 +153,18 @@ internal sealed class UIBatcher
     private RectInt? ClipFor(Transform node)
     {
         RectInt? clip = null;
+        if (Canvas.FindOwn(node.sceneObject) is { overrideSorting: true })
+            return null;
         for (var t = node.parent; t is not null; t = t.parent)
         {
+            // A canvas of its own sorting (an open drop-down list, a pop-up) is not clipped by masks around it.
+            var stop = Canvas.FindOwn(t.sceneObject) is { overrideSorting: true };
             if (t is not RectTransform rt || !Clips(t.sceneObject))
+            {
+                if (stop)
+                    break;
                 continue;
+            }
             rt.GetWorldCorners(_corners);
             if (_projection is { } camera)
                 for (var i = 0; i < 4; i++)
@@ -167,6 +175,8 @@ internal sealed class UIBatcher
             var yMax = MathF.Max(_corners[0].Y, _corners[2].Y);
             var r = new RectInt((int)MathF.Floor(xMin), (int)MathF.Floor(yMin), (int)MathF.Ceiling(xMax - MathF.Floor(xMin)), (int)MathF.Ceiling(yMax - MathF.Floor(yMin)));
             clip = clip is { } c ? Intersect(c, r) : r;
+            if (stop)
+                break;
         }
         return clip;
     }

@@ -186,6 +186,23 @@ public sealed class GraphicTests : UITestBase
     }
 
     [Fact]
+    public void A_canvas_of_its_own_sorting_escapes_the_masks_around_it()
+    {
+        var canvas = NewCanvas("c");
+        var view = Node("view", canvas, Vector2.Zero, new Vector2(100, 100), typeof(RectMask2D));
+        var popup = Node("popup", view, new Vector2(0, -100), new Vector2(100, 100), typeof(Canvas), typeof(GraphicRaycaster), typeof(Image));
+        var popupCanvas = popup.GetComponent<Canvas>()!;
+        popupCanvas.overrideSorting = true;
+        popupCanvas.sortingOrder = 10;
+        Node("item", popup, Vector2.Zero, new Vector2(80, 20), typeof(Image));
+        Step();
+        Assert.All(Backend.UIDrawCalls, d => Assert.Null(d.Clip));
+        var results = new List<RaycastResult>();
+        Events.RaycastAll(new PointerEventData(Events) { position = Center - new Vector2(0, 100) }, results);
+        Assert.Equal(new[] { "item", "popup" }, results.Select(r => r.sceneObject!.name));
+    }
+
+    [Fact]
     public void Filled_images_show_their_fill_amount()
     {
         var canvas = NewCanvas("c");
