@@ -29,7 +29,6 @@ public sealed class RuvoSDKCSToLua
 
     /// <summary>Keeps both utilities and registers one script callback on the share utility; the callback is
     /// class-wide, so the pay utility reports through it too.</summary>
-    [LuaHide]
     public static void RegisterPlugin(IPlatformUtil? shareUtil, IPlatformUtil? payUtil)
     {
         _shareUtil = shareUtil;
@@ -38,7 +37,6 @@ public sealed class RuvoSDKCSToLua
         shareUtil?.Register(callback);
     }
 
-    [LuaHide]
     public static void Initialize(ISDKHandler? handler) => SDKAgentMgr.Reload(GetSDKTag(), handler);
 
     public static void Release() => SDKAgentMgr.Release();
