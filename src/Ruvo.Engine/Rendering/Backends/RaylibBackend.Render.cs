@@ -15,6 +15,7 @@ public sealed unsafe partial class RaylibBackend
     private const int ModelMatrixLocation = 9;
     private const int CullGlFront = 0;
     private const int CullGlBack = 1;      // doubles as the instance-matrix attribute location
+    private const double CompileBudgetMilliseconds = 100;
     private static readonly int[] TextureSlots = [0, 1, 2, 3, 4, 5, 6, 10, 11]; // 7..9 are bound as cube maps
 
     private readonly List<GpuProgram> _programs = [];
@@ -427,7 +428,11 @@ public sealed unsafe partial class RaylibBackend
             return known;
         var source = shader.Passes[pass];
         var vertex = source.VertexSource ?? (blit ? Shader.BlitVertexSource : Shader.DefaultVertexSource);
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var program = Compile(shader.name, vertex, source.FragmentSource, blit);
+        var took = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        if (took > CompileBudgetMilliseconds)
+            RenderLog.Warning($"compiling shader '{shader.name}' pass {pass} took {took:0} ms in one frame");
         if (program is null)
         {
             RenderLog.Error($"shader '{shader.name}' pass {pass} does not compile; drawing it in the error colour");
