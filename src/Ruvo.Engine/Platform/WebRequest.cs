@@ -168,6 +168,11 @@ public sealed class WebRequest : IDisposable
         {
             return new Outcome(WebRequestResult.ConnectionError, 0, e.Message, null, null);
         }
+        catch (Exception e) when (e is ObjectDisposedException or InvalidOperationException or FormatException or ArgumentException)
+        {
+            // A request disposed while running, or a header or address the client refuses, still finishes.
+            return new Outcome(WebRequestResult.ConnectionError, 0, e.Message, null, null);
+        }
     }
 
     private async Task<Outcome> ReadFile(string path)

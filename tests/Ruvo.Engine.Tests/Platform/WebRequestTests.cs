@@ -104,6 +104,29 @@ public sealed class WebRequestTests : DataDirTestBase
     }
 
     [Fact]
+    public void An_aborted_request_still_finishes_with_an_error()
+    {
+        using var gate = new ManualResetEventSlim();
+        using var server = new LoopbackServer(_ => gate.Wait(TimeSpan.FromSeconds(10)));
+        var request = WebRequest.Get(server.Url + "slow");
+        request.SendWebRequest();
+        request.Abort();
+        StepUntil(() => request.isDone);
+        gate.Set();
+        Assert.Equal(WebRequestResult.ConnectionError, request.result);
+        Assert.Equal("Request aborted", request.error);
+    }
+
+    [Fact]
+    public void A_bad_content_type_fails_the_request_instead_of_leaving_it_open()
+    {
+        var request = WebRequest.Post("http://127.0.0.1:9/", [1], "not a content type");
+        request.SendWebRequest();
+        StepUntil(() => request.isDone);
+        Assert.Equal(WebRequestResult.ConnectionError, request.result);
+    }
+
+    [Fact]
     public void Header_values_with_line_breaks_are_refused()
     {
         var request = WebRequest.Get("http://127.0.0.1/");
