@@ -9,7 +9,7 @@ public sealed class DesktopOptions
           --headless          no window (also chosen when no display exists)
           --frames N          run N frames, then quit the normal way
           --screenshot FILE   write the last frame as PNG (needs --frames)
-          --sample NAME       open an engine sample instead of the app (--sample list names them)
+          --sample NAME       open an engine sample instead of the game (--sample list names them)
         """;
 
     public string DataDir { get; private set; } = "./.ruvo-data";

@@ -3,7 +3,7 @@ using Ruvo.Engine.Samples;
 
 namespace Ruvo.Desktop;
 
-/// <summary>The desktop app: sets up the folders, picks the backend, opens the sample (or the app) and runs the loop.</summary>
+/// <summary>The desktop app: sets up the folders, picks the backend, starts the game (or an engine sample) and runs the loop.</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -57,13 +57,17 @@ public static class Program
         return 0;
     }
 
-    // Until the game boot is wired in, the desktop opens an engine sample ("table" when none is named).
+    // Without --sample the desktop starts the game the way the launcher hands over to it.
     private static bool OpenContent(DesktopOptions options)
     {
-        var name = options.Sample ?? TableSample.Name;
-        if (EngineSamples.Open(name))
+        if (options.Sample is null)
+        {
+            GameStart.HandOver();
             return true;
-        Console.Error.WriteLine($"Ruvo: no sample named '{name}'; --sample list names them.");
+        }
+        if (EngineSamples.Open(options.Sample))
+            return true;
+        Console.Error.WriteLine($"Ruvo: no sample named '{options.Sample}'; --sample list names them.");
         return false;
     }
 }

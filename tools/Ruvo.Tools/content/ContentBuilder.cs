@@ -30,6 +30,71 @@ public static class ContentBuilder
         var art = Path.Combine(contentDir, "art");
         if (Directory.Exists(art))
             Bundle.BundleBuilder.Build(art, streaming);
+        BuildInternalZip(contentDir, installDir, streaming, log);
+    }
+
+    /// <summary>The game's first-start payload: the script tree with its data tables packed into the script archive,
+    /// zipped as the internal resource zip of the streaming assets (it unpacks into the app's root folder). When the
+    /// payload changed, the installed archive is removed so that the next start unpacks the new one; otherwise the
+    /// next start is a warm one.</summary>
+    public static void BuildInternalZip(string contentDir, string installDir, string streaming, TextWriter log)
+    {
+        var core = CoreNames.Read(Path.Combine(contentDir, "resources", "Cfg", "CoreCfg.json"));
+        var staging = Directory.CreateTempSubdirectory("ruvo-content-").FullName;
+        try
+        {
+            var scripts = Path.Combine(staging, "scripts");
+            CopyTree(Path.Combine(contentDir, "scripts"), scripts);
+            var data = Path.Combine(contentDir, "data");
+            if (Directory.Exists(data))
+            {
+                var tables = Path.Combine(scripts, core.ConfigFolder);
+                Directory.CreateDirectory(tables);
+                foreach (var source in Directory.EnumerateFiles(data, "*.json").OrderBy(f => f, StringComparer.Ordinal))
+                {
+                    var target = Path.Combine(tables, Path.GetFileNameWithoutExtension(source) + ".txt");
+                    if (Tables.TablesCommand.ExportOne(source, target, out _) is { } failure)
+                        throw new InvalidDataException($"{source}: {failure}");
+                }
+            }
+            var root = Path.Combine(staging, "root");
+            Pack.PackCommand.PackFolder(scripts, Path.Combine(root, core.ScriptFolder, core.PkgFile));
+
+            var zip = Path.Combine(streaming, core.ZipFile);
+            var temp = zip + ".building";
+            File.Delete(temp);
+            System.IO.Compression.ZipFile.CreateFromDirectory(root, temp, System.IO.Compression.CompressionLevel.Fastest, includeBaseDirectory: false);
+            var stamp = zip + ".sha256";
+            var digest = TreeDigest(root);
+            bool changed = !File.Exists(zip) || !File.Exists(stamp) || File.ReadAllText(stamp) != digest;
+            File.Move(temp, zip, overwrite: true);
+            File.WriteAllText(stamp, digest);
+            // On the desktop the app root sits beside the engine data folder.
+            var installed = Path.Combine(installDir, core.RootFolder, core.ScriptFolder, core.PkgFile);
+            if (changed && File.Exists(installed))
+            {
+                File.Delete(installed);
+                log.WriteLine("the scripts changed: the next start unpacks them again");
+            }
+        }
+        finally
+        {
+            Directory.Delete(staging, recursive: true);
+        }
+    }
+
+    /// <summary>A digest of the files' relative paths and bytes (not their times), in ordinal path order.</summary>
+    public static string TreeDigest(string root)
+    {
+        using var hash = System.Security.Cryptography.IncrementalHash.CreateHash(System.Security.Cryptography.HashAlgorithmName.SHA256);
+        foreach (var file in Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories)
+                     .Select(f => Path.GetRelativePath(root, f).Replace('\\', '/'))
+                     .OrderBy(f => f, StringComparer.Ordinal))
+        {
+            hash.AppendData(System.Text.Encoding.UTF8.GetBytes(file + "\n"));
+            hash.AppendData(File.ReadAllBytes(Path.Combine(root, file)));
+        }
+        return Convert.ToHexString(hash.GetHashAndReset());
     }
 
     /// <summary>Copies every file of <paramref name="from"/> into <paramref name="to"/>, replacing

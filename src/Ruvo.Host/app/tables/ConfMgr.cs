@@ -88,7 +88,9 @@ public sealed class ConfMgr
         }
         catch (Exception e)
         {
-            Logger.LogError(string.Format("数据模板[{0}]解析错误=>{1}。{2}", typeof(T).Name, e.Message, curDataIndex));
+            var text = string.Format("数据模板[{0}]解析错误=>{1}。{2}", typeof(T).Name, e.Message, curDataIndex);
+            RuvoDevTools.DebugTool.Log(text);
+            Logger.LogError(text);
             return null;
         }
     }

@@ -1,0 +1,37 @@
+-- The one road from the host to the scripts: every message arrives here with its id first.
+local M = {}
+
+local names = {
+    [910] = 'scene loaded',
+    [918] = 'button click',
+    [931] = 'focus',
+    [1000] = 'sdk call succeeded',
+    [1001] = 'sdk call failed',
+}
+
+local function describe(...)
+    local parts = {}
+    for i = 1, select('#', ...) do
+        parts[#parts + 1] = tostring((select(i, ...)))
+    end
+    return table.concat(parts, ', ')
+end
+
+function M.onMessage(id, ...)
+    if id == 931 then
+        local gained, away = ...
+        if gained then
+            RuvoOtherCSToLua.Log(string.format('main: message 931 focus gained after %.2f s away', away))
+        else
+            RuvoOtherCSToLua.Log('main: message 931 focus lost')
+        end
+        return
+    end
+    RuvoOtherCSToLua.Log(string.format('main: message %d (%s) %s', id, names[id] or 'other', describe(...)))
+end
+
+function M.register()
+    LuaCallMgr.RegisterHandle(M.onMessage)
+end
+
+return M

@@ -1,0 +1,7 @@
+-- The demo game's entry: the host runs `require 'main'` once the data tables are read.
+local messages = require 'game.messages'
+local loading = require 'game.loading'
+
+messages.register()
+RuvoOtherCSToLua.Log('main: the demo game starts')
+loading.play()

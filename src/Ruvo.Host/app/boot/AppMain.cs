@@ -1,0 +1,194 @@
+using Ext.Monitor.Log;
+using Ext.Monitor.UI;
+using Ruvo.Engine;
+using Ruvo.Engine.Tweening;
+using RuvoApp.Facades;
+using RuvoBundle;
+using RuvoChess;
+using RuvoCommon.SDKAgent;
+using RuvoDevTools;
+using RuvoEvent;
+using RuvoFile;
+using RuvoInput;
+using RuvoLua;
+using RuvoScene;
+using RuvoTimer;
+using RuvoUI;
+using RuvoUtilsCS;
+
+namespace RuvoApp;
+
+/// <summary>
+/// Owns the game side from the launch to the quit: when made it sets up what needs no files, before its first frame
+/// it starts the chain (entry configuration, logging, the script archive, the file and bundle systems, the data tables,
+/// then the scripts' <c>main</c>), it watches the back key and the focus, and at quit it releases every service in a
+/// fixed order, the file system last.
+/// </summary>
+public sealed class AppMain : Behaviour
+{
+    public const string FileSystemFailedText = "<color=#e20003ff>初始化文件系统失败,请重启哦~~</color>";
+    public const string ResourcesFailedText = "<color=#e20003ff>初始化游戏资源失败,请重启哦~~</color>";
+    public const string ScriptsFailedText = "<color=#e20003ff>初始化游戏脚本失败,请重启哦~~</color>";
+    public const int TargetFrameRate = 30;
+
+    private static AppMain? _instance;
+
+    private float _lastFocusLoss;
+    private bool _quitDone;
+
+    public static AppMain? Instance => _instance ? _instance : null;
+
+    /// <summary>The archive path the chain checks and opens.</summary>
+    public static string ArchivePath => Path.Combine(AppPaths.ScriptPath, CoreCfg.PkgFile);
+
+    /// <summary>Raised with each step name as the chain reaches it (the boot's own trace, read by tests).</summary>
+    public static event Action<string>? Step;
+
+    protected override void Awake()
+    {
+        _instance = this;
+        _InitEnviron();
+        RuvoOtherCSToLua.Dispatch(LoadingEventNames.Loading_Progress, 0, "");
+    }
+
+    protected override void Start() => FristStartCheck();
+
+    public void _InitEnviron()
+    {
+        Report("environ");
+        CoreCfg.initilize();
+        PlatformSetting.initilize();
+        LuaCall.Register(new LuaCallImpl());
+        LoadingProgress.Register(LoadingStageProgress.Listener);
+        RuvoSDKCSToLua.Initialize(new SDKCallbackHost());
+        RuvoYVReVoiceCSToLua.init();
+        LoadingPanel.initilize();
+        CoreCfg.SetFrameRate(TargetFrameRate);
+        DontDestroyOnLoad(sceneObject);
+    }
+
+    public void FristStartCheck()
+    {
+        Report("first start check");
+        AppSetting.initilize();
+        ScreenSetting.initilize();
+        var setting = AppSetting.Instance;
+        var version = string.Format("{0}.{1}_{2}", setting.clientVersion, setting.resVersion, CoreCfg.BuildFrom);
+        LogPlugin.Initialize(setting.clientlog_url, RuvoSDKCSToLua.GetAppTag(), version, setting.isdevelop, setting.log, AppPaths.ClientTrace);
+        Logger.Register(LogPlugin.GetLogPlugin());
+        if (setting.isdevelop)
+        {
+            UIMonitor.CreateInstance();
+            DebugTool.CreateInstance();
+            DebugTool.SetDebug(true);
+            var trace = sceneObject.GetComponent<TraceFrame>() ?? sceneObject.AddComponent<TraceFrame>();
+            Logger.RegisterLogListener(trace.LogCallback);
+        }
+        InternalResMgr.Instance.Check(ArchivePath, AppPaths.RootPath, CoreCfg.InternalRes, onInitRDFS);
+    }
+
+    public void onInitRDFS(bool ok)
+    {
+        Report("archive " + (ok ? "ready" : "failed"));
+        if (!ok)
+        {
+            RuvoOtherCSToLua.Dispatch(LoadingEventNames.Loading_Progress, 1, FileSystemFailedText);
+            return;
+        }
+        FileMgr.Initilize(ArchivePath);
+        ResPool.initilizeAsyc(AppPaths.ResPath, CoreCfg.ResMainfest, onInitComplete);
+    }
+
+    public void onInitComplete(bool ok)
+    {
+        Report("manifest " + (ok ? "read" : "failed"));
+        if (!ok)
+        {
+            RuvoOtherCSToLua.Dispatch(LoadingEventNames.Loading_Progress, 1, ResourcesFailedText);
+            return;
+        }
+        ConfMgr.Instance.Create(onConfigComplete);
+    }
+
+    public void onConfigComplete()
+    {
+        Report("tables read");
+        LayerDefine.InitPhysicsManager();
+        GameModules.initilize();
+        ServerClock.Initilize();
+        ChessFactory.initilize();
+        Report("lua");
+        // A broken main (or a module it requires) is logged with its traceback by the Lua host; the player sees
+        // the failure on the loading screen and the app stays up.
+        if (LuaEnvMgr.initilize() is not null)
+            RuvoOtherCSToLua.Dispatch(LoadingEventNames.Loading_Progress, 1, ScriptsFailedText);
+        Report("running");
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape))
+            RuvoSDKCSToLua.SDKExit();
+    }
+
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        float now = Time.realtimeSinceStartup;
+        if (hasFocus)
+        {
+            RuvoSDKCSToLua.OnAppResume();
+            GameModules.OnAppResume();
+            LuaCall.call(LuaMsgId.onAppRouseCallBack, true, now - _lastFocusLoss);
+            return;
+        }
+        LuaCall.call(LuaMsgId.onAppRouseCallBack, false, -1);
+        _lastFocusLoss = now;
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused)
+            return;
+        RuvoSDKCSToLua.OnAppPause();
+        GameModules.OnAppPause();
+    }
+
+    protected override void OnApplicationQuit() => onQuit();
+
+    /// <summary>Releases every service in the quit order; only the first call acts.</summary>
+    public void onQuit()
+    {
+        if (_quitDone)
+            return;
+        _quitDone = true;
+        Report("quit");
+        Logger.Release();
+        Tweens.KillAll(complete: false);
+        LuaCall.Release();
+        LuaCallMgr.Release();
+        CoreCfg.Release();
+        ConfMgr.Release();
+        ServerClock.Release();
+        GameModules.Release();
+        ResPool.Release();
+        LoadingPanel.Release();
+        RuvoSDKCSToLua.Release();
+        RuvoYVReVoiceCSToLua.Release();
+        TimerMgr.Release();
+        RuvoEventTrigger.Release();
+        InputMgr.Release();
+        GlobalEventDispatcher.Release();
+        LuaEnvMgr.Release();
+        FileMgr.Release();
+        if (_instance == this)
+            _instance = null;
+    }
+
+    public void Release() => onQuit();
+
+    public void CheckAppRes()
+    {
+    }
+
+    private static void Report(string step) => Step?.Invoke(step);
+}

@@ -1,0 +1,100 @@
+using Ruvo.Desktop;
+using Ruvo.Engine;
+using Ruvo.Tools.Content;
+
+namespace Ruvo.EndToEnd;
+
+/// <summary>The real app on a freshly built data folder: the boot chain, the demo's main.lua and the quit.</summary>
+public sealed class GameBootTests : IDisposable
+{
+    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "ruvo-boot-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dataDir))
+            Directory.Delete(_dataDir, recursive: true);
+    }
+
+    internal static string RepoContent()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content");
+            if (Directory.Exists(Path.Combine(candidate, "scripts")))
+                return candidate;
+        }
+        throw new DirectoryNotFoundException("no content/ folder above " + AppContext.BaseDirectory);
+    }
+
+    private string Archive => Path.Combine(_dataDir, "RuvoGame", "luascripts", "luascripts.ruvo");
+
+    /// <summary>Runs the desktop with its console captured; the exit code and what it printed.</summary>
+    internal static (int Code, string Output) RunApp(params string[] args)
+    {
+        RuvoApp.ProcessState.Forget();
+        var console = Console.Out;
+        var error = Console.Error;
+        var captured = new StringWriter();
+        Console.SetOut(captured);
+        Console.SetError(captured);
+        try
+        {
+            return (Program.Main(args), captured.ToString());
+        }
+        finally
+        {
+            Console.SetOut(console);
+            Console.SetError(error);
+        }
+    }
+
+    [Fact]
+    public void A_fresh_data_folder_boots_into_main_and_quits_cleanly_and_the_second_start_is_warm()
+    {
+        ContentBuilder.Build(RepoContent(), _dataDir, TextWriter.Null);
+        Assert.False(File.Exists(Archive));
+
+        var (code, output) = RunApp("--headless", "--frames", "60", "--data-dir", _dataDir);
+
+        Assert.Equal(0, code);
+        Assert.True(output.Contains("main: the demo game starts"), output);
+        Assert.DoesNotContain("[Error]", output);
+        Assert.True(File.Exists(Archive));
+        Assert.True(Directory.Exists(Path.Combine(_dataDir, "RuvoGame", "log")));
+        Assert.False(Directory.Exists(Path.Combine(_dataDir, "RuvoGame", "_internalres.part")));
+        Assert.False(Ruvo.Engine.Engine.TryGetCurrent(out _));
+
+        var archiveTime = File.GetLastWriteTimeUtc(Archive);
+        ContentBuilder.Build(RepoContent(), _dataDir, TextWriter.Null);
+        var (warmCode, warmOutput) = RunApp("--headless", "--frames", "10", "--data-dir", _dataDir);
+        Assert.Equal(0, warmCode);
+        Assert.Contains("main: the demo game starts", warmOutput);
+        Assert.Equal(archiveTime, File.GetLastWriteTimeUtc(Archive));
+    }
+
+    [Fact]
+    public void An_error_in_main_is_logged_with_its_traceback_and_the_app_still_quits_normally()
+    {
+        var content = Path.Combine(_dataDir, "content");
+        CopyTree(RepoContent(), content);
+        File.WriteAllText(Path.Combine(content, "scripts", "game", "loading.lua"), "local M = {}\nfunction M.play() error('the table is missing') end\nreturn M\n");
+        ContentBuilder.Build(content, _dataDir, TextWriter.Null);
+
+        var (code, output) = RunApp("--headless", "--frames", "30", "--data-dir", _dataDir);
+
+        Assert.Equal(0, code);
+        Assert.Contains("the table is missing", output);
+        Assert.Contains("stack traceback", output);
+        Assert.Contains("game/loading", output);
+    }
+
+    private static void CopyTree(string from, string to)
+    {
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+}
