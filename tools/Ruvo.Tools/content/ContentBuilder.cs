@@ -39,6 +39,8 @@ public static class ContentBuilder
     /// next start is a warm one.</summary>
     public static void BuildInternalZip(string contentDir, string installDir, string streaming, TextWriter log)
     {
+        if (!Directory.Exists(Path.Combine(contentDir, "scripts")))
+            return;
         var core = CoreNames.Read(Path.Combine(contentDir, "resources", "Cfg", "CoreCfg.json"));
         var staging = Directory.CreateTempSubdirectory("ruvo-content-").FullName;
         try

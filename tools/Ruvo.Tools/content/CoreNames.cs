@@ -6,9 +6,10 @@ namespace Ruvo.Tools.Content;
 public sealed record CoreNames(string RootFolder, string ScriptFolder, string ResourceFolder, string ConfigFolder,
     string PkgFile, string ZipFile, string Manifest)
 {
+    /// <summary>The names of the file at <paramref name="coreCfgPath"/>; the built-in defaults where it is missing.</summary>
     public static CoreNames Read(string coreCfgPath)
     {
-        using var doc = JsonDocument.Parse(File.ReadAllText(coreCfgPath));
+        using var doc = JsonDocument.Parse(File.Exists(coreCfgPath) ? File.ReadAllText(coreCfgPath) : "{}");
         string Get(string key, string fallback) =>
             doc.RootElement.TryGetProperty(key, out var v) && v.GetString() is { Length: > 0 } text ? text : fallback;
         return new CoreNames(

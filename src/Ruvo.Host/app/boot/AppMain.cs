@@ -155,6 +155,30 @@ public sealed class AppMain : Behaviour
 
     protected override void OnApplicationQuit() => onQuit();
 
+    /// <summary>The quit order: the logger first, the Lua host after the event centres, the file system last, so
+    /// nothing that could still read the script archive outlives it.</summary>
+    private static readonly (string Name, Action Release)[] QuitOrder =
+    [
+        ("Logger", Logger.Release),
+        ("tweens", () => Tweens.KillAll(complete: false)),
+        ("LuaCall", LuaCall.Release),
+        ("LuaCallMgr", LuaCallMgr.Release),
+        ("CoreCfg", CoreCfg.Release),
+        ("ConfMgr", ConfMgr.Release),
+        ("ServerClock", ServerClock.Release),
+        ("GameModules", GameModules.Release),
+        ("ResPool", ResPool.Release),
+        ("LoadingPanel", LoadingPanel.Release),
+        ("RuvoSDKCSToLua", RuvoSDKCSToLua.Release),
+        ("RuvoYVReVoiceCSToLua", RuvoYVReVoiceCSToLua.Release),
+        ("TimerMgr", TimerMgr.Release),
+        ("RuvoEventTrigger", RuvoEventTrigger.Release),
+        ("InputMgr", InputMgr.Release),
+        ("GlobalEventDispatcher", GlobalEventDispatcher.Release),
+        ("LuaEnvMgr", LuaEnvMgr.Release),
+        ("FileMgr", FileMgr.Release),
+    ];
+
     /// <summary>Releases every service in the quit order; only the first call acts.</summary>
     public void onQuit()
     {
@@ -162,24 +186,11 @@ public sealed class AppMain : Behaviour
             return;
         _quitDone = true;
         Report("quit");
-        Logger.Release();
-        Tweens.KillAll(complete: false);
-        LuaCall.Release();
-        LuaCallMgr.Release();
-        CoreCfg.Release();
-        ConfMgr.Release();
-        ServerClock.Release();
-        GameModules.Release();
-        ResPool.Release();
-        LoadingPanel.Release();
-        RuvoSDKCSToLua.Release();
-        RuvoYVReVoiceCSToLua.Release();
-        TimerMgr.Release();
-        RuvoEventTrigger.Release();
-        InputMgr.Release();
-        GlobalEventDispatcher.Release();
-        LuaEnvMgr.Release();
-        FileMgr.Release();
+        foreach (var (name, release) in QuitOrder)
+        {
+            Report("release " + name);
+            release();
+        }
         if (_instance == this)
             _instance = null;
     }
