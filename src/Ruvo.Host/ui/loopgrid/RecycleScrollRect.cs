@@ -1,18 +1,23 @@
+using System.Numerics;
 using Ruvo.Engine;
 using Ruvo.Engine.UI;
 using RuvoCommon.UI.Interface;
+using RuvoUtilsCS;
 
 namespace Ext.UI.LoopGrid;
 
 /// <summary>
-/// The recycling scroll view's component as the plug-in factory hands it out: it keeps the scripts' cell callbacks,
-/// the row count, the movement type and the range of rows that have cells, and compares its content with its view.
-/// Cell recycling and scrolling are not part of this component yet; until they are, the scroll operations leave the
-/// list as it is.
+/// A scroll list that keeps only the cells covering its view: cells leaving one end go back to a pool, cells entering
+/// the other end come from it and are told the data index they now show (message "ScrollCellIndex" and the render
+/// callback). Data indexes count from 0; a cell's id is its object's instance id. The view is this component's own
+/// rectangle; dragging moves the content along the list's axis, kept inside the view when clamped.
 /// </summary>
-public abstract class RecycleScrollRect : Behaviour, IRecycleScrollRect
+public abstract class RecycleScrollRect : Behaviour, IRecycleScrollRect, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
+    private readonly Vector3[] _corners = new Vector3[4];
+
     public SceneObject? itemTemplate;
+    public Func<int, int>? templateCountFunc;
     public Action<SceneObject, int>? onInstanceFunc;
     public Action<int, int>? onRenderFunc;
     public int totalCount;
@@ -22,6 +27,7 @@ public abstract class RecycleScrollRect : Behaviour, IRecycleScrollRect
     public float rubberScale = 1;
     public int itemTypeStart;
     public int itemTypeEnd;
+    public Transform? m_cachePool;
     public RectTransform? m_Content;
     public bool m_Horizontal = true;
     public bool m_Vertical = true;
@@ -31,15 +37,26 @@ public abstract class RecycleScrollRect : Behaviour, IRecycleScrollRect
     public float m_DecelerationRate = 0.135f;
     public float m_ScrollSensitivity = 1;
 
+    private LoopResourceManager? _cells;
+    private float _contentSpacing = -1;
+    private int _constraintCount;
+    private bool _refilling;
+    private Vector2 _pointerStart;
+    private Vector2 _contentStart;
+
     /// <summary>1 for horizontal lists, -1 for vertical ones.</summary>
-    protected abstract int DirectionSign { get; }
+    protected int directionSign { get; private set; }
 
-    /// <summary>The size along the list's axis of a rectangle.</summary>
-    protected abstract float AxisSize(Rect rect);
+    /// <summary>0 for horizontal lists, 1 for vertical ones.</summary>
+    protected abstract int Axis { get; }
 
-    public void InitLoopRect()
-    {
-    }
+    protected abstract GridLayoutGroup.Constraint RequiredConstraint { get; }
+
+    public RectTransform? viewRect => transform as RectTransform;
+
+    // ---------------------------------------------------------------- plug-in operations
+
+    public void InitLoopRect() => init();
 
     public void SetInstanceFunc(Action<SceneObject, int>? callback) => onInstanceFunc = callback;
 
@@ -47,46 +64,425 @@ public abstract class RecycleScrollRect : Behaviour, IRecycleScrollRect
 
     public int GetItemTypeEnd() => itemTypeEnd;
 
-    /// <summary>Whether the content is longer than the view along the list's axis.</summary>
-    public bool IsFullFill() =>
-        m_Content is { } content && transform is RectTransform view && AxisSize(content.rect) > AxisSize(view.rect);
+    public virtual bool IsFullFill() =>
+        m_Content is { } content && viewRect is { } view && Dim(Size(content.rect)) > Dim(Size(view.rect));
 
     public int GetTotalCount() => totalCount;
 
-    public void GotoTop()
-    {
-    }
+    public void GotoTop() => RefillCells(0);
 
-    public void GotoBottom()
-    {
-    }
+    public void GotoBottom() => ScrollToBottom();
 
-    public void GotoIndex(int index)
-    {
-    }
+    public void GotoIndex(int index) => Scroll(index);
 
     public void SetItemCount(int count) => totalCount = count;
 
-    public void RefreshLoopRect(bool keepPosition)
+    public void RefreshLoopRect(bool now)
     {
+        if (now || isActiveAndEnabled)
+            RefreshCells();
     }
 
-    public void ReFill(int offset)
-    {
-    }
+    public void ReFill(int offset) => RefillCells(offset);
 
-    public void ClearLoopRect()
-    {
-        itemTypeStart = 0;
-        itemTypeEnd = 0;
-    }
+    public void ClearLoopRect() => ClearCells();
 
     public void ReleaseLoopRect()
     {
-        ClearLoopRect();
-        onInstanceFunc = null;
-        onRenderFunc = null;
+        ClearCells();
+        _cells?.Release();
+        _cells = null;
     }
 
     public void SetMovementType(int type) => m_MovementType = type;
+
+    // ---------------------------------------------------------------- own operations
+
+    public virtual void init()
+    {
+        directionSign = Axis == 0 ? 1 : -1;
+        _cells ??= new LoopResourceManager();
+        if (m_Content?.GetComponent<GridLayoutGroup>() is { } grid && grid.constraint != RequiredConstraint)
+            Logger.E("RecycleScrollRect: grid constraint " + grid.constraint + " is not supported");
+    }
+
+    /// <summary>Cells from <paramref name="offset"/> on: the existing cells are given the new indexes, the rest fill in at the next edge update.</summary>
+    public void RefillCells(int offset = 0)
+    {
+        if (m_Content is not { } content)
+            return;
+        StopMovement();
+        if (reverseDirection)
+            offset = totalCount - offset;
+        itemTypeStart = itemTypeEnd = offset;
+        WalkCells(content);
+        var p = content.anchoredPosition;
+        content.anchoredPosition = Axis == 0 ? new Vector2(0, p.Y) : new Vector2(p.X, 0);
+    }
+
+    public void RefreshCells()
+    {
+        if (m_Content is not { } content)
+            return;
+        itemTypeEnd = itemTypeStart;
+        WalkCells(content);
+    }
+
+    public void Scroll(int index)
+    {
+        if (m_Content is not { } content)
+            return;
+        StopMovement();
+        for (var i = content.childCount - 1; i >= 0; i--)
+            ReturnCell(content.GetChild(i).sceneObject);
+        if (reverseDirection)
+            index = totalCount - index;
+        itemTypeStart = itemTypeEnd = index;
+        var viewSize = getViewRectSize();
+        var filled = 0f;
+        if (viewSize > 0)
+        {
+            while (itemTypeEnd < totalCount)
+            {
+                var cell = InstantiateNextItem(itemTypeEnd++);
+                if (cell is null)
+                    break;
+                cell.SetAsLastSibling();
+                filled += GetSize(cell);
+                if (filled >= viewSize)
+                    break;
+            }
+        }
+        while (filled < viewSize && itemTypeStart >= 1)
+        {
+            var cell = InstantiateNextItem(--itemTypeStart);
+            if (cell is null)
+                break;
+            cell.SetAsFirstSibling();
+            filled += GetSize(cell);
+        }
+        var p = content.anchoredPosition;
+        content.anchoredPosition = Axis == 0 ? new Vector2(0, p.Y) : new Vector2(p.X, 0);
+    }
+
+    public void ScrollToBottom()
+    {
+        if (m_Content is not { } content)
+            return;
+        StopMovement();
+        _refilling = true;
+        itemTypeEnd = totalCount;
+        var viewSize = getViewRectSize();
+        var filled = 0f;
+        for (var i = totalCount - 1; i >= 0 && filled < viewSize; i--)
+        {
+            var cell = InstantiateNextItem(i);
+            if (cell is null)
+                break;
+            itemTypeStart = i;
+            cell.SetAsFirstSibling();
+            filled += GetSize(cell);
+        }
+        _refilling = false;
+        var d = filled < viewSize ? 0 : filled - viewSize;
+        var p = content.anchoredPosition;
+        content.anchoredPosition = Axis == 0 ? new Vector2(-d, p.Y) : new Vector2(p.X, d);
+    }
+
+    public void ClearCells()
+    {
+        itemTypeStart = itemTypeEnd = 0;
+        totalCount = 0;
+        if (m_Content is not { } content)
+            return;
+        for (var i = content.childCount - 1; i >= 0; i--)
+            ReturnCell(content.GetChild(i).sceneObject);
+    }
+
+    public float getViewRectSize() => viewRect is { } view ? Dim(Size(view.rect)) : 0;
+
+    public void StopMovement()
+    {
+    }
+
+    /// <summary>The size a cell takes along the list's axis, spacing included.</summary>
+    protected float GetSize(RectTransform cell)
+    {
+        float size;
+        if (m_Content?.GetComponent<GridLayoutGroup>() is { } grid)
+            size = Dim(grid.cellSize);
+        else
+            size = LayoutUtility.GetPreferredSize(cell, Axis);
+        if (size == 0)
+            size = Dim(Size(cell.rect));
+        return size + ContentSpacing;
+    }
+
+    protected float Dim(Vector2 v) => Axis == 0 ? v.X : v.Y;
+
+    private static Vector2 Size(Rect r) => new(r.width, r.height);
+
+    protected Vector2 GetVector(float s) => Axis == 0 ? new Vector2(-s, 0) : new Vector2(0, s);
+
+    protected virtual void OnInstance(SceneObject cell) => onInstanceFunc?.Invoke(cell, cell.GetInstanceID());
+
+    protected virtual void OnRender(SceneObject cell, int index) => onRenderFunc?.Invoke(cell.GetInstanceID(), index);
+
+    protected virtual void OnDisRender(SceneObject cell)
+    {
+    }
+
+    /// <summary>Covers the view: creates or deletes one batch of cells at each edge; true when any cell changed.</summary>
+    protected abstract bool UpdateItems(Rect viewBounds, Rect contentBounds);
+
+    protected override void LateUpdate()
+    {
+        if (m_Content is null || viewRect is null || _refilling)
+            return;
+        if (UpdateItems(ViewBounds(), ContentBounds()))
+            LayoutRebuilder.ForceRebuildLayoutImmediate(m_Content);
+    }
+
+    // ---------------------------------------------------------------- dragging
+
+    public void OnBeginDrag(PointerEventData eventData)
+    {
+        if (m_Content is null || viewRect is null)
+            return;
+        RectTransformUtility.ScreenPointToLocalPointInRectangle(viewRect, eventData.position, eventData.pressEventCamera, out _pointerStart);
+        _contentStart = m_Content.anchoredPosition;
+    }
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        if (m_Content is null || viewRect is null)
+            return;
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(viewRect, eventData.position, eventData.pressEventCamera, out var local))
+            return;
+        var delta = local - _pointerStart;
+        var moved = _contentStart + (Axis == 0 ? new Vector2(delta.X, 0) : new Vector2(0, delta.Y));
+        m_Content.anchoredPosition = moved;
+        if (m_MovementType == 2)
+            m_Content.anchoredPosition += ClampOffset();
+        LateUpdate();
+    }
+
+    public void OnEndDrag(PointerEventData eventData)
+    {
+        if (m_Content is not null && m_MovementType != 0)
+            m_Content.anchoredPosition += ClampOffset();
+    }
+
+    // ---------------------------------------------------------------- cells
+
+    protected int ConstraintCount
+    {
+        get
+        {
+            if (_constraintCount == 0)
+            {
+                _constraintCount = 1;
+                if (m_Content?.GetComponent<GridLayoutGroup>() is { } grid)
+                {
+                    if (grid.constraint == GridLayoutGroup.Constraint.Flexible)
+                        Logger.W("RecycleScrollRect: flexible grids are not supported");
+                    _constraintCount = grid.constraintCount;
+                }
+            }
+            return _constraintCount;
+        }
+    }
+
+    protected float NewItemAtEnd()
+    {
+        if (m_Content is not { } content || (totalCount >= 0 && itemTypeEnd >= totalCount))
+            return 0;
+        var size = 0f;
+        var n = ConstraintCount - content.childCount % ConstraintCount;
+        for (var i = 0; i < n; i++)
+        {
+            var cell = InstantiateNextItem(itemTypeEnd);
+            if (cell is null)
+                break;
+            size = MathF.Max(size, GetSize(cell));
+            itemTypeEnd++;
+            if (totalCount >= 0 && itemTypeEnd >= totalCount)
+                break;
+        }
+        if (reverseDirection)
+            Shift(-GetVector(size));
+        return size;
+    }
+
+    protected float DeleteItemAtEnd()
+    {
+        if (m_Content is not { } content || content.childCount == 0 || (totalCount >= 0 && itemTypeStart < ConstraintCount))
+            return 0;
+        var size = 0f;
+        for (var i = 0; i < ConstraintCount && content.childCount > 0; i++)
+        {
+            var last = (RectTransform)content.GetChild(content.childCount - 1);
+            size = MathF.Max(size, GetSize(last));
+            ReturnCell(last.sceneObject);
+            itemTypeEnd--;
+            if (itemTypeEnd % ConstraintCount == 0)
+                break;
+        }
+        if (reverseDirection)
+            Shift(GetVector(size));
+        return size;
+    }
+
+    protected float NewItemAtStart()
+    {
+        if (m_Content is null || (totalCount >= 0 && itemTypeStart - ConstraintCount < 0))
+            return 0;
+        var size = 0f;
+        for (var i = 0; i < ConstraintCount; i++)
+        {
+            itemTypeStart--;
+            var cell = InstantiateNextItem(itemTypeStart);
+            if (cell is null)
+                break;
+            cell.SetAsFirstSibling();
+            size = MathF.Max(size, GetSize(cell));
+        }
+        if (!reverseDirection)
+            Shift(GetVector(size));
+        return size;
+    }
+
+    protected float DeleteItemAtStart()
+    {
+        if (m_Content is not { } content || content.childCount == 0 || (totalCount >= 0 && itemTypeEnd >= totalCount - 1))
+            return 0;
+        var size = 0f;
+        for (var i = 0; i < ConstraintCount && content.childCount > 0; i++)
+        {
+            var first = (RectTransform)content.GetChild(0);
+            size = MathF.Max(size, GetSize(first));
+            ReturnCell(first.sceneObject);
+            itemTypeStart++;
+        }
+        if (!reverseDirection)
+            Shift(-GetVector(size));
+        return size;
+    }
+
+    /// <summary>Grows <see cref="threshold"/> past a cell size that would make the list add and delete the same row.</summary>
+    protected void KeepThreshold(float size)
+    {
+        if (size > 0 && threshold < size)
+            threshold = size * 1.1f;
+    }
+
+    private RectTransform? InstantiateNextItem(int index)
+    {
+        if (itemTemplate is null || m_Content is null)
+            return null;
+        var count = templateCountFunc?.Invoke(index) ?? poolSize;
+        var cell = (_cells ??= new LoopResourceManager()).GetObjectFromPool(m_cachePool, itemTemplate, OnInstance, true, count);
+        if (cell is null)
+            return null;
+        cell.transform.SetParent(m_Content, false);
+        cell.SetActive(true);
+        SendIndex(cell, index);
+        return cell.transform as RectTransform;
+    }
+
+    private void SendIndex(SceneObject cell, int index)
+    {
+        cell.SendMessage("ScrollCellIndex", index);
+        OnRender(cell, index);
+    }
+
+    private void ReturnCell(SceneObject cell)
+    {
+        cell.SendMessage("ScrollCellReturn");
+        OnDisRender(cell);
+        if (cell.GetComponent<PoolObject>() is null)
+            return;
+        _cells?.ReturnObjectToPool(cell);
+    }
+
+    private void WalkCells(RectTransform content)
+    {
+        var i = 0;
+        while (i < content.childCount)
+        {
+            var cell = content.GetChild(i).sceneObject;
+            if (totalCount < 0 || itemTypeEnd < totalCount)
+            {
+                SendIndex(cell, itemTypeEnd++);
+                i++;
+            }
+            else
+            {
+                ReturnCell(cell);
+                if (cell.transform.parent == content)
+                    i++; // a cell the pool did not take stays where it is
+            }
+        }
+    }
+
+    private float ContentSpacing
+    {
+        get
+        {
+            if (_contentSpacing < 0)
+            {
+                _contentSpacing = 0;
+                if (m_Content?.GetComponent<HorizontalOrVerticalLayoutGroup>() is { } group)
+                    _contentSpacing = group.spacing;
+                if (m_Content?.GetComponent<GridLayoutGroup>() is { } grid)
+                    _contentSpacing = Dim(grid.spacing);
+            }
+            return _contentSpacing;
+        }
+    }
+
+    private void Shift(Vector2 by)
+    {
+        if (m_Content is null)
+            return;
+        m_Content.anchoredPosition += by;
+        _contentStart += by;
+    }
+
+    /// <summary>The move that brings the content back inside the view along the list's axis.</summary>
+    private Vector2 ClampOffset()
+    {
+        var view = ViewBounds();
+        var content = ContentBounds();
+        if (Axis == 0)
+        {
+            if (content.x > view.x)
+                return new Vector2(view.x - content.x, 0);
+            if (content.xMax < view.xMax && content.width >= view.width)
+                return new Vector2(view.xMax - content.xMax, 0);
+            return Vector2.Zero;
+        }
+        if (content.yMax < view.yMax)
+            return new Vector2(0, view.yMax - content.yMax);
+        if (content.y > view.y && content.height >= view.height)
+            return new Vector2(0, view.y - content.y);
+        return Vector2.Zero;
+    }
+
+    protected Rect ViewBounds() => viewRect!.rect;
+
+    /// <summary>The content's rectangle in the view's space.</summary>
+    protected Rect ContentBounds()
+    {
+        m_Content!.GetWorldCorners(_corners);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var corner in _corners)
+        {
+            var p = viewRect!.InverseTransformPoint(corner);
+            min = Vector2.Min(min, new Vector2(p.X, p.Y));
+            max = Vector2.Max(max, new Vector2(p.X, p.Y));
+        }
+        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
 }

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Ext.UI.LoopGrid;
+using Ruvo.Engine;
+using Ruvo.Engine.UI;
+using Ruvo.Host.Tests.ui.support;
+using RuvoUI;
+
+namespace Ruvo.Host.Tests.ui.loopgrid;
+
+public sealed class RecycleScrollRectTests : UITest
+{
+    private readonly List<int> _rendered = new();
+    private readonly Dictionary<int, int> _rowOfCell = new();
+    private readonly RecycleVerticalScrollRect _list;
+    private readonly RuvoLoopVScrollRect _wrapper;
+
+    public RecycleScrollRectTests()
+    {
+        UIPluginRegistry.Register(UIExtensionFactory.Instance);
+        var view = new SceneObject("list", typeof(RectTransform), typeof(Image), typeof(RecycleVerticalScrollRect));
+        view.transform.SetParent(Canvas.transform, false);
+        ((RectTransform)view.transform).sizeDelta = new Vector2(200, 300);
+        var content = new SceneObject("content", typeof(RectTransform), typeof(VerticalLayoutGroup), typeof(ContentSizeFitter));
+        content.transform.SetParent(view.transform, false);
+        var rt = (RectTransform)content.transform;
+        rt.anchorMin = new Vector2(0, 1);
+        rt.anchorMax = new Vector2(1, 1);
+        rt.pivot = new Vector2(0.5f, 1);
+        rt.sizeDelta = Vector2.Zero;
+        content.GetComponent<ContentSizeFitter>()!.verticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        var group = content.GetComponent<VerticalLayoutGroup>()!;
+        group.childControlHeight = true;
+        group.childForceExpandHeight = false;
+        var template = new SceneObject("cell", typeof(RectTransform), typeof(LayoutElement));
+        template.GetComponent<LayoutElement>()!.preferredHeight = 50;
+        ((RectTransform)template.transform).sizeDelta = new Vector2(200, 50);
+        template.SetActive(false);
+        var pool = new SceneObject("pool");
+        _list = view.GetComponent<RecycleVerticalScrollRect>()!;
+        _list.m_Content = rt;
+        _list.itemTemplate = template;
+        _list.m_cachePool = pool.transform;
+        _wrapper = RuvoLoopVScrollRect.Create(view)!;
+        _wrapper.Initilize(null, (id, index) =>
+        {
+            _rendered.Add(index);
+            _rowOfCell[id] = index;
+        });
+        _wrapper.UpdateItemCount(100);
+    }
+
+    private int[] ShownRows() => Enumerable.Range(0, _list.m_Content!.childCount)
+        .Select(i => _rowOfCell[_list.m_Content.GetChild(i).sceneObject.GetInstanceID()]).ToArray();
+
+    [Fact]
+    public void Scrolling_near_the_end_fills_the_view_with_earlier_rows_too()
+    {
+        _wrapper.Scroll(95);
+        Assert.Equal(new[] { 95, 96, 97, 98, 99, 94 }, _rendered);
+        Assert.Equal(new[] { 94, 95, 96, 97, 98, 99 }, ShownRows());
+        Assert.True(_wrapper.IsEnd());
+    }
+
+    [Fact]
+    public void Moving_to_the_top_covers_the_view_from_row_0_at_the_next_frames()
+    {
+        _wrapper.MoveTop();
+        Step(12);
+        var rows = ShownRows();
+        Assert.Equal(0, rows[0]);
+        Assert.InRange(rows.Length, 6, 9);
+        Assert.Equal(Enumerable.Range(0, rows.Length), rows);
+        Assert.False(_wrapper.IsEnd());
+    }
+
+    [Fact]
+    public void A_count_of_zero_and_a_move_to_the_top_give_every_cell_back()
+    {
+        _wrapper.Scroll(10);
+        Assert.NotEqual(0, _list.m_Content!.childCount);
+        _wrapper.UpdateItemCount(0);
+        _wrapper.MoveTop();
+        Assert.Equal(0, _list.m_Content.childCount);
+    }
+
+    [Fact]
+    public void Moving_to_the_end_shows_the_last_rows_and_dispose_twice_is_harmless()
+    {
+        _wrapper.MoveEnd();
+        Assert.True(_wrapper.IsEnd());
+        Assert.Equal(99, ShownRows()[^1]);
+        _wrapper.Dispose();
+        _wrapper.Dispose();
+        Assert.Null(_wrapper.plugin);
+    }
+
+    [Fact]
+    public void A_refresh_gives_the_cells_their_rows_again_without_moving_them()
+    {
+        _wrapper.Scroll(20);
+        _rendered.Clear();
+        _wrapper.Refresh(true);
+        Assert.Equal(ShownRows(), _rendered);
+    }
+
+    [Fact]
+    public void A_node_without_a_list_of_that_axis_has_no_wrapper()
+    {
+        Assert.Null(LoopHScrollRectRuvo.Create(_list.sceneObject));
+    }
+}
