@@ -295,4 +295,18 @@ public sealed class RuvoOtherCSToLuaTests : FacadeLuaTest
             Ruvo.Engine.Application.SetDataDirectory(before);
         }
     }
+
+    [Fact]
+    public void The_scene_size_is_the_reference_resolution_above_the_ui_camera()
+    {
+        RuvoApp.Facades.RuvoUICSToLua.Reset();
+        Assert.Equal("0,0", Run("local s = RuvoOtherCSToLua.getSceneSize() return string.format('%g,%g', s.x, s.y)"));
+        var root = new Ruvo.Engine.SceneObject("UIRoot", typeof(Ruvo.Engine.UI.RectTransform), typeof(Ruvo.Engine.UI.Canvas), typeof(Ruvo.Engine.UI.CanvasScaler));
+        root.GetComponent<Ruvo.Engine.UI.CanvasScaler>()!.referenceResolution = new System.Numerics.Vector2(720, 1280);
+        var camera = new Ruvo.Engine.SceneObject("UICamera") { tag = "MainUI" };
+        camera.AddComponent<Ruvo.Engine.Camera>();
+        camera.transform.SetParent(root.transform, false);
+        Assert.Equal("720,1280", Run("local s = RuvoOtherCSToLua.getSceneSize() return string.format('%g,%g', s.x, s.y)"));
+        RuvoApp.Facades.RuvoUICSToLua.Reset();
+    }
 }

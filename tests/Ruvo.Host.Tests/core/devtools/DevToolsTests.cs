@@ -126,4 +126,36 @@ public sealed class DevToolsTests : CoreEngineTest
         Assert.Equal((4, 2), (image.width, image.height));
         RenderTexture.ReleaseTemporary(texture);
     }
+
+    private void ClickAt(float x, float y)
+    {
+        var h = Backend.ScreenHeight;
+        // GUI rectangles run from the top-left; the mouse reports from the bottom-left.
+        Backend.Input.MoveMouse(x, h - y);
+        Frame(20);
+        Backend.Input.PressMouse();
+        Frame(20);
+        Backend.Input.ReleaseMouse();
+        Frame(20);
+    }
+
+    [Fact]
+    public void Continue_shows_the_errors_one_by_one_and_cancel_all_closes_the_window()
+    {
+        var frame = new SceneObject("_App").AddComponent<TraceFrame>();
+        foreach (var e in new[] { "e1", "e2", "e3" })
+            frame.LogCallback(e, "trace", LogType.Error);
+        Frame(20);
+        Assert.Equal("e1\ntrace", TraceFrame.stack[0]);
+        ClickAt(490, 379);
+        Assert.Equal(["e2\ntrace", "e3\ntrace"], TraceFrame.stack);
+        ClickAt(490, 379);
+        ClickAt(490, 379);
+        Assert.Empty(TraceFrame.stack);
+        foreach (var e in new[] { "e4", "e5" })
+            frame.LogCallback(e, "trace", LogType.Exception);
+        Frame(20);
+        ClickAt(380, 379);
+        Assert.Empty(TraceFrame.stack);
+    }
 }
