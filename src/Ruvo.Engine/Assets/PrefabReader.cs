@@ -17,6 +17,7 @@ public sealed class PrefabReader
 {
     private readonly Dictionary<int, EngineObject> _ids = new();
     private readonly List<(Component Target, JsonElement Fields)> _pending = new();
+    private readonly List<SceneObject> _roots = new();
     private readonly IAssetSource? _assets;
     private readonly string _where;
 
@@ -35,10 +36,12 @@ public sealed class PrefabReader
         if (!root.TryGetProperty("root", out var rootObject) || rootObject.ValueKind != JsonValueKind.Object)
             throw new PrefabFormatException($"{where}: a prefab needs a \"root\" object.");
         var reader = new PrefabReader(assets, where);
-        var holder = Engine.Current.AssetScene;
-        var result = reader.ReadObject(rootObject, null, holder);
-        reader.FillFields();
-        return result;
+        return reader.Guarded(() =>
+        {
+            var result = reader.ReadObject(rootObject, null, Engine.Current.AssetScene);
+            reader.FillFields();
+            return result;
+        });
     }
 
     /// <summary>Reads a scene file: its name and its inert root objects in order.</summary>
@@ -49,16 +52,39 @@ public sealed class PrefabReader
         CheckHeader(root, PrefabFormat.SceneFormatName, where);
         var name = root.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : string.Empty;
         var reader = new PrefabReader(assets, where);
-        var roots = new List<SceneObject>();
-        if (root.TryGetProperty("roots", out var list))
+        var roots = reader.Guarded(() =>
         {
-            if (list.ValueKind != JsonValueKind.Array)
-                throw new PrefabFormatException($"{where}: \"roots\" must be an array.");
-            foreach (var item in list.EnumerateArray())
-                roots.Add(reader.ReadObject(item, null, Engine.Current.AssetScene));
-        }
-        reader.FillFields();
+            var made = new List<SceneObject>();
+            if (root.TryGetProperty("roots", out var list))
+            {
+                if (list.ValueKind != JsonValueKind.Array)
+                    throw new PrefabFormatException($"{where}: \"roots\" must be an array.");
+                foreach (var item in list.EnumerateArray())
+                    made.Add(reader.ReadObject(item, null, Engine.Current.AssetScene));
+            }
+            reader.FillFields();
+            return made;
+        });
         return (name, roots);
+    }
+
+    // Any failure becomes a format error naming the file, and the objects made so far are taken away again.
+    private T Guarded<T>(Func<T> read)
+    {
+        try
+        {
+            return read();
+        }
+        catch (Exception e)
+        {
+            foreach (var made in _roots)
+                EngineObject.DestroyImmediate(made);
+            if (e is PrefabFormatException)
+                throw;
+            if (e is InvalidOperationException or FormatException or KeyNotFoundException or ArgumentException or OverflowException)
+                throw new PrefabFormatException($"{_where}: {e.Message}", e);
+            throw;
+        }
     }
 
     private static JsonDocument Parse(string json, string where)
@@ -110,7 +136,10 @@ public sealed class PrefabReader
             obj.SetActiveSelfField(active.ValueKind != JsonValueKind.False);
         Register(e, obj);
         if (parent is null)
+        {
             holder.AddRoot(obj);
+            _roots.Add(obj);
+        }
         else
             parent.AttachChildRaw(obj.transform);
         obj.SetSceneRecursive(holder);

@@ -127,10 +127,13 @@ public sealed class PrefabTests : DataDirTestBase
     [InlineData("""{"format":"ruvo-prefab","root":{"id":1,"children":[{"id":1}]}}""", "used twice")]
     [InlineData("""{"format":"ruvo-prefab","root":{"layer":40}}""", "layer must be")]
     [InlineData("""{"format":"ruvo-prefab" """, "not valid JSON")]
+    [InlineData("""{"format":"ruvo-prefab","root":{"components":5}}""", "prefab")]
+    [InlineData("""{"format":"ruvo-prefab","root":{"children":[{"name":7}]}}""", "prefab")]
     public void Bad_prefabs_fail_with_a_message_that_says_what_is_wrong(string json, string expected)
     {
         var error = Assert.Throws<PrefabFormatException>(() => PrefabReader.ReadPrefab(json));
         Assert.Contains(expected, error.Message);
+        Assert.Equal(0, Engine.AssetScene.rootCount);
     }
 
     [Fact]

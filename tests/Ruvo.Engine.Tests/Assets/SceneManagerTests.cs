@@ -90,6 +90,18 @@ public sealed class SceneManagerTests : DataDirTestBase
     }
 
     [Fact]
+    public void A_damaged_scene_file_logs_an_error_and_keeps_the_open_scene()
+    {
+        WriteResource("scenes/broken.scene", """{"format":"ruvo-scene","roots":[{"name":"A"},{"components":5}]}""");
+        var keep = new SceneObject("Keep");
+        SceneManager.LoadScene("scenes/broken");
+        Assert.True(keep.IsAlive);
+        Assert.Null(SceneObject.Find("A", includeInactive: true));
+        Assert.Equal(0, Engine.AssetScene.rootCount);
+        Assert.Contains(Entries(LogType.Error), e => e.Message.Contains("scenes/broken"));
+    }
+
+    [Fact]
     public void A_load_started_during_a_frame_happens_at_the_next_frame()
     {
         SceneManager.RegisterScene("later-test", _ => new SceneObject("Made"));
