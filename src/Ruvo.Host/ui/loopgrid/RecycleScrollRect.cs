@@ -43,6 +43,9 @@ public abstract class RecycleScrollRect : Behaviour, IRecycleScrollRect, IBeginD
     private bool _refilling;
     private Vector2 _pointerStart;
     private Vector2 _contentStart;
+    private Vector2 _velocity;
+    private Vector2 _prevPosition;
+    private bool _dragging;
 
     /// <summary>1 for horizontal lists, -1 for vertical ones.</summary>
     protected int directionSign { get; private set; }
@@ -201,9 +204,10 @@ public abstract class RecycleScrollRect : Behaviour, IRecycleScrollRect, IBeginD
 
     public float getViewRectSize() => viewRect is { } view ? Dim(Size(view.rect)) : 0;
 
-    public void StopMovement()
-    {
-    }
+    public void StopMovement() => _velocity = Vector2.Zero;
+
+    /// <summary>The content's speed along the list's axis, in units per second.</summary>
+    public Vector2 velocity => _velocity;
 
     /// <summary>The size a cell takes along the list's axis, spacing included.</summary>
     protected float GetSize(RectTransform cell)
@@ -237,41 +241,111 @@ public abstract class RecycleScrollRect : Behaviour, IRecycleScrollRect, IBeginD
 
     protected override void LateUpdate()
     {
-        if (m_Content is null || viewRect is null || _refilling)
+        if (m_Content is not { } content || viewRect is null || _refilling)
             return;
-        if (UpdateItems(ViewBounds(), ContentBounds()))
-            LayoutRebuilder.ForceRebuildLayoutImmediate(m_Content);
+        UpdateBounds();
+        var dt = Time.unscaledDeltaTime;
+        var offset = CalculateOffset(Vector2.Zero);
+        var position = content.anchoredPosition;
+        if (!_dragging && dt > 0 && (offset != Vector2.Zero || _velocity != Vector2.Zero))
+        {
+            var a = Axis;
+            var p = Get(position, a);
+            var v = Get(_velocity, a);
+            var o = Get(offset, a);
+            if (m_MovementType == 1 && o != 0)
+            {
+                p = SmoothDamp(p, p + o, ref v, m_Elasticity, dt);
+                if (MathF.Abs(v) < 1)
+                    v = 0;
+            }
+            else if (m_Inertia)
+            {
+                v *= MathF.Pow(m_DecelerationRate, dt);
+                if (MathF.Abs(v) < 1)
+                    v = 0;
+                p += v * dt;
+            }
+            else
+            {
+                v = 0;
+            }
+            position = With(position, a, p);
+            _velocity = With(_velocity, a, v);
+            if (m_MovementType == 2)
+                position += CalculateOffset(position - content.anchoredPosition);
+            content.anchoredPosition = position;
+        }
+        if (_dragging && m_Inertia && dt > 0)
+            _velocity = Vector2.Lerp(_velocity, (content.anchoredPosition - _prevPosition) / dt, dt * 10);
+        _prevPosition = content.anchoredPosition;
     }
+
+    private void UpdateBounds()
+    {
+        if (UpdateItems(ViewBounds(), ContentBounds()))
+            LayoutRebuilder.ForceRebuildLayoutImmediate(m_Content!);
+    }
+
+    /// <summary>Critically damped smoothing toward <paramref name="target"/> over about <paramref name="smoothTime"/> seconds.</summary>
+    private static float SmoothDamp(float current, float target, ref float speed, float smoothTime, float dt)
+    {
+        smoothTime = MathF.Max(0.0001f, smoothTime);
+        var omega = 2f / smoothTime;
+        var x = omega * dt;
+        var decay = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        var change = current - target;
+        var temp = (speed + omega * change) * dt;
+        speed = (speed - omega * temp) * decay;
+        return target + (change + temp) * decay;
+    }
+
+    private static float Get(Vector2 v, int axis) => axis == 0 ? v.X : v.Y;
+
+    private static Vector2 With(Vector2 v, int axis, float value) => axis == 0 ? new Vector2(value, v.Y) : new Vector2(v.X, value);
 
     // ---------------------------------------------------------------- dragging
 
     public void OnBeginDrag(PointerEventData eventData)
     {
-        if (m_Content is null || viewRect is null)
+        if (m_Content is null || viewRect is null || eventData.button != PointerEventData.InputButton.Left)
             return;
+        UpdateBounds();
         RectTransformUtility.ScreenPointToLocalPointInRectangle(viewRect, eventData.position, eventData.pressEventCamera, out _pointerStart);
         _contentStart = m_Content.anchoredPosition;
+        _velocity = Vector2.Zero;
+        _dragging = true;
     }
 
     public void OnDrag(PointerEventData eventData)
     {
-        if (m_Content is null || viewRect is null)
+        if (!_dragging || m_Content is null || viewRect is null)
             return;
         if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(viewRect, eventData.position, eventData.pressEventCamera, out var local))
             return;
+        UpdateBounds();
         var delta = local - _pointerStart;
-        var moved = _contentStart + (Axis == 0 ? new Vector2(delta.X, 0) : new Vector2(0, delta.Y));
-        m_Content.anchoredPosition = moved;
-        if (m_MovementType == 2)
-            m_Content.anchoredPosition += ClampOffset();
-        LateUpdate();
+        var position = _contentStart + (Axis == 0 ? new Vector2(delta.X, 0) : new Vector2(0, delta.Y));
+        var offset = CalculateOffset(position - m_Content.anchoredPosition);
+        position += offset;
+        if (m_MovementType == 1)
+        {
+            var o = Get(offset, Axis);
+            if (o != 0)
+                position = With(position, Axis, Get(position, Axis) - RubberDelta(o, getViewRectSize()) * rubberScale);
+        }
+        else if (m_MovementType == 0)
+        {
+            position -= offset;
+        }
+        m_Content.anchoredPosition = position;
+        UpdateBounds();
     }
 
-    public void OnEndDrag(PointerEventData eventData)
-    {
-        if (m_Content is not null && m_MovementType != 0)
-            m_Content.anchoredPosition += ClampOffset();
-    }
+    public void OnEndDrag(PointerEventData eventData) => _dragging = false;
+
+    private static float RubberDelta(float overStretching, float viewSize) =>
+        viewSize <= 0 ? 0 : (1 - 1 / (MathF.Abs(overStretching) * 0.55f / viewSize + 1)) * viewSize * MathF.Sign(overStretching);
 
     // ---------------------------------------------------------------- cells
 
@@ -447,25 +521,38 @@ public abstract class RecycleScrollRect : Behaviour, IRecycleScrollRect, IBeginD
             return;
         m_Content.anchoredPosition += by;
         _contentStart += by;
+        _prevPosition += by;
     }
 
-    /// <summary>The move that brings the content back inside the view along the list's axis.</summary>
-    private Vector2 ClampOffset()
+    /// <summary>
+    /// The move that would bring the content, shifted by <paramref name="delta"/>, back inside the view along the
+    /// list's axis; 0 for unrestricted lists. Content shorter than the view counts as the view's size around its pivot.
+    /// </summary>
+    private Vector2 CalculateOffset(Vector2 delta)
     {
+        if (m_MovementType == 0 || m_Content is null)
+            return Vector2.Zero;
         var view = ViewBounds();
         var content = ContentBounds();
+        var min = new Vector2(content.x, content.y) + delta;
+        var max = new Vector2(content.xMax, content.yMax) + delta;
+        var viewSize = new Vector2(view.width, view.height);
+        var size = max - min;
+        var grow = Vector2.Max(viewSize - size, Vector2.Zero);
+        min -= grow * m_Content.pivot;
+        max += grow * (Vector2.One - m_Content.pivot);
         if (Axis == 0)
         {
-            if (content.x > view.x)
-                return new Vector2(view.x - content.x, 0);
-            if (content.xMax < view.xMax && content.width >= view.width)
-                return new Vector2(view.xMax - content.xMax, 0);
+            if (min.X > view.x)
+                return new Vector2(view.x - min.X, 0);
+            if (max.X < view.xMax)
+                return new Vector2(view.xMax - max.X, 0);
             return Vector2.Zero;
         }
-        if (content.yMax < view.yMax)
-            return new Vector2(0, view.yMax - content.yMax);
-        if (content.y > view.y && content.height >= view.height)
-            return new Vector2(0, view.y - content.y);
+        if (max.Y < view.yMax)
+            return new Vector2(0, view.yMax - max.Y);
+        if (min.Y > view.y)
+            return new Vector2(0, view.y - min.Y);
         return Vector2.Zero;
     }
 

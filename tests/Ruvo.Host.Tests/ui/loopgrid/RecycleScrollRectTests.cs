@@ -103,6 +103,39 @@ public sealed class RecycleScrollRectTests : UITest
         Assert.Equal(ShownRows(), _rendered);
     }
 
+    private void Drag(float dy, int steps)
+    {
+        MoveTo(Center);
+        Press();
+        for (var i = 1; i <= steps; i++)
+            MoveTo(Center + new Vector2(0, dy * i / steps));
+        Release();
+    }
+
+    [Fact]
+    public void Dragging_up_scrolls_the_rows_on_and_the_cells_follow()
+    {
+        _wrapper.MoveTop();
+        Step(12);
+        Drag(200, 8);
+        Step(150); // inertia dies down within a few seconds
+        var rows = ShownRows();
+        Assert.True(rows[0] >= 2, string.Join(",", rows));
+        Assert.Equal(Enumerable.Range(rows[0], rows.Length), rows);
+        Assert.Equal(Vector2.Zero, _list.velocity);
+    }
+
+    [Fact]
+    public void An_elastic_list_pulled_past_its_top_springs_back()
+    {
+        _wrapper.MoveTop();
+        Step(12);
+        Drag(-150, 6);
+        Assert.True(_list.m_Content!.anchoredPosition.Y < -1);
+        Step(60);
+        Assert.InRange(_list.m_Content.anchoredPosition.Y, -1f, 1f);
+    }
+
     [Fact]
     public void A_node_without_a_list_of_that_axis_has_no_wrapper()
     {
