@@ -18,15 +18,10 @@ public sealed class SpriteLoadingTests : UITest
         """;
 
     private readonly FakeUIServices _services = new();
-    private readonly TempFolder _data = new();
-    private readonly string _dataDirectory = Application.DataDirectory;
 
     public SpriteLoadingTests()
     {
-        Application.SetDataDirectory(_data.Path);
-        var folder = Path.Combine(Application.resourcesPath, "sprite");
-        Directory.CreateDirectory(folder);
-        File.WriteAllBytes(Path.Combine(folder, "default.png"), Texture2D.Solid(4, 4, new Color32(1, 2, 3, 255)).EncodeToPNG());
+        WriteResource("sprite/default.png", Texture2D.Solid(4, 4, new Color32(1, 2, 3, 255)).EncodeToPNG());
         _services.Files["altas.json"] = Conf;
         UIHost.initilize(_services, _services, "altas.json", _services);
     }
@@ -178,9 +173,4 @@ public sealed class SpriteLoadingTests : UITest
         Assert.True(image.loaded);
     }
 
-    protected override void Cleanup()
-    {
-        Application.SetDataDirectory(_dataDirectory);
-        _data.Dispose();
-    }
 }

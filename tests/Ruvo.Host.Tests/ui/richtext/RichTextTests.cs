@@ -9,26 +9,17 @@ namespace Ruvo.Host.Tests.ui.richtext;
 public sealed class RichTextTests : UITest
 {
     private readonly FakeUIServices _services = new();
-    private readonly TempFolder _data = new();
-    private readonly string _dataDirectory = Application.DataDirectory;
 
     public RichTextTests()
     {
-        Application.SetDataDirectory(_data.Path);
-        var mats = Path.Combine(Application.resourcesPath, "mats");
-        Directory.CreateDirectory(mats);
-        File.WriteAllText(Path.Combine(mats, "QuadMat.mat"), """{"shader": "UI/Default"}""");
-        File.WriteAllText(Path.Combine(mats, "staticQuadMat.mat"), """{"shader": "UI/Default"}""");
+        var material = System.Text.Encoding.UTF8.GetBytes("""{"shader": "UI/Default"}""");
+        WriteResource("mats/QuadMat.mat", material);
+        WriteResource("mats/staticQuadMat.mat", material);
         _services.Files["altas.json"] = """[{"id":"face_1","spriteName":"smile","abName":"atlas/face"}]""";
         UIHost.initilize(_services, _services, "altas.json", _services);
         UIPluginRegistry.Register(UIExtensionFactory.Instance);
     }
 
-    protected override void Cleanup()
-    {
-        Application.SetDataDirectory(_dataDirectory);
-        _data.Dispose();
-    }
 
     private SceneObject RichNode(string name = "rich", Vector2 size = default)
     {

@@ -89,6 +89,23 @@ public abstract class UITest : IDisposable
         Release(button);
     }
 
+    private TempFolder? _data;
+    private string? _dataDirectory;
+
+    /// <summary>Writes an engine resource file into a data folder of this test's own (made on first use).</summary>
+    protected void WriteResource(string relativePath, byte[] bytes)
+    {
+        if (_data is null)
+        {
+            _data = new TempFolder();
+            _dataDirectory = Application.DataDirectory;
+            Application.SetDataDirectory(_data.Path);
+        }
+        var file = Path.Combine(Application.resourcesPath, relativePath);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllBytes(file, bytes);
+    }
+
     protected int BtnClicks => Lua.WithId(LuaMsgId.onBtnClick).Count();
 
     public void Dispose()
@@ -104,6 +121,11 @@ public abstract class UITest : IDisposable
         GlobalEventDispatcher.Release();
         RuvoEventTrigger.Release();
         Engine.Dispose();
+        if (_data is not null)
+        {
+            Application.SetDataDirectory(_dataDirectory!);
+            _data.Dispose();
+        }
         Cleanup();
         GC.SuppressFinalize(this);
     }
