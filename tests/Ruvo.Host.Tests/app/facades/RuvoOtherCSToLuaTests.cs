@@ -99,11 +99,19 @@ public sealed class RuvoOtherCSToLuaTests : FacadeLuaTest
         Assert.True((long)Run("return ticks")! is > 0 and < 100);
     }
 
-    [Fact]
-    public void A_timer_call_that_fits_no_form_fails_with_the_binding_text()
+    [Theory]
+    [InlineData("SetCountDown", "'x'")]
+    [InlineData("SetCountDownbyStep", "1")]
+    [InlineData("SetDeadLine", "")]
+    [InlineData("SetEveryMillSecond", "1, 2, 3")]
+    [InlineData("SetEverySecond", "'x'")]
+    [InlineData("SetEveryMinute", "{}")]
+    [InlineData("GetTime", "'x'")]
+    [InlineData("Remove", "true")]
+    public void A_call_that_fits_no_form_fails_with_the_binding_text(string operation, string args)
     {
-        var error = Assert.Throws<LuaException>(() => Run("RuvoOtherCSToLua.SetCountDown('x')"));
-        Assert.Contains("invalid arguments to RuvoOtherCSToLua.SetCountDown!", error.Message);
+        var error = Assert.Throws<LuaException>(() => Run($"RuvoOtherCSToLua.{operation}({args})"));
+        Assert.Contains($"invalid arguments to RuvoOtherCSToLua.{operation}!", error.Message);
     }
 
     [Fact]
