@@ -11,6 +11,9 @@ public sealed class TransformTweener : Tweener<Vector3>
     private readonly Transform _transform;
     private readonly TransformChannel _channel;
 
+    // EndValue - StartValue, kept from when either changed: the step of every frame needs only the one product.
+    private Vector3 _change;
+
     internal TransformTweener(Transform transform, TransformChannel channel, Vector3 endValue, float duration)
         : base(Getter(transform, channel), Setter(transform, channel), endValue, duration)
     {
@@ -19,10 +22,13 @@ public sealed class TransformTweener : Tweener<Vector3>
         Target = transform;
     }
 
+    protected override void OnStartCaptured() => _change = EndValue - StartValue;
+
+    protected override void OnEndChanged() => _change = EndValue - StartValue;
+
     protected override void Apply(int loopIndex, float linear, float eased)
     {
-        Vector3 a = StartValue;
-        Vector3 v = a + (EndValue - a) * (loopIndex + eased);
+        Vector3 v = StartValue + _change * (loopIndex + eased);
         if (Snapping) v = TweenMath.Round(v);
         switch (_channel)
         {

@@ -33,14 +33,39 @@ public abstract class Tween
     /// <summary>The target when it is an engine object, whose end ends the tween.</summary>
     internal EngineObject? TargetObject { get; private set; }
 
+    private float _duration;
+    private float _delay;
+    private int _loops = 1;
+    private int _completedLoops;
+    private bool _started;
+
+    // The clock range [_runLow, _runHigh) inside which a step stays in the current run and crosses no boundary, so
+    // the frame step needs neither the run count nor the end test; empty until a step finds it, and emptied when the
+    // timing or the run count changes. _runStart is where the current run begins on the time after the delay.
+    private float _runLow = float.PositiveInfinity;
+    private float _runHigh = float.NegativeInfinity;
+    private float _runStart;
+
     /// <summary>Seconds of one run.</summary>
-    public float Duration { get; internal set; }
+    public float Duration
+    {
+        get => _duration;
+        internal set { _duration = value; ForgetRun(); }
+    }
 
     /// <summary>Seconds before the first run starts.</summary>
-    public float Delay { get; internal set; }
+    public float Delay
+    {
+        get => _delay;
+        internal set { _delay = value; ForgetRun(); }
+    }
 
     /// <summary>The number of runs; -1 runs forever.</summary>
-    public int Loops { get; internal set; } = 1;
+    public int Loops
+    {
+        get => _loops;
+        internal set { _loops = value; ForgetRun(); }
+    }
 
     public LoopType LoopType { get; internal set; }
 
@@ -65,7 +90,11 @@ public abstract class Tween
     public bool IsPaused { get; private set; }
 
     /// <summary>True once the first run has begun (its delay is over and its start values were read).</summary>
-    public bool IsStarted { get; private set; }
+    public bool IsStarted
+    {
+        get => _started;
+        private set { _started = value; ForgetRun(); }
+    }
 
     public bool IsComplete => _complete;
 
@@ -76,7 +105,11 @@ public abstract class Tween
     public float Elapsed => _clock;
 
     /// <summary>Runs finished so far.</summary>
-    public int CompletedLoops { get; private set; }
+    public int CompletedLoops
+    {
+        get => _completedLoops;
+        private set { _completedLoops = value; ForgetRun(); }
+    }
 
     /// <summary>The length of all runs after the delay; infinity when it loops forever.</summary>
     public float FullDuration => Loops < 0 ? float.PositiveInfinity : Duration * Loops;
@@ -147,23 +180,66 @@ public abstract class Tween
     {
         if (!IsActive || IsPaused || _complete) return;
         float clock = _clock + deltaTime * TimeScale;
-        if (IsStarted && Duration > 0f && clock >= Delay)
+        if (clock >= _runLow && clock < _runHigh)
         {
-            // Inside a run, crossing no run boundary: the step of nearly every frame, without the bookkeeping.
-            float time = clock - Delay;
-            int loop = (int)((time + TimeEpsilon) / Duration);
-            if (loop == CompletedLoops && (Loops < 0 || loop < Loops - 1 || time < Duration * Loops - TimeEpsilon))
+            // Inside the run found by an earlier step: the step of nearly every frame. The same arithmetic as below,
+            // with the run's start kept from then.
+            _clock = clock;
+            StepInRun(_completedLoops, (clock - _delay - _runStart) / _duration);
+            return;
+        }
+        if (_started && _duration > 0f && clock >= _delay)
+        {
+            // Inside a run, crossing no run boundary: the step without the bookkeeping.
+            float time = clock - _delay;
+            int loop = (int)((time + TimeEpsilon) / _duration);
+            if (loop == _completedLoops && (_loops < 0 || loop < _loops - 1 || time < _duration * _loops - TimeEpsilon))
             {
                 _clock = clock;
-                float linear = (time - loop * Duration) / Duration;
-                if (linear < 0f) linear = 0f;
-                if (LoopType == LoopType.Yoyo && (loop & 1) == 1) linear = 1f - linear;
-                Apply(LoopType == LoopType.Incremental ? loop : 0, linear, EaseAt(linear));
-                if (UpdateCallback != null) Invoke(UpdateCallback);
+                float start = loop * _duration;
+                FindRun(loop, start);
+                StepInRun(loop, (time - start) / _duration);
                 return;
             }
         }
         GotoTime(clock, forceComplete: false);
+    }
+
+    private void StepInRun(int loop, float linear)
+    {
+        if (linear < 0f) linear = 0f;
+        if (LoopType == LoopType.Yoyo && (loop & 1) == 1) linear = 1f - linear;
+        Apply(LoopType == LoopType.Incremental ? loop : 0, linear, EaseAt(linear));
+        if (UpdateCallback != null) Invoke(UpdateCallback);
+    }
+
+    /// <summary>
+    /// Records the clock range of run <paramref name="loop"/> (starting at <paramref name="start"/> after the
+    /// delay), shrunk by a margin well above the rounding of the run and end tests, so any clock inside it passes
+    /// both tests exactly as the full step would; clocks near a boundary take the full step.
+    /// </summary>
+    private void FindRun(int loop, float start)
+    {
+        float end = _loops >= 0 && loop == _loops - 1 ? _duration * _loops - TimeEpsilon : (loop + 1) * _duration - TimeEpsilon;
+        float margin = 4f * TimeEpsilon + 1e-5f * (MathF.Abs(_delay) + MathF.Abs(end) + _duration);
+        float low = _delay + MathF.Max(start - TimeEpsilon, 0f) + margin;
+        float high = _delay + end - margin;
+        _runStart = start;
+        if (low < high && !float.IsInfinity(high))
+        {
+            _runLow = low;
+            _runHigh = high;
+        }
+        else
+        {
+            ForgetRun();
+        }
+    }
+
+    private void ForgetRun()
+    {
+        _runLow = float.PositiveInfinity;
+        _runHigh = float.NegativeInfinity;
     }
 
     /// <summary>Sets the tween's clock (delay included) and applies the value of that time.</summary>

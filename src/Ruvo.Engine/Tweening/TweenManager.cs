@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Ruvo.Engine.Tweening;
 
 /// <summary>
@@ -10,6 +13,7 @@ public sealed class TweenManager
     private readonly List<Tween> _tweens = [];
     private bool _dirty;
     private bool _updating;
+    private int _current;
 
     /// <summary>Receives exceptions thrown by tween callbacks; the tween goes on. Set by the engine to its log.</summary>
     public static Action<Exception>? CallbackError { get; set; }
@@ -52,24 +56,13 @@ public sealed class TweenManager
             {
                 try
                 {
-                    for (; i < count; i++)
-                    {
-                        Tween t = _tweens[i];
-                        if (t.Manager != this || !t.IsActive) continue;
-                        if (t.TargetObject is { IsAlive: false })
-                        {
-                            // The object the tween animates is gone: drop the tween without touching it again.
-                            t.Kill();
-                            continue;
-                        }
-                        t.Advance(t.IgnoreTimeScale ? unscaledDeltaTime : deltaTime);
-                    }
+                    i = AdvanceFrom(i, count, deltaTime, unscaledDeltaTime);
                 }
                 catch (Exception ex)
                 {
                     ReportCallbackError(ex);
-                    _tweens[i].Kill();
-                    i++;
+                    _tweens[_current].Kill();
+                    i = _current + 1;
                 }
             }
         }
@@ -78,6 +71,33 @@ public sealed class TweenManager
             _updating = false;
         }
         if (_dirty) Compact();
+    }
+
+    /// <summary>
+    /// Advances tweens <paramref name="start"/>..<paramref name="count"/>-1. Kept apart from the protected region so
+    /// the loop runs in registers; the index of the tween being advanced is left in <see cref="_current"/> for the
+    /// handler.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private int AdvanceFrom(int start, int count, float deltaTime, float unscaledDeltaTime)
+    {
+        // Tweens added during the pass go to the end of the list and wait for the next one, and nothing reorders
+        // the list during a pass, so the first count entries of the backing array stay as they are.
+        ReadOnlySpan<Tween> tweens = CollectionsMarshal.AsSpan(_tweens)[..count];
+        for (int i = start; i < tweens.Length; i++)
+        {
+            Tween t = tweens[i];
+            if (t.Manager != this || !t.IsActive) continue;
+            _current = i;
+            if (t.TargetObject is { IsAlive: false })
+            {
+                // The object the tween animates is gone: drop the tween without touching it again.
+                t.Kill();
+                continue;
+            }
+            t.Advance(t.IgnoreTimeScale ? unscaledDeltaTime : deltaTime);
+        }
+        return count;
     }
 
     /// <summary>Kills every top-level tween tied to <paramref name="target"/>; gives how many.</summary>

@@ -101,4 +101,36 @@ public sealed class TransformTweensTests : EngineTestBase
         Engine.Step(Tick, 4);
         Approx.Equal(new Vector3(1, 1, 1), tile.transform.localPosition);
     }
+
+    [Theory]
+    [InlineData(LoopType.Restart, false)]
+    [InlineData(LoopType.Yoyo, false)]
+    [InlineData(LoopType.Incremental, false)]
+    [InlineData(LoopType.Yoyo, true)]
+    public void Frame_steps_give_exactly_the_values_of_going_to_the_same_time(LoopType type, bool changeMidway)
+    {
+        var stepped = new SceneObject("stepped");
+        var jumped = new SceneObject("jumped");
+        var a = stepped.transform.MoveTo(new Vector3(1, 2, 3), 0.7f).SetEase(Ease.OutQuad).SetLoops(4, type);
+        var b = jumped.transform.MoveTo(new Vector3(1, 2, 3), 0.7f).SetEase(Ease.OutQuad).SetLoops(4, type);
+        b.Pause();
+        int aSteps = 0, bSteps = 0;
+        a.OnStepComplete(() => aSteps++);
+        b.OnStepComplete(() => bSteps++);
+        for (int frame = 0; frame < 200 && a.IsActive; frame++)
+        {
+            Engine.Step(frame % 3 == 0 ? 1.0 / 30 : 1.0 / 60, 1);
+            if (changeMidway && frame == 40)
+            {
+                a.ChangeEndValue(new Vector3(-1, 0, 4), 0.5f);
+                b.ChangeEndValue(new Vector3(-1, 0, 4), 0.5f);
+            }
+            b.Goto(a.Elapsed);
+            Assert.Equal(jumped.transform.position, stepped.transform.position);
+            Assert.Equal(b.CompletedLoops, a.CompletedLoops);
+            Assert.Equal(bSteps, aSteps);
+        }
+        Assert.False(a.IsActive);
+        Assert.Equal(4, aSteps);
+    }
 }
