@@ -8,7 +8,13 @@ public sealed class ScriptedListenerTests : UITest
 {
     private readonly LuaEnv _env = new();
 
-    public ScriptedListenerTests() => _env.ExportAssembly(typeof(EventListener).Assembly);
+    public ScriptedListenerTests()
+    {
+        // The host assembly's exports include the facades, whose bindings are made once per process: the vector
+        // converters must be there first, or a facade bound here fails every later test that passes it a vector.
+        RuvoLua.LuaEngineConverters.Register();
+        _env.ExportAssembly(typeof(EventListener).Assembly);
+    }
 
     protected override void Cleanup() => _env.Dispose();
 
