@@ -12,7 +12,8 @@ namespace Ext.UI.LoopGrid;
 /// callback). Data indexes count from 0; a cell's id is its object's instance id. The view is this component's own
 /// rectangle; dragging moves the content along the list's axis, kept inside the view when clamped.
 /// </summary>
-public abstract class RecycleScrollRect : Behaviour, IRecycleScrollRect, IBeginDragHandler, IDragHandler, IEndDragHandler
+public abstract class RecycleScrollRect : Behaviour, IRecycleScrollRect, IBeginDragHandler, IDragHandler, IEndDragHandler,
+    IScrollHandler, IInitializePotentialDragHandler
 {
     private readonly Vector3[] _corners = new Vector3[4];
 
@@ -343,6 +344,23 @@ public abstract class RecycleScrollRect : Behaviour, IRecycleScrollRect, IBeginD
     }
 
     public void OnEndDrag(PointerEventData eventData) => _dragging = false;
+
+    public void OnInitializePotentialDrag(PointerEventData eventData) => _velocity = Vector2.Zero;
+
+    /// <summary>The wheel moves the content along the list's axis (either wheel axis will do); away from the user shows earlier rows.</summary>
+    public void OnScroll(PointerEventData eventData)
+    {
+        if (!isActiveAndEnabled || m_Content is null || viewRect is null)
+            return;
+        UpdateBounds();
+        var d = eventData.scrollDelta;
+        var amount = MathF.Abs(d.X) > MathF.Abs(d.Y) ? d.X : d.Y;
+        var position = m_Content.anchoredPosition + (Axis == 0 ? new Vector2(amount, 0) : new Vector2(0, -amount)) * m_ScrollSensitivity;
+        if (m_MovementType == 2)
+            position += CalculateOffset(position - m_Content.anchoredPosition);
+        m_Content.anchoredPosition = position;
+        UpdateBounds();
+    }
 
     private static float RubberDelta(float overStretching, float viewSize) =>
         viewSize <= 0 ? 0 : (1 - 1 / (MathF.Abs(overStretching) * 0.55f / viewSize + 1)) * viewSize * MathF.Sign(overStretching);

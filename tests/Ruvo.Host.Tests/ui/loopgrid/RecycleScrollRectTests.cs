@@ -137,6 +137,18 @@ public sealed class RecycleScrollRectTests : UITest
     }
 
     [Fact]
+    public void The_wheel_turned_toward_the_user_shows_later_rows()
+    {
+        _list.m_ScrollSensitivity = 50;
+        _wrapper.MoveTop();
+        Step(12);
+        MoveTo(Center);
+        Input.Scroll(-4);
+        Step(12);
+        Assert.True(ShownRows()[0] >= 2, string.Join(",", ShownRows()));
+    }
+
+    [Fact]
     public void A_node_without_a_list_of_that_axis_has_no_wrapper()
     {
         Assert.Null(LoopHScrollRectRuvo.Create(_list.sceneObject));
