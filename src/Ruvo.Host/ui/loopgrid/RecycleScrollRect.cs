@@ -38,6 +38,9 @@ public abstract class RecycleScrollRect : Behaviour, IRecycleScrollRect, IBeginD
     public float m_DecelerationRate = 0.135f;
     public float m_ScrollSensitivity = 1;
 
+    /// <summary>Raised with the normalized position (0 to 1 along the list's axis) whenever the content moved or resized.</summary>
+    public UIEvent<Vector2> m_OnValueChanged { get; } = new();
+
     private LoopResourceManager? _cells;
     private float _contentSpacing = -1;
     private int _constraintCount;
@@ -46,6 +49,7 @@ public abstract class RecycleScrollRect : Behaviour, IRecycleScrollRect, IBeginD
     private Vector2 _contentStart;
     private Vector2 _velocity;
     private Vector2 _prevPosition;
+    private Rect _prevContentBounds;
     private bool _dragging;
 
     /// <summary>1 for horizontal lists, -1 for vertical ones.</summary>
@@ -279,7 +283,30 @@ public abstract class RecycleScrollRect : Behaviour, IRecycleScrollRect, IBeginD
         }
         if (_dragging && m_Inertia && dt > 0)
             _velocity = Vector2.Lerp(_velocity, (content.anchoredPosition - _prevPosition) / dt, dt * 10);
+        var bounds = ContentBounds();
+        if (content.anchoredPosition != _prevPosition || bounds != _prevContentBounds)
+        {
+            m_OnValueChanged.Invoke(normalizedPosition);
+            _prevContentBounds = bounds;
+        }
         _prevPosition = content.anchoredPosition;
+    }
+
+    /// <summary>Where the view stands in the content along the list's axis: 0 at the left or bottom end, 1 at the right or top.</summary>
+    public Vector2 normalizedPosition
+    {
+        get
+        {
+            if (m_Content is null || viewRect is null)
+                return Vector2.Zero;
+            var view = ViewBounds();
+            var content = ContentBounds();
+            float Normal(float viewMin, float contentMin, float viewSize, float contentSize) =>
+                contentSize <= viewSize ? (viewMin > contentMin ? 1 : 0) : Math.Clamp((viewMin - contentMin) / (contentSize - viewSize), 0, 1);
+            return Axis == 0
+                ? new Vector2(Normal(view.x, content.x, view.width, content.width), 0)
+                : new Vector2(0, Normal(view.y, content.y, view.height, content.height));
+        }
     }
 
     private void UpdateBounds()

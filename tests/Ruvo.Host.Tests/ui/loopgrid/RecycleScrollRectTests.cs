@@ -142,10 +142,14 @@ public sealed class RecycleScrollRectTests : UITest
         _list.m_ScrollSensitivity = 50;
         _wrapper.MoveTop();
         Step(12);
+        var changes = new List<Vector2>();
+        _list.m_OnValueChanged.AddListener(changes.Add);
         MoveTo(Center);
         Input.Scroll(-4);
         Step(12);
         Assert.True(ShownRows()[0] >= 2, string.Join(",", ShownRows()));
+        Assert.NotEmpty(changes);
+        Assert.InRange(changes[^1].Y, 0.01f, 0.99f);
     }
 
     [Fact]
