@@ -99,6 +99,34 @@ public sealed class AppAudioWidgetTests : BundleTest
     }
 
     [Fact]
+    public void A_looping_sound_becomes_the_music_a_later_one_replaces_it_and_stopping_it_stops_only_the_music()
+    {
+        var shot = 0;
+        AppAudioWidget.Play("click", 1, false, () => shot++);
+        var first = AppAudioWidget.Play("click", 1, true, null);
+        FramesUntil(() => Player.bgmUid == first);
+        Assert.True(Player.bgmSource!.isPlaying);
+        var second = AppAudioWidget.Play("click", 1, true, null);
+        Assert.Equal(second, Player.bgmUid);
+        AppAudioWidget.StopById(second);
+        Assert.Equal(0, Player.bgmUid);
+        Assert.False(Player.bgmSource.isPlaying);
+        Assert.Equal(1, Player.RecordCount);
+        Assert.Equal(0, shot);
+    }
+
+    [Fact]
+    public void StopAll_gives_every_clip_back_and_forgets_the_music()
+    {
+        AppAudioWidget.Play("click", 1, true, null);
+        FramesUntil(() => Player.bgmUid != 0);
+        AppAudioWidget.StopAll();
+        Assert.Equal(0, Player.bgmUid);
+        Assert.Equal(0, Player.PlayingCount);
+        Assert.Equal(0, AudioClipLoader.Instance.RefCount("click"));
+    }
+
+    [Fact]
     public void Without_the_app_player_a_play_gives_0()
     {
         AppAudioWidget.Release();

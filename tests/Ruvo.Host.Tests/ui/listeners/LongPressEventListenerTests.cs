@@ -64,4 +64,19 @@ public sealed class LongPressEventListenerTests : UITest
         Assert.Equal(1, moves);
         Assert.Equal(Vector2.Zero, listener.pressPoint);
     }
+
+    [Fact]
+    public void A_click_with_the_press_animation_shrinks_the_node_and_bounces_it_back()
+    {
+        var node = Button("b");
+        var listener = LongPressEventListener.Get(node);
+        listener.enableClickAni(true);
+        listener.onClick = _ => { };
+        Step();
+        Click(Center);
+        StepSeconds(0.2);
+        Assert.True(node.transform.localScale.X < 0.95f);
+        StepSeconds(0.4);
+        Assert.Equal(1f, node.transform.localScale.X, 3);
+    }
 }
