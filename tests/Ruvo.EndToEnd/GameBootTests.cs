@@ -15,16 +15,7 @@ public sealed class GameBootTests : IDisposable
             Directory.Delete(_dataDir, recursive: true);
     }
 
-    internal static string RepoContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (Directory.Exists(Path.Combine(candidate, "scripts")))
-                return candidate;
-        }
-        throw new DirectoryNotFoundException("no content/ folder above " + AppContext.BaseDirectory);
-    }
+    internal static string RepoContent() => ContentBuilder.FindContentAbove(AppContext.BaseDirectory);
 
     private string Archive => Path.Combine(_dataDir, "RuvoGame", "luascripts", "luascripts.ruvo");
 

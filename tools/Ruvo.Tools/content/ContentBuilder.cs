@@ -99,6 +99,19 @@ public static class ContentBuilder
         return Convert.ToHexString(hash.GetHashAndReset());
     }
 
+    /// <summary>The repository's <c>content/</c> folder: the first one holding <c>scripts/</c> above
+    /// <paramref name="start"/> (tests and benchmarks start from their output folder).</summary>
+    public static string FindContentAbove(string start)
+    {
+        for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content");
+            if (Directory.Exists(Path.Combine(candidate, "scripts")))
+                return candidate;
+        }
+        throw new DirectoryNotFoundException("no content/ folder above " + start);
+    }
+
     /// <summary>Copies every file of <paramref name="from"/> into <paramref name="to"/>, replacing
     /// files whose length or time differ; a missing source is nothing to copy.</summary>
     public static void CopyTree(string from, string to)

@@ -1,0 +1,70 @@
+using Ruvo.Engine;
+using Ruvo.Tools.Content;
+
+namespace Ruvo.EndToEnd;
+
+/// <summary>A test that needs a display (./ruvo test runs under Xvfb); skipped where none exists.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (!RaylibBackend.DisplayAvailable)
+            Skip = "no display (./ruvo test runs window tests under Xvfb)";
+    }
+}
+
+/// <summary>The loading screen in a real window, read back by its pixels.</summary>
+public sealed class LoadingScreenshotTests : IDisposable
+{
+    private static readonly Color32 Background = new(18, 51, 41, 255);
+    private static readonly Color32 Fill = new(245, 184, 51, 255);
+
+    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "ruvo-shot-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dataDir))
+            Directory.Delete(_dataDir, recursive: true);
+    }
+
+    private (int Background, int Fill, int White, int Total) Shoot(int frames)
+    {
+        var shot = Path.Combine(_dataDir, "shots", $"frame{frames}.png");
+        var (code, output) = GameBootTests.RunApp("--frames", frames.ToString(), "--screenshot", shot, "--data-dir", _dataDir);
+        Assert.True(code == 0, output);
+        using var engine = new Ruvo.Engine.Engine(new HeadlessBackend());
+        var texture = new Texture2D(2, 2);
+        Assert.True(texture.LoadImage(File.ReadAllBytes(shot)));
+        int bg = 0, fill = 0, white = 0;
+        foreach (var colour in texture.GetPixels32())
+        {
+            if (Near(colour, Background))
+                bg++;
+            else if (Near(colour, Fill))
+                fill++;
+            else if (Light(colour))
+                white++;
+        }
+        return (bg, fill, white, texture.width * texture.height);
+    }
+
+    // Anti-aliased white text: light and grey.
+    private static bool Light(Color32 c) => c.r > 170 && c.g > 170 && c.b > 170 && Math.Abs(c.r - c.b) < 24;
+
+    private static bool Near(Color32 a, Color32 b) => Math.Abs(a.r - b.r) <= 6 && Math.Abs(a.g - b.g) <= 6 && Math.Abs(a.b - b.b) <= 6;
+
+    [WindowFact]
+    public void The_loading_screen_shows_at_its_minimum_first_and_full_with_the_demo_tip_later()
+    {
+        ContentBuilder.Build(GameBootTests.RepoContent(), _dataDir, TextWriter.Null);
+
+        var first = Shoot(2);
+        Assert.True(first.Background > first.Total / 2, $"background {first.Background} of {first.Total}");
+        Assert.True(first.Fill < first.Total / 200, $"fill {first.Fill}");
+
+        var later = Shoot(75);
+        Assert.True(later.Background > later.Total / 2, $"background {later.Background} of {later.Total}");
+        Assert.True(later.Fill > later.Total / 100 && later.Fill > first.Fill * 10, $"fill {later.Fill} after, {first.Fill} before");
+        Assert.True(later.White > first.White + 200, $"white {later.White} after, {first.White} before");
+    }
+}
