@@ -1,15 +1,17 @@
+using Ruvo.Desktop;
 using Ruvo.Engine;
 using Ruvo.Tools.Content;
 
 namespace Ruvo.EndToEnd;
 
-/// <summary>A test that needs a display (./ruvo test runs under Xvfb); skipped where none exists.</summary>
+/// <summary>A test that opens the app's window on a display of its own (xvfb-run), so that it never shares a screen
+/// with the window tests of other test projects running at the same time; skipped where xvfb-run is missing.</summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
-        if (!RaylibBackend.DisplayAvailable)
-            Skip = "no display (./ruvo test runs window tests under Xvfb)";
+        if (LoadingScreenshotTests.XvfbRun is null)
+            Skip = "xvfb-run is not installed (./ruvo installs it)";
     }
 }
 
@@ -30,7 +32,7 @@ public sealed class LoadingScreenshotTests : IDisposable
     private (int Background, int Fill, int White, int Total) Shoot(int frames)
     {
         var shot = Path.Combine(_dataDir, "shots", $"frame{frames}.png");
-        var (code, output) = GameBootTests.RunApp("--frames", frames.ToString(), "--screenshot", shot, "--data-dir", _dataDir);
+        var (code, output) = RunOnOwnDisplay("--frames", frames.ToString(), "--screenshot", shot, "--data-dir", _dataDir);
         Assert.True(code == 0, output);
         using var engine = new Ruvo.Engine.Engine(new HeadlessBackend());
         var texture = new Texture2D(2, 2);
@@ -50,6 +52,30 @@ public sealed class LoadingScreenshotTests : IDisposable
 
     // Anti-aliased white text: light and grey.
     private static bool Light(Color32 c) => c.r > 170 && c.g > 170 && c.b > 170 && Math.Abs(c.r - c.b) < 24;
+
+    internal static string? XvfbRun =>
+        new[] { "/usr/bin/xvfb-run", "/usr/local/bin/xvfb-run" }.FirstOrDefault(File.Exists);
+
+    /// <summary>The desktop in a process of its own on a fresh virtual display; its exit code and output.</summary>
+    private static (int Code, string Output) RunOnOwnDisplay(params string[] args)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo(XvfbRun!)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", typeof(Program).Assembly.Location }.Concat(args))
+            start.ArgumentList.Add(a);
+        using var process = System.Diagnostics.Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
+        {
+            process.Kill(entireProcessTree: true);
+            return (-1, "the app did not quit within 60 s");
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
 
     private static bool Near(Color32 a, Color32 b) => Math.Abs(a.r - b.r) <= 6 && Math.Abs(a.g - b.g) <= 6 && Math.Abs(a.b - b.b) <= 6;
 

@@ -1,12 +1,13 @@
 using Ruvo.Engine;
+using RuvoApp.Facades;
 using RuvoAudio;
 using RuvoCamera;
 using RuvoEffect;
 
 namespace RuvoApp;
 
-/// <summary>The module root of the game side, made once the data tables are read: the app's sound player now, and
-/// at quit the scene-side services and the UI root.</summary>
+/// <summary>The module root of the game side, made once the data tables are read: the scripts' UI facade and the
+/// app's sound player; at quit it ends the scene-side services and the UI root.</summary>
 public sealed class GameModules
 {
     public const string UIRootName = "Canvas(Clone)";
@@ -29,7 +30,11 @@ public sealed class GameModules
 
     public static void OnAppPause() => _instance?._OnAppPause();
 
-    private void initModulus() => AppAudioWidget.initilize();
+    private void initModulus()
+    {
+        RuvoUICSToLua.initilize();
+        AppAudioWidget.initilize();
+    }
 
     private void onRelease()
     {
