@@ -38,6 +38,23 @@ public abstract class RecycleScrollRect : Behaviour, IRecycleScrollRect, IBeginD
     public float m_DecelerationRate = 0.135f;
     public float m_ScrollSensitivity = 1;
 
+    private Scrollbar? _horizontalScrollbar;
+    private Scrollbar? _verticalScrollbar;
+    private Action<float>? _onHorizontalBar;
+    private Action<float>? _onVerticalBar;
+
+    public Scrollbar? m_HorizontalScrollbar
+    {
+        get => _horizontalScrollbar;
+        set => Hook(ref _horizontalScrollbar, value, _onHorizontalBar ??= v => SetNormalizedPosition(v, 0));
+    }
+
+    public Scrollbar? m_VerticalScrollbar
+    {
+        get => _verticalScrollbar;
+        set => Hook(ref _verticalScrollbar, value, _onVerticalBar ??= v => SetNormalizedPosition(v, 1));
+    }
+
     /// <summary>Raised with the normalized position (0 to 1 along the list's axis) whenever the content moved or resized.</summary>
     public UIEvent<Vector2> m_OnValueChanged { get; } = new();
 
@@ -286,10 +303,48 @@ public abstract class RecycleScrollRect : Behaviour, IRecycleScrollRect, IBeginD
         var bounds = ContentBounds();
         if (content.anchoredPosition != _prevPosition || bounds != _prevContentBounds)
         {
+            UpdateScrollbars(bounds);
             m_OnValueChanged.Invoke(normalizedPosition);
             _prevContentBounds = bounds;
         }
         _prevPosition = content.anchoredPosition;
+    }
+
+    private static void Hook(ref Scrollbar? slot, Scrollbar? bar, Action<float> listener)
+    {
+        slot?.onValueChanged.RemoveListener(listener);
+        slot = bar;
+        slot?.onValueChanged.AddListener(listener);
+    }
+
+    private void UpdateScrollbars(Rect content)
+    {
+        var view = ViewBounds();
+        var normal = normalizedPosition;
+        if (Axis == 0 && _horizontalScrollbar is { } h)
+        {
+            h.size = content.width > 0 ? Math.Clamp(view.width / content.width, 0, 1) : 1;
+            h.SetValueWithoutNotify(normal.X);
+        }
+        if (Axis == 1 && _verticalScrollbar is { } v)
+        {
+            v.size = content.height > 0 ? Math.Clamp(view.height / content.height, 0, 1) : 1;
+            v.SetValueWithoutNotify(normal.Y);
+        }
+    }
+
+    /// <summary>Moves the content so the view stands at <paramref name="value"/> (0 to 1) along <paramref name="axis"/>.</summary>
+    private void SetNormalizedPosition(float value, int axis)
+    {
+        if (m_Content is null || viewRect is null || axis != Axis)
+            return;
+        var view = ViewBounds();
+        var content = ContentBounds();
+        var hidden = axis == 0 ? content.width - view.width : content.height - view.height;
+        var contentMin = axis == 0 ? content.x : content.y;
+        var target = (axis == 0 ? view.x : view.y) - value * hidden;
+        m_Content.anchoredPosition += axis == 0 ? new Vector2(target - contentMin, 0) : new Vector2(0, target - contentMin);
+        UpdateBounds();
     }
 
     /// <summary>Where the view stands in the content along the list's axis: 0 at the left or bottom end, 1 at the right or top.</summary>

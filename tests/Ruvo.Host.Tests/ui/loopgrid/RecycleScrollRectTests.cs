@@ -153,6 +153,20 @@ public sealed class RecycleScrollRectTests : UITest
     }
 
     [Fact]
+    public void A_scroll_bar_follows_the_list_and_moves_it()
+    {
+        var bar = new SceneObject("bar", typeof(RectTransform), typeof(Scrollbar)).GetComponent<Scrollbar>()!;
+        _list.m_VerticalScrollbar = bar;
+        _wrapper.MoveTop();
+        Step(12);
+        Assert.Equal(1f, bar.value, 3);
+        Assert.InRange(bar.size, 0.1f, 0.99f);
+        var before = _list.m_Content!.anchoredPosition.Y;
+        bar.value = 0.5f;
+        Assert.True(_list.m_Content.anchoredPosition.Y > before);
+    }
+
+    [Fact]
     public void A_node_without_a_list_of_that_axis_has_no_wrapper()
     {
         Assert.Null(LoopHScrollRectRuvo.Create(_list.sceneObject));
