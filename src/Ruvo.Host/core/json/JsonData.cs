@@ -250,9 +250,20 @@ public sealed class JsonData
 
     internal static JsonData FromBool(bool value) => new() { _type = JsonTypeName.BOOL, _ref = BoolContent, _bits = value ? 1 : 0 };
 
+    /// <summary>The node of a leaf the parser kept as its plain value: a text, a 64-bit integer, a double or a
+    /// boolean.</summary>
+    internal static JsonData FromParsedLeaf(object value) => value switch
+    {
+        string text => FromString(text),
+        long integer => FromLong(integer),
+        double real => FromDouble(real),
+        bool flag => FromBool(flag),
+        _ => throw new ArgumentException($"a parsed leaf cannot be a {value.GetType().Name}", nameof(value)),
+    };
+
     /// <summary>A fresh array node over parsed elements; the same as <see cref="SetValue(IList{JsonData})"/>
     /// on a new node.</summary>
-    internal static JsonData FromParsedArray(JsonData?[] items)
+    internal static JsonData FromParsedArray(object?[] items)
     {
         var node = new JsonData { _type = JsonTypeName.ARRAY };
         if (items.Length > 0)
@@ -262,7 +273,7 @@ public sealed class JsonData
 
     /// <summary>A fresh object node over parsed members; the same as <see cref="SetValue(object, JsonData)"/>
     /// of each pair in order on a new node. Without members the kind stays empty.</summary>
-    internal static JsonData FromParsedObject(ReadOnlySpan<string> names, ReadOnlySpan<JsonData?> values, ref string[]? shape)
+    internal static JsonData FromParsedObject(ReadOnlySpan<string> names, ReadOnlySpan<object?> values, ref string[]? shape)
     {
         var node = new JsonData();
         if (names.Length > 0)

@@ -11,10 +11,12 @@ internal sealed class JsonMembers
 
     private string[] _names = [];
     private bool _namesShared;
-    private JsonData?[] _nameValues = [];
+    // Values are nodes, or, for leaves the parser read, their plain value (a text, a boxed number or boolean)
+    // until someone asks for the member: most members of a big document are never asked for one by one.
+    private object?[] _nameValues = [];
     private int _nameCount;
 
-    private JsonData?[] _items = [];
+    private object?[] _items = [];
     private int _itemCount;
 
     /// <summary>The owner's element count (set when it was made an array of a list).</summary>
@@ -68,7 +70,7 @@ internal sealed class JsonMembers
     }
 
     /// <summary>Members of a parsed array: the elements under 0..n-1 and their key texts.</summary>
-    public static JsonMembers ForParsedArray(JsonData?[] items)
+    public static JsonMembers ForParsedArray(object?[] items)
     {
         return new JsonMembers { _items = items, _itemCount = items.Length, _implicitIndexKeys = items.Length, Count = items.Length };
     }
@@ -77,9 +79,9 @@ internal sealed class JsonMembers
     /// <paramref name="shape"/> is a names array of an earlier object that may serve again: when it holds
     /// exactly these names it is shared (and copied before this object adds a name); else it becomes this
     /// object's names array.</summary>
-    public static JsonMembers ForParsedObject(ReadOnlySpan<string> names, ReadOnlySpan<JsonData?> values, ref string[]? shape)
+    public static JsonMembers ForParsedObject(ReadOnlySpan<string> names, ReadOnlySpan<object?> values, ref string[]? shape)
     {
-        var members = new JsonMembers { _nameValues = new JsonData?[names.Length] };
+        var members = new JsonMembers { _nameValues = new object?[names.Length] };
         if (names.Length <= LinearNameLimit && shape is not null && names.SequenceEqual(shape))
         {
             members._names = shape;
@@ -92,7 +94,7 @@ internal sealed class JsonMembers
         if (names.Length > LinearNameLimit)
             members.NameIndex = new Dictionary<string, int>(names.Length, StringComparer.Ordinal);
         for (int i = 0; i < names.Length; i++)
-            members.PutName(names[i], values[i]);
+            members.PutValue(names[i], values[i]);
         // Only an array without repeats, filled to its length, can serve a later object with the same names.
         if (names.Length <= LinearNameLimit && members._nameCount == names.Length)
         {
@@ -110,12 +112,12 @@ internal sealed class JsonMembers
 
     public string NameAt(int i) => _names[i];
 
-    public JsonData? NameValueAt(int i) => _nameValues[i];
+    public JsonData? NameValueAt(int i) => Node(ref _nameValues[i]);
 
     public JsonData? Get(object key) => key switch
     {
-        string name => FindName(name) is var i and >= 0 ? _nameValues[i] : null,
-        int index when index >= 0 && index < _itemCount => _items[index],
+        string name => FindName(name) is var i and >= 0 ? Node(ref _nameValues[i]) : null,
+        int index when index >= 0 && index < _itemCount => Node(ref _items[index]),
         _ => Others is not null && Others.TryGetValue(key, out var v) ? v : null,
     };
 
@@ -124,7 +126,7 @@ internal sealed class JsonMembers
     {
         if (i >= 0 && i < _itemCount)
         {
-            value = _items[i];
+            value = Node(ref _items[i]);
             return true;
         }
         value = null;
@@ -182,7 +184,9 @@ internal sealed class JsonMembers
         return -1;
     }
 
-    private void PutName(string name, JsonData? child)
+    private void PutName(string name, JsonData? child) => PutValue(name, child);
+
+    private void PutValue(string name, object? child)
     {
         int i = FindName(name);
         if (i >= 0)
@@ -260,6 +264,20 @@ internal sealed class JsonMembers
         KeyList = keys;
         _keysAreNames = false;
         _implicitIndexKeys = 0;
+    }
+
+    /// <summary>The node in <paramref name="slot"/>, made from the plain value there on first use. Readers on
+    /// several threads all get the one node that lands in the slot.</summary>
+    private static JsonData? Node(ref object? slot)
+    {
+        object? value = slot;
+        if (value is JsonData node)
+            return node;
+        if (value is null)
+            return null;
+        var made = JsonData.FromParsedLeaf(value);
+        object? seen = Interlocked.CompareExchange(ref slot, made, value);
+        return ReferenceEquals(seen, value) ? made : (JsonData?)seen;
     }
 
     private void AppendKey(string text)

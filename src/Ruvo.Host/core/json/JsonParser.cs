@@ -105,9 +105,9 @@ internal ref struct JsonParser
     /// depth (the next object there most likely repeats them), and room for unescaped text.</summary>
     private sealed class Buffers
     {
-        public JsonData?[] Elements = new JsonData?[64];
+        public object?[] Elements = new object?[64];
         public string[] Names = new string[32];
-        public JsonData?[] Values = new JsonData?[32];
+        public object?[] Values = new object?[32];
         public string[]?[] LastNames = new string[]?[16];
         public char[] Scratch = new char[256];
 
@@ -456,6 +456,27 @@ internal ref struct JsonParser
 
     private JsonData? ParseJdByToken(Token token)
     {
+        object? value = ParseJdMember(token);
+        return value is null ? null : value as JsonData ?? JsonData.FromParsedLeaf(value);
+    }
+
+    private static readonly object _true = true;
+    private static readonly object _false = false;
+    private static readonly object[] _smallIntegers = MakeSmallIntegers();
+
+    private static object[] MakeSmallIntegers()
+    {
+        var boxes = new object[1024 + 128];
+        for (int i = 0; i < boxes.Length; i++)
+            boxes[i] = (long)(i - 128);
+        return boxes;
+    }
+
+    /// <summary>A value inside a container: a node for an object or array (null when it failed), else the plain
+    /// value that becomes the member's node when someone asks for it. Boxes are never changed, so small integers
+    /// and booleans share theirs.</summary>
+    private object? ParseJdMember(Token token)
+    {
         switch (token)
         {
             case Token.CURLY_OPEN:
@@ -463,15 +484,17 @@ internal ref struct JsonParser
             case Token.SQUARED_OPEN:
                 return ParseJdArray();
             case Token.STRING:
-                return JsonData.FromString(ParseString());
+                return ParseString();
             case Token.NUMBER:
-                return ParseNumber(out long integer, out double real) ? JsonData.FromDouble(real) : JsonData.FromLong(integer);
+                if (ParseNumber(out long integer, out double real))
+                    return real;
+                return (ulong)(integer + 128) < (ulong)_smallIntegers.Length ? _smallIntegers[integer + 128] : integer;
             case Token.TRUE:
-                return JsonData.FromBool(true);
+                return _true;
             case Token.FALSE:
-                return JsonData.FromBool(false);
+                return _false;
             default:
-                return JsonData.FromString("null");
+                return "null";
         }
     }
 
@@ -489,7 +512,7 @@ internal ref struct JsonParser
             Step step;
             while ((step = NextMember(out var name, expected, _memberTop - bottom)) == Step.Item)
             {
-                var value = ParseJdByToken(NextToken());
+                var value = ParseJdMember(NextToken());
                 if (_memberTop == buffers.Names.Length)
                 {
                     Array.Resize(ref buffers.Names, buffers.Names.Length * 2);
@@ -563,7 +586,7 @@ internal ref struct JsonParser
             Step step;
             while ((step = NextElement(out var token)) == Step.Item)
             {
-                var element = ParseJdByToken(token);
+                var element = ParseJdMember(token);
                 if (_elementTop == buffers.Elements.Length)
                     Array.Resize(ref buffers.Elements, buffers.Elements.Length * 2);
                 buffers.Elements[_elementTop++] = element;

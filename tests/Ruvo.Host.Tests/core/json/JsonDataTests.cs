@@ -239,4 +239,33 @@ public sealed class JsonDataTests
         Assert.Equal("{\"a\":5,\"bb\":{\"d\":6}}", RuvoJson.Json.ToJson(rows[2]));
         Assert.Equal(7, rows[3]!.Get("ab")!.ToInt());
     }
+
+    [Fact]
+    public void A_parsed_member_is_one_node_however_it_is_reached()
+    {
+        var root = RuvoJson.Json.ToObject("{\"n\":5,\"s\":\"x\",\"b\":true,\"d\":1.5,\"l\":[7,7]}")!;
+        var n = root.Get("n")!;
+        Assert.Same(n, root["n"]);
+        Assert.Same(n, root.get_Item("n"));
+        n.SetValue(6L);
+        Assert.Equal("{\"n\":6,\"s\":\"x\",\"b\":true,\"d\":1.5,\"l\":[7,7]}", RuvoJson.Json.ToJson(root));
+        var list = root.Get("l")!;
+        Assert.Same(list.Get(0), list.GetList()![0]);
+        Assert.NotSame(list.Get(0), list.Get(1));
+        list.Get(1)!.SetValue("y");
+        Assert.Equal("[7,\"y\"]", RuvoJson.Json.ToJson(list));
+        Assert.Equal([typeof(long), typeof(string), typeof(bool), typeof(double)],
+            new[] { "n", "s", "b", "d" }.Select(k => root.Get(k)!.Content!.GetType()));
+    }
+
+    [Fact]
+    public void Readers_on_several_threads_get_the_same_parsed_member()
+    {
+        var root = RuvoJson.Json.ToObject("[" + string.Join(",", Enumerable.Range(0, 2000)) + "]")!;
+        var seen = new JsonData?[8][];
+        Parallel.For(0, seen.Length, t => seen[t] = Enumerable.Range(0, 2000).Select(i => root.Get(i)).ToArray());
+        for (int t = 1; t < seen.Length; t++)
+            for (int i = 0; i < 2000; i++)
+                Assert.Same(seen[0][i], seen[t][i]);
+    }
 }
