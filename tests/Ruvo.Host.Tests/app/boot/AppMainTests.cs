@@ -216,6 +216,23 @@ public sealed class AppMainTests : CoreEngineTest
     }
 
     [Fact]
+    public void The_scripts_drive_the_loading_view_through_its_facade_and_its_events()
+    {
+        InstallZip(new Dictionary<string, string>
+        {
+            ["main.lua"] = "LoadingExtend.InitLuaStateRefresh(0.5, 'half')\nRuvoOtherCSToLua.Dispatch('RuvoLoading_onTips', 'from the scripts')",
+        });
+        Launch();
+        RunUntil("running");
+        Run(100);
+
+        var view = LoadingPanel.Instance!.View!;
+        Assert.Equal("90%", view.Percent!.text);
+        Assert.Equal("from the scripts", view.Tips!.text);
+        Assert.True(LoadingExtend.IsActive());
+    }
+
+    [Fact]
     public void Run_without_an_app_object_registers_the_plug_ins_and_starts_nothing()
     {
         var share = new SceneObject("SDKobj").AddComponent<RuvoPlatform.RuvoShareScript>();

@@ -1,0 +1,42 @@
+using Ruvo.Engine;
+using Ruvo.Host.Tests.core.support;
+using RuvoAudio;
+using RuvoCamera;
+
+namespace Ruvo.Host.Tests.scene.camera;
+
+public sealed class PlayerCameraWidgetTests : CoreEngineTest
+{
+    [Fact]
+    public void Release_destroys_the_camera_its_companion_and_drops_the_instance()
+    {
+        var camera = new SceneObject("PlayerCamera").AddComponent<PlayerCameraWidget>();
+        camera.initilize();
+        camera.Companion = new SceneObject("CameraFocus");
+        Assert.Same(camera, PlayerCameraWidget.Instance);
+
+        PlayerCameraWidget.Release();
+        Frame(20);
+
+        Assert.Null(SceneObject.Find("PlayerCamera"));
+        Assert.Null(SceneObject.Find("CameraFocus"));
+        Assert.Null(PlayerCameraWidget.Instance);
+        PlayerCameraWidget.Release();
+    }
+
+    [Fact]
+    public void The_audio_listener_lives_on_its_own_persistent_object_until_release()
+    {
+        var listener = AppAudioListenerWidget.initilize();
+        Assert.Same(listener, AppAudioListenerWidget.initilize());
+        var holder = SceneObject.Find(AppAudioListenerWidget.ObjectName)!;
+        Assert.True(holder.IsPersistent);
+        Assert.NotNull(holder.GetComponent<AudioListener>());
+
+        AppAudioListenerWidget.Release();
+        Frame(20);
+
+        Assert.Null(SceneObject.Find(AppAudioListenerWidget.ObjectName));
+        Assert.Null(AppAudioListenerWidget.Instance);
+    }
+}
