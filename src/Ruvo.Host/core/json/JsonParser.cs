@@ -217,11 +217,28 @@ internal ref struct JsonParser
 
     private string Text(ReadOnlySpan<char> chars) => _buffers.Text(chars);
 
+    /// <summary>The index of the first quote or backslash, or -1. Most texts and names are short, and a plain look
+    /// at their first characters beats setting up the vector search.</summary>
+    private static int FindBreak(ReadOnlySpan<char> text)
+    {
+        int limit = Math.Min(text.Length, 24);
+        for (int i = 0; i < limit; i++)
+        {
+            char c = text[i];
+            if (c is '"' or '\\')
+                return i;
+        }
+        if (limit == text.Length)
+            return -1;
+        int found = text[limit..].IndexOfAny(_stringBreaks);
+        return found < 0 ? -1 : found + limit;
+    }
+
     private string ParseString()
     {
         NextChar(); // the opening quote, or whatever stands where a key should start
         var rest = _text[_at..];
-        int plain = rest.IndexOfAny(_stringBreaks);
+        int plain = FindBreak(rest);
         if (plain >= 0 && rest[plain] == '"')
         {
             var simple = Text(rest[..plain]);
@@ -312,6 +329,8 @@ internal ref struct JsonParser
             real = 0;
             return false;
         }
+        if (TryPlainDecimal(out real))
+            return true;
         var word = NextWord();
         integer = 0;
         real = 0;
@@ -355,6 +374,43 @@ internal ref struct JsonParser
         }
         _at = i;
         value = negative ? -v : v;
+        return true;
+    }
+
+    private static readonly double[] _powersOfTen = [1, 1e1, 1e2, 1e3, 1e4, 1e5, 1e6, 1e7, 1e8, 1e9, 1e10, 1e11, 1e12, 1e13, 1e14, 1e15];
+
+    /// <summary>The common fraction, digits "." digits with at most 15 digits in all, ended as a plain integer is.
+    /// Its digits as an integer and the power of ten are both exact doubles, so their quotient is the correctly
+    /// rounded value, the one the general reading gives; anything else is left to that.</summary>
+    private bool TryPlainDecimal(out double value)
+    {
+        value = 0;
+        var text = _text;
+        int i = _at;
+        bool negative = i < text.Length && text[i] == '-';
+        if (negative)
+            i++;
+        long digits = 0;
+        int count = 0;
+        int first = i;
+        while (i < text.Length && count <= 15 && (uint)(text[i] - '0') <= 9)
+        {
+            digits = digits * 10 + (text[i++] - '0');
+            count++;
+        }
+        if (i == first || i >= text.Length || text[i] != '.')
+            return false;
+        int point = ++i;
+        while (i < text.Length && count <= 15 && (uint)(text[i] - '0') <= 9)
+        {
+            digits = digits * 10 + (text[i++] - '0');
+            count++;
+        }
+        if (i == point || count > 15 || (i < text.Length && !IsAsciiBreak(text[i])))
+            return false;
+        double magnitude = digits / _powersOfTen[i - point];
+        value = negative ? -magnitude : magnitude;
+        _at = i;
         return true;
     }
 
@@ -554,7 +610,7 @@ internal ref struct JsonParser
         if (_at < _text.Length && _text[_at] == '"')
         {
             var rest = _text[(_at + 1)..];
-            int end = rest.IndexOfAny(_stringBreaks);
+            int end = FindBreak(rest);
             if (end >= 0 && end <= 64 && rest[end] == '"')
             {
                 var span = rest[..end];

@@ -90,6 +90,14 @@ public sealed class JsonTests
     [InlineData("12abc", typeof(long), 0.0)]
     [InlineData("1.2.3", typeof(double), 0.0)]
     [InlineData("123456789012345678", typeof(long), 123456789012345678.0)]
+    [InlineData("0.37", typeof(double), 0.37)]
+    [InlineData("-0.0", typeof(double), -0.0)]
+    [InlineData("123456789.123456", typeof(double), 123456789.123456)]
+    [InlineData("1234567890.1234567", typeof(double), 1234567890.1234567)]
+    [InlineData("0.1234567890123456789", typeof(double), 0.1234567890123456789)]
+    [InlineData("2.5e1", typeof(double), 25.0)]
+    [InlineData("3.", typeof(double), 3.0)]
+    [InlineData("3.x", typeof(double), 0.0)]
     [InlineData("-1234567890123456789", typeof(long), -1234567890123456789.0)]
     [InlineData("12\u00a0", typeof(long), 12.0)]
     [InlineData("12\u3000x", typeof(long), 12.0)]
@@ -254,5 +262,19 @@ public sealed class JsonTests
         byte[] bytes = [(byte)'"', 0xE4, 0xB8, (byte)'a', 0xFF, (byte)'"'];
         Assert.Equal(RuvoJson.Json.ToObject(System.Text.Encoding.UTF8.GetString(bytes))!.ToString(), RuvoJson.Json.ToObject(bytes)!.ToString());
         Assert.Equal("\uFFFDa\uFFFD", RuvoJson.Json.ToObject(bytes)!.ToString());
+    }
+
+    [Fact]
+    public void Fractions_read_as_the_general_reading_of_their_text_gives_them()
+    {
+        var random = new Random(7);
+        for (int n = 0; n < 20000; n++)
+        {
+            int whole = random.Next(0, 8), fraction = random.Next(1, 10);
+            string text = (random.Next(2) == 0 ? "-" : "") + random.NextInt64(0, (long)Math.Pow(10, whole)).ToString(System.Globalization.CultureInfo.InvariantCulture)
+                + "." + random.NextInt64(0, (long)Math.Pow(10, fraction)).ToString("D" + fraction, System.Globalization.CultureInfo.InvariantCulture);
+            double expected = double.Parse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture);
+            Assert.Equal(BitConverter.DoubleToInt64Bits(expected), BitConverter.DoubleToInt64Bits((double)RuvoJson.Json.ToObject("[" + text + "]")!.Get(0)!.Content!));
+        }
     }
 }
