@@ -29,6 +29,7 @@ public sealed class YVoiceAgentTests : CoreEngineTest
     private readonly FakeAppEnvironment _env = new();
     private readonly IDisposable _scope;
     private readonly IYVoiceSdk _previous = YVoiceAgent.Sdk;
+    private readonly string _previousData = Application.DataDirectory;
 
     public YVoiceAgentTests()
     {
@@ -46,6 +47,7 @@ public sealed class YVoiceAgentTests : CoreEngineTest
         Logger.Register(null);
         LogPlugin.Forget();
         _scope.Dispose();
+        Application.SetDataDirectory(_previousData);
         base.Dispose();
         _temp.Dispose();
     }
