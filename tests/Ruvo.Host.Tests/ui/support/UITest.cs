@@ -20,6 +20,9 @@ public abstract class UITest : IDisposable
 
     protected UITest()
     {
+        // Other test classes may leave the host's static services set; each UI test starts from none.
+        UIHost.Reset();
+        UIPluginRegistry.Register(null);
         Backend = new HeadlessBackend();
         Engine = new Ruvo.Engine.Engine(Backend);
         Lua = new RecordingLuaSink();
