@@ -11,6 +11,7 @@ public sealed class ScriptedInput
 {
     private readonly List<Action<InputFrame>> _pending = new();
     private readonly Dictionary<int, (Vector2 Position, Vector2 Last, bool Began, bool Ended)> _fingers = new();
+    private readonly List<int> _gone = new(); // reused every frame so applying input allocates nothing
 
     /// <summary>Moves the mouse.</summary>
     public void MoveMouse(float x, float y) => _pending.Add(f => f.MousePosition = new Vector2(x, y));
@@ -73,7 +74,7 @@ public sealed class ScriptedInput
             action(frame);
         _pending.Clear();
         frame.MouseDelta = frame.MousePosition - before;
-        var gone = new List<int>();
+        _gone.Clear();
         foreach (var (id, finger) in _fingers)
         {
             var phase = finger.Began ? TouchPhase.Began
@@ -89,11 +90,11 @@ public sealed class ScriptedInput
                 tapCount = 1,
             });
             if (finger.Ended)
-                gone.Add(id);
+                _gone.Add(id);
             else
                 _fingers[id] = finger with { Last = finger.Position, Began = false };
         }
-        foreach (var id in gone)
+        foreach (var id in _gone)
             _fingers.Remove(id);
         frame.Touches.Sort(static (a, b) => a.fingerId.CompareTo(b.fingerId));
     }
