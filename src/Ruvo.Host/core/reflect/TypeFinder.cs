@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.Loader;
 using Ruvo.Engine;
 
 namespace RuvoUtilsCS;
@@ -51,13 +52,18 @@ public static class TypeFinder
     internal static IEnumerable<Type> OwnTypes()
     {
         LoadOwnReferences();
+        // The load order of the assemblies and the order reflection hands out types in are left to the runtime, so
+        // both are fixed here: one assembly per name (the default context's where a plug-in context loaded another
+        // copy), and the types in their table order (by metadata token).
         var assemblies = AppDomain.CurrentDomain.GetAssemblies()
             .Where(IsOwn)
-            .OrderBy(a => a.GetName().Name, StringComparer.Ordinal)
+            .GroupBy(a => a.GetName().Name!, StringComparer.Ordinal)
+            .OrderBy(g => g.Key, StringComparer.Ordinal)
+            .Select(g => g.FirstOrDefault(a => AssemblyLoadContext.GetLoadContext(a) == AssemblyLoadContext.Default) ?? g.First())
             .ToList();
         foreach (var assembly in assemblies)
         {
-            foreach (var type in LoadableTypes(assembly))
+            foreach (var type in LoadableTypes(assembly).OrderBy(t => t.MetadataToken))
                 yield return type;
         }
     }
