@@ -52,15 +52,32 @@ public sealed partial class RaylibBackend : IBackend
         if (!DisplayAvailable)
             throw new InvalidOperationException("No display to open a window on (DISPLAY is not set); use the headless backend.");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(width, height, title);
-        if (!Raylib.IsWindowReady())
-            throw new InvalidOperationException("The window could not be opened (no usable display or OpenGL).");
+        InitWindowWithRetry(width, height, title);
         // The game handles Escape itself (the exit dialog); closing goes through the window's close button.
         Raylib.SetExitKey(KeyboardKey.Null);
         _open = true;
         OpenRendering();
         OpenAudio();
+    }
+
+    // Right after a window closed, the X server now and then refuses the next connection once; a moment later it
+    // takes it. A display that is really gone still fails every attempt, within a fraction of a second.
+    private const int OpenAttempts = 4;
+
+    private static void InitWindowWithRetry(int width, int height, string title)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(width, height, title);
+            if (Raylib.IsWindowReady())
+                return;
+            if (attempt == OpenAttempts)
+                throw new InvalidOperationException($"The window could not be opened after {OpenAttempts} attempts (no usable display or OpenGL).");
+            var wait = TimeSpan.FromMilliseconds(50 << (attempt - 1));
+            Debug.LogWarning($"The window did not open (attempt {attempt} of {OpenAttempts}); trying again in {wait.TotalMilliseconds:0} ms");
+            Thread.Sleep(wait);
+        }
     }
 
     public void CloseWindow()

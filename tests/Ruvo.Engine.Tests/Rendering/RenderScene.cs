@@ -14,23 +14,12 @@ internal sealed class RenderScene : IDisposable
         Engine = Start(backend, Width, Height);
     }
 
-    /// <summary>An engine on a fake clock with a window (or headless target) of the given size. Right after a
-    /// window closed, the X server now and then refuses the next connection once; a second try gets through.</summary>
+    /// <summary>An engine on a fake clock with a window (or headless target) of the given size.</summary>
     public static Engine Start(string backend, int width, int height)
     {
         var options = new EngineOptions { WindowWidth = width, WindowHeight = height, DefaultFrameRate = 0 };
-        if (backend != "raylib")
-            return new Engine(new HeadlessBackend(new FakeClock(), width, height), options);
-        for (var attempt = 1; ; attempt++)
-        {
-            try
-            {
-                return new Engine(new RaylibBackend(new FakeClock()), options);
-            }
-            catch (InvalidOperationException) when (attempt < 3)
-            {
-            }
-        }
+        IBackend target = backend == "raylib" ? new RaylibBackend(new FakeClock()) : new HeadlessBackend(new FakeClock(), width, height);
+        return new Engine(target, options);
     }
 
     /// <summary>The backends a rendering case runs on: headless always, the window where a display exists.</summary>
