@@ -322,6 +322,8 @@ public sealed class PrefabReader
     // an object sets fields or writable properties by name.
     private object ConvertComposite(JsonElement e, Type type, string where)
     {
+        if (e.ValueKind == JsonValueKind.Array && FindPositionalConstructor(type) is { } ctor)
+            return ConstructPositional(e, ctor, type, where);
         var value = Activator.CreateInstance(type) ?? throw Bad(where, type, e);
         if (e.ValueKind == JsonValueKind.Array)
         {
@@ -351,6 +353,43 @@ public sealed class PrefabReader
                 prop.SetValue(value, ConvertValue(p.Value, prop.PropertyType, where + "." + p.Name));
         }
         return value;
+    }
+
+    // Types whose values live in properties (record structs such as colours) have no public fields to fill in
+    // order; their widest public constructor takes the array instead, trailing optional parameters may be left out.
+    private static ConstructorInfo? FindPositionalConstructor(Type type)
+    {
+        if (type.GetFields(BindingFlags.Instance | BindingFlags.Public).Length > 0)
+            return null;
+        ConstructorInfo? best = null;
+        foreach (var c in type.GetConstructors())
+            if (c.GetParameters().Length > 0 && (best is null || c.GetParameters().Length > best.GetParameters().Length))
+                best = c;
+        return best;
+    }
+
+    private object ConstructPositional(JsonElement e, ConstructorInfo ctor, Type type, string where)
+    {
+        var parameters = ctor.GetParameters();
+        var required = 0;
+        while (required < parameters.Length && !parameters[required].IsOptional)
+            required++;
+        var count = e.GetArrayLength();
+        if (count < required || count > parameters.Length)
+        {
+            var wanted = required == parameters.Length ? $"{required}" : $"{required} to {parameters.Length}";
+            throw new PrefabFormatException($"{_where}: '{where}': {type.Name} needs {wanted} numbers, got {count}.");
+        }
+        var args = new object?[parameters.Length];
+        var i = 0;
+        foreach (var item in e.EnumerateArray())
+        {
+            args[i] = ConvertValue(item, parameters[i].ParameterType, where);
+            i++;
+        }
+        for (; i < parameters.Length; i++)
+            args[i] = parameters[i].DefaultValue;
+        return ctor.Invoke(args);
     }
 
     private object? ResolveRef(JsonElement r, Type type, string where)

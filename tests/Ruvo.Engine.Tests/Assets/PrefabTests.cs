@@ -28,6 +28,11 @@ public sealed class TileView : Behaviour
     protected internal override void Awake() => Awakes++;
 }
 
+public sealed class Tint : Behaviour
+{
+    public Color Colour;
+}
+
 public sealed class PrefabTests : DataDirTestBase
 {
     private const string TilePrefab = """
@@ -134,6 +139,24 @@ public sealed class PrefabTests : DataDirTestBase
         var error = Assert.Throws<PrefabFormatException>(() => PrefabReader.ReadPrefab(json));
         Assert.Contains(expected, error.Message);
         Assert.Equal(0, Engine.AssetScene.rootCount);
+    }
+
+    [Theory]
+    [InlineData("[0.5, 0.25, 1, 0.75]", 0.75f)]
+    [InlineData("[0.5, 0.25, 1]", 1f)]
+    [InlineData("{\"r\": 0.5, \"g\": 0.25, \"b\": 1, \"a\": 0.75}", 0.75f)]
+    public void Colours_read_from_arrays_and_objects(string colour, float alpha)
+    {
+        var root = PrefabReader.ReadPrefab($$$"""{"format":"ruvo-prefab","root":{"components":[{"type":"Tint","fields":{"Colour":{{{colour}}}}}]}}""");
+        Assert.Equal(new Color(0.5f, 0.25f, 1f, alpha), root.GetComponent<Tint>()!.Colour);
+    }
+
+    [Fact]
+    public void A_colour_array_of_the_wrong_length_says_how_many_numbers_it_needs()
+    {
+        var error = Assert.Throws<PrefabFormatException>(() => PrefabReader.ReadPrefab(
+            """{"format":"ruvo-prefab","root":{"components":[{"type":"Tint","fields":{"Colour":[1, 2]}}]}}"""));
+        Assert.Contains("needs 3 to 4 numbers, got 2", error.Message);
     }
 
     [Fact]
