@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Ruvo.Engine;
@@ -66,19 +67,55 @@ public sealed partial class RaylibBackend : IBackend
 
     private static void InitWindowWithRetry(int width, int height, string title)
     {
-        for (var attempt = 1; ; attempt++)
+        // Raylib does not survive a display it cannot reach (it goes on into OpenGL and takes the process down), so
+        // the X display is reached through Xlib first. That connection is held until the window is up, which also
+        // keeps the server from resetting for want of clients while the window connects.
+        var name = Environment.GetEnvironmentVariable("DISPLAY");
+        var display = string.IsNullOrEmpty(name) ? IntPtr.Zero : ReachDisplay(name);
+        try
         {
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
             Raylib.InitWindow(width, height, title);
-            if (Raylib.IsWindowReady())
-                return;
+        }
+        finally
+        {
+            if (display != IntPtr.Zero)
+                XCloseDisplay(display);
+        }
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("The window could not be opened (no usable display or OpenGL).");
+    }
+
+    /// <summary>A connection to the X display <paramref name="name"/>, tried a few times with a short growing
+    /// pause and each miss logged; zero where Xlib itself is missing (the window library then reports).</summary>
+    internal static IntPtr ReachDisplay(string name)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            IntPtr display;
+            try
+            {
+                display = XOpenDisplay(name);
+            }
+            catch (DllNotFoundException)
+            {
+                return IntPtr.Zero;
+            }
+            if (display != IntPtr.Zero)
+                return display;
             if (attempt == OpenAttempts)
-                throw new InvalidOperationException($"The window could not be opened after {OpenAttempts} attempts (no usable display or OpenGL).");
+                throw new InvalidOperationException($"The display {name} could not be reached after {OpenAttempts} attempts; no window was opened.");
             var wait = TimeSpan.FromMilliseconds(50 << (attempt - 1));
-            Debug.LogWarning($"The window did not open (attempt {attempt} of {OpenAttempts}); trying again in {wait.TotalMilliseconds:0} ms");
+            Debug.LogWarning($"The display {name} refused the window (attempt {attempt} of {OpenAttempts}); trying again in {wait.TotalMilliseconds:0} ms");
             Thread.Sleep(wait);
         }
     }
+
+    [DllImport("libX11.so.6")]
+    private static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
+
+    [DllImport("libX11.so.6")]
+    internal static extern int XCloseDisplay(IntPtr display);
 
     public void CloseWindow()
     {

@@ -25,4 +25,14 @@ public sealed class RaylibBackendTests
         }
         Assert.False(backend.IsWindowOpen);
     }
+
+    [Fact]
+    public void An_unreachable_display_fails_with_a_clear_error_after_logged_retries_instead_of_crashing()
+    {
+        using var engine = new Engine(new HeadlessBackend());
+        var error = Assert.Throws<InvalidOperationException>(() => RaylibBackend.ReachDisplay(":987"));
+        Assert.Contains("The display :987 could not be reached after 4 attempts", error.Message);
+        var misses = Array.FindAll(engine.Log.Recent, e => e.Type == LogType.Warning && e.Message.StartsWith("The display :987 refused"));
+        Assert.Equal(3, misses.Length);
+    }
 }
