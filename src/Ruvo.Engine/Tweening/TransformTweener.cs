@@ -22,19 +22,59 @@ public sealed class TransformTweener : Tweener<Vector3>
         Target = transform;
     }
 
-    protected override void OnStartCaptured() => _change = EndValue - StartValue;
-
-    protected override void OnEndChanged() => _change = EndValue - StartValue;
-
-    protected override void Apply(int loopIndex, float linear, float eased)
+    protected override void OnStartCaptured()
     {
-        Vector3 v = StartValue + _change * (loopIndex + eased);
-        if (Snapping) v = TweenMath.Round(v);
-        switch (_channel)
+        _change = EndValue - StartValue;
+        Touch();
+    }
+
+    protected override void OnEndChanged()
+    {
+        _change = EndValue - StartValue;
+        Touch();
+    }
+
+    protected override void Apply(int loopIndex, float linear, float eased) =>
+        Place(_transform, _channel, StartValue, _change, loopIndex, eased, Snapping);
+
+    /// <summary>Fills <paramref name="step"/> for the manager's direct step, or clears it when this tween must take
+    /// the general one.</summary>
+    internal void Describe(TweenManager manager, int slot, ref TransformStep step)
+    {
+        if (Manager != manager || Slot != slot || TargetObject != _transform || !DescribeRun(ref step))
         {
-            case TransformChannel.Position: _transform.position = v; break;
-            case TransformChannel.LocalPosition: _transform.localPosition = v; break;
-            default: _transform.localScale = v; break;
+            step.Transform = null;
+            return;
+        }
+        step.Transform = _transform;
+        step.Start = StartValue;
+        step.Change = _change;
+        step.Channel = _channel;
+        step.Snapping = Snapping;
+    }
+
+    /// <summary>The in-run step of <see cref="Tween.Advance"/> from the copied inputs, to the clock
+    /// <paramref name="clock"/> already stored on <paramref name="tween"/>.</summary>
+    internal static void Step(ref TransformStep step, Tween tween, float clock)
+    {
+        float linear = (clock - step.Delay - step.RunStart) / step.Duration;
+        if (linear < 0f) linear = 0f;
+        if (step.Flip) linear = 1f - linear;
+        Ease ease = step.Ease == Ease.Unset ? Tweens.DefaultEase : step.Ease;
+        float eased = EaseAt(ease, linear, tween);
+        Place(step.Transform!, step.Channel, step.Start, step.Change, step.LoopIndex, eased, step.Snapping);
+    }
+
+    private static void Place(Transform transform, TransformChannel channel, Vector3 start, Vector3 change, int loopIndex,
+        float eased, bool snapping)
+    {
+        Vector3 v = start + change * (loopIndex + eased);
+        if (snapping) v = TweenMath.Round(v);
+        switch (channel)
+        {
+            case TransformChannel.Position: transform.position = v; break;
+            case TransformChannel.LocalPosition: transform.localPosition = v; break;
+            default: transform.localScale = v; break;
         }
     }
 

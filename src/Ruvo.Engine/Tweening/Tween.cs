@@ -12,6 +12,10 @@ public abstract class Tween
     private const float TimeEpsilon = 1e-5f;
 
     private float _clock;
+
+    // Where the manager keeps this tween's direct-step copy; -1 outside a manager.
+    internal int Slot = -1;
+
     private bool _complete;
 
     internal TweenManager? Manager;
@@ -27,6 +31,7 @@ public abstract class Tween
         {
             _target = value;
             TargetObject = value as EngineObject;
+            Touch();
         }
     }
 
@@ -67,27 +72,63 @@ public abstract class Tween
         internal set { _loops = value; ForgetRun(); }
     }
 
-    public LoopType LoopType { get; internal set; }
+    public LoopType LoopType
+    {
+        get => _loopType;
+        internal set { _loopType = value; Touch(); }
+    }
+
+    private LoopType _loopType;
 
     /// <summary>The curve; <see cref="Ease.Unset"/> takes <see cref="Tweens.DefaultEase"/>.</summary>
-    public Ease Ease { get; internal set; }
+    public Ease Ease
+    {
+        get => _ease;
+        internal set { _ease = value; Touch(); }
+    }
+
+    private Ease _ease;
 
     internal float EaseAmplitude = float.NaN;
     internal float EasePeriod = float.NaN;
 
     /// <summary>Multiplies the time the tween receives each frame.</summary>
-    public float TimeScale { get; set; } = 1f;
+    public float TimeScale
+    {
+        get => _timeScale;
+        set { _timeScale = value; Touch(); }
+    }
+
+    private float _timeScale = 1f;
 
     /// <summary>When set, the tween runs on unscaled time (it ignores the engine's time scale).</summary>
-    public bool IgnoreTimeScale { get; internal set; }
+    public bool IgnoreTimeScale
+    {
+        get => _ignoreTimeScale;
+        internal set { _ignoreTimeScale = value; Touch(); }
+    }
+
+    private bool _ignoreTimeScale;
 
     /// <summary>When set (the default), the tween is killed as soon as it completes.</summary>
     public bool AutoKill { get; internal set; } = true;
 
     /// <summary>False once the tween has been killed.</summary>
-    public bool IsActive { get; private set; } = true;
+    public bool IsActive
+    {
+        get => _active;
+        private set { _active = value; Touch(); }
+    }
 
-    public bool IsPaused { get; private set; }
+    private bool _active = true;
+
+    public bool IsPaused
+    {
+        get => _paused;
+        private set { _paused = value; Touch(); }
+    }
+
+    private bool _paused;
 
     /// <summary>True once the first run has begun (its delay is over and its start values were read).</summary>
     public bool IsStarted
@@ -175,6 +216,39 @@ public abstract class Tween
     /// false (and nothing changed) otherwise.</summary>
     public virtual bool ChangeEndValue(object value) => false;
 
+    /// <summary>Called on every change to what the manager's direct transform step reads (state, timing, run range,
+    /// ease, callbacks, values, clock jumps): the manager's copy of those inputs is dropped until the next general
+    /// step.</summary>
+    internal void Touch() => Manager?.Forget(this);
+
+    /// <summary>The clock, for the manager's direct step (which keeps the arithmetic of <see cref="Advance"/>).</summary>
+    internal float Clock
+    {
+        get => _clock;
+        set => _clock = value;
+    }
+
+    /// <summary>
+    /// Copies the inputs of the in-run step into <paramref name="step"/> when the next frame may take it with no
+    /// callback to run; false otherwise. The copy holds until <see cref="Touch"/>.
+    /// </summary>
+    internal bool DescribeRun(ref TransformStep step)
+    {
+        if (!_active || _paused || _complete || UpdateCallback != null || !(_runLow < _runHigh)) return false;
+        step.Low = _runLow;
+        step.High = _runHigh;
+        step.Delay = _delay;
+        step.RunStart = _runStart;
+        step.Duration = _duration;
+        step.TimeScale = _timeScale;
+        step.Unscaled = _ignoreTimeScale;
+        step.Flip = _loopType == LoopType.Yoyo && (_completedLoops & 1) == 1;
+        step.LoopIndex = _loopType == LoopType.Incremental ? _completedLoops : 0;
+        step.Ease = _ease;
+        step.Clock = _clock;
+        return true;
+    }
+
     /// <summary>Advances by one frame's time; called by the manager for top-level tweens.</summary>
     internal void Advance(float deltaTime)
     {
@@ -225,6 +299,7 @@ public abstract class Tween
         float low = _delay + MathF.Max(start - TimeEpsilon, 0f) + margin;
         float high = _delay + end - margin;
         _runStart = start;
+        Touch();
         if (low < high && !float.IsInfinity(high))
         {
             _runLow = low;
@@ -238,6 +313,7 @@ public abstract class Tween
 
     private void ForgetRun()
     {
+        Touch();
         _runLow = float.PositiveInfinity;
         _runHigh = float.NegativeInfinity;
     }
@@ -247,6 +323,7 @@ public abstract class Tween
     {
         float previous = _clock;
         _clock = clock;
+        Touch();
         if (clock < Delay - TimeEpsilon)
         {
             if (IsStarted && clock < previous)
@@ -328,16 +405,19 @@ public abstract class Tween
         CompletedLoops = 0;
     }
 
-    private float EaseAt(float linear)
+    private float EaseAt(float linear) => EaseAt(Ease == Ease.Unset ? Tweens.DefaultEase : Ease, linear, this);
+
+    /// <summary>The eased value of <paramref name="linear"/>; the curve's amplitude and period are read from
+    /// <paramref name="tween"/> only when the curve needs them.</summary>
+    internal static float EaseAt(Ease ease, float linear, Tween tween)
     {
         // The two curves nearly every tween uses, without the trip through the table.
-        Ease ease = Ease == Ease.Unset ? Tweens.DefaultEase : Ease;
         if (linear > 0f && linear < 1f)
         {
             if (ease == Ease.OutQuad) return -linear * (linear - 2f);
             if (ease == Ease.Linear) return linear;
         }
-        return EaseCurves.Evaluate(ease, linear, EaseAmplitude, EasePeriod);
+        return EaseCurves.Evaluate(ease, linear, tween.EaseAmplitude, tween.EasePeriod);
     }
 
     /// <summary>Reads the start values; called once, when the first run begins.</summary>

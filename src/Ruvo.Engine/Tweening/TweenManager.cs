@@ -11,6 +11,9 @@ namespace Ruvo.Engine.Tweening;
 public sealed class TweenManager
 {
     private readonly List<Tween> _tweens = [];
+
+    // Entry i holds the in-run step inputs of _tweens[i] when it is a transform tween the pass can step directly.
+    private TransformStep[] _steps = new TransformStep[16];
     private bool _dirty;
     private bool _updating;
     private int _current;
@@ -39,6 +42,9 @@ public sealed class TweenManager
         if (tween.Manager == this || !tween.IsActive || tween.Owner != null) return;
         tween.Manager?.Detach(tween);
         tween.Manager = this;
+        tween.Slot = _tweens.Count;
+        if (_tweens.Count == _steps.Length) Array.Resize(ref _steps, _steps.Length * 2);
+        _steps[_tweens.Count] = default;
         _tweens.Add(tween);
     }
 
@@ -87,6 +93,22 @@ public sealed class TweenManager
         for (int i = start; i < tweens.Length; i++)
         {
             Tween t = tweens[i];
+            // Read through the field: a callback that adds a tween may replace the array.
+            ref TransformStep step = ref _steps[i];
+            if (step.Transform is { IsAlive: true })
+            {
+                // Nothing the step reads changed since the copy: the in-run step of Advance, from the copy.
+                float clock = step.Clock + (step.Unscaled ? unscaledDeltaTime : deltaTime) * step.TimeScale;
+                if (clock >= step.Low && clock < step.High)
+                {
+                    _current = i;
+                    step.Clock = clock;
+                    t.Clock = clock;
+                    TransformTweener.Step(ref step, t, clock);
+                    continue;
+                }
+            }
+            step.Transform = null;
             if (t.Manager != this || !t.IsActive) continue;
             _current = i;
             if (t.TargetObject is { IsAlive: false })
@@ -96,6 +118,7 @@ public sealed class TweenManager
                 continue;
             }
             t.Advance(t.IgnoreTimeScale ? unscaledDeltaTime : deltaTime);
+            if (t is TransformTweener transformTween) transformTween.Describe(this, i, ref _steps[i]);
         }
         return count;
     }
@@ -159,10 +182,19 @@ public sealed class TweenManager
 
     internal void MarkDirty() => _dirty = true;
 
+    /// <summary>Drops the direct-step copy of <paramref name="tween"/>: something it reads has changed.</summary>
+    internal void Forget(Tween tween)
+    {
+        int slot = tween.Slot;
+        if ((uint)slot < (uint)_tweens.Count && ReferenceEquals(_tweens[slot], tween)) _steps[slot].Transform = null;
+    }
+
     internal void Detach(Tween tween)
     {
         if (tween.Manager != this) return;
+        Forget(tween);
         tween.Manager = null;
+        tween.Slot = -1;
         _dirty = true;
         if (!_updating) Compact();
     }
@@ -173,9 +205,19 @@ public sealed class TweenManager
         for (int read = 0; read < _tweens.Count; read++)
         {
             Tween t = _tweens[read];
-            if (t.IsActive && t.Manager == this) _tweens[write++] = t;
-            else if (t.Manager == this) t.Manager = null;
+            if (t.IsActive && t.Manager == this)
+            {
+                _steps[write] = _steps[read];
+                t.Slot = write;
+                _tweens[write++] = t;
+            }
+            else if (t.Manager == this)
+            {
+                t.Manager = null;
+                t.Slot = -1;
+            }
         }
+        Array.Clear(_steps, write, _tweens.Count - write);
         _tweens.RemoveRange(write, _tweens.Count - write);
         _dirty = false;
     }

@@ -78,6 +78,7 @@ public static class TweenSettings
     public static T OnUpdate<T>(this T tween, Action callback) where T : Tween
     {
         tween.UpdateCallback += callback;
+        tween.Touch();
         return tween;
     }
 

@@ -26,7 +26,13 @@ public abstract class Tweener<T> : Tween
     public T EndValue { get; protected set; }
 
     /// <summary>When set, the values are rounded to whole numbers on every step.</summary>
-    public bool Snapping { get; internal set; }
+    public bool Snapping
+    {
+        get => _snapping;
+        internal set { _snapping = value; Touch(); }
+    }
+
+    private bool _snapping;
 
     /// <summary>The value most recently written.</summary>
     public T? LastValue { get; private set; }
