@@ -54,17 +54,17 @@ public sealed class ZipCommand : IToolCommand
         if (folders.Count < 2)
             return Fail(error, "pack needs an archive and at least one folder");
         var archive = folders[0];
-        var specs = new List<ZipFolderSpec>();
+        var sets = new List<ZipFolderSpec>();
         foreach (var folder in folders.Skip(1))
         {
             if (!Directory.Exists(folder))
                 return Fail(error, $"the folder {folder} does not exist");
             // A full path gives every entry the folder's own name as its first segment.
             var path = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder)).Replace('\\', '/') + "/";
-            specs.Add(new ZipFolderSpec(path, filter.Count > 0 ? filter : null));
+            sets.Add(new ZipFolderSpec(path, filter.Count > 0 ? filter : null));
         }
-        new ZipTool().ZipFileFromDirectory(specs, archive, level);
-        output.WriteLine($"{archive}: {specs.Sum(s => s.files.Count)} files, {specs.Sum(s => s.paths.Count)} empty folders");
+        new ZipTool().ZipFileFromDirectory(sets, archive, level);
+        output.WriteLine($"{archive}: {sets.Sum(s => s.files.Count)} files, {sets.Sum(s => s.paths.Count)} empty folders");
         return 0;
     }
 

@@ -58,25 +58,25 @@ public sealed class ZipTool
             entry.Write(buffer, 0, read);
     }
 
-    /// <summary>A new archive at <paramref name="zipPath"/> with the files and empty folders of every spec, each
-    /// named by its path without the spec's <see cref="ZipFolderSpec.pathMark"/>.</summary>
-    public void ZipFileFromDirectory(IEnumerable<ZipFolderSpec> specs, string zipPath, int level)
+    /// <summary>A new archive at <paramref name="zipPath"/> with the files and empty folders of every folder set, each
+    /// named by its path without its set's <see cref="ZipFolderSpec.pathMark"/>.</summary>
+    public void ZipFileFromDirectory(IEnumerable<ZipFolderSpec> sets, string zipPath, int level)
     {
         var compression = Level(level);
         using (var archive = new ZipArchive(File.Create(zipPath), ZipArchiveMode.Create))
         {
-            foreach (var spec in specs)
+            foreach (var set in sets)
             {
-                foreach (var file in spec.files)
+                foreach (var file in set.files)
                 {
-                    var entry = archive.CreateEntry(file.Replace(spec.pathMark, string.Empty, StringComparison.Ordinal), compression);
+                    var entry = archive.CreateEntry(file.Replace(set.pathMark, string.Empty, StringComparison.Ordinal), compression);
                     entry.LastWriteTime = DateTimeOffset.Now;
                     using var data = entry.Open();
                     data.Write(File.ReadAllBytes(file));
                 }
                 _files.Clear();
-                foreach (var folder in spec.paths)
-                    archive.CreateEntry(folder.Replace(spec.pathMark, string.Empty, StringComparison.Ordinal) + "/");
+                foreach (var folder in set.paths)
+                    archive.CreateEntry(folder.Replace(set.pathMark, string.Empty, StringComparison.Ordinal) + "/");
             }
         }
         _folders.Clear();

@@ -42,9 +42,9 @@ public sealed class ZipToolTests : IDisposable
         Write("res/x.txt.meta", "m");
         Write("res/only/y.meta", "m");
         Directory.CreateDirectory(P("res/empty"));
-        var spec = new ZipFolderSpec(P("res") + "/", [".meta"]);
-        Assert.Equal([P("res/x.txt")], spec.files);
-        Assert.Equal([P("res/empty")], spec.paths);
+        var set = new ZipFolderSpec(P("res") + "/", [".meta"]);
+        Assert.Equal([P("res/x.txt")], set.files);
+        Assert.Equal([P("res/empty")], set.paths);
     }
 
     [Fact]
