@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Ruvo.Engine.Tweening;
 
@@ -55,6 +56,7 @@ public sealed class TransformTweener : Tweener<Vector3>
 
     /// <summary>The in-run step of <see cref="Tween.Advance"/> from the copied inputs, to the clock
     /// <paramref name="clock"/> already stored on <paramref name="tween"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static void Step(ref TransformStep step, Tween tween, float clock)
     {
         float linear = (clock - step.Delay - step.RunStart) / step.Duration;
@@ -65,6 +67,7 @@ public sealed class TransformTweener : Tweener<Vector3>
         Place(step.Transform!, step.Channel, step.Start, step.Change, step.LoopIndex, eased, step.Snapping);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void Place(Transform transform, TransformChannel channel, Vector3 start, Vector3 change, int loopIndex,
         float eased, bool snapping)
     {

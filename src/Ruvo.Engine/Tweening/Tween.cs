@@ -143,7 +143,7 @@ public abstract class Tween
     public bool IsPlaying => IsActive && !IsPaused && !_complete;
 
     /// <summary>Seconds on the tween's own clock, delay included.</summary>
-    public float Elapsed => _clock;
+    public float Elapsed => ReadClock();
 
     /// <summary>Runs finished so far.</summary>
     public int CompletedLoops
@@ -199,7 +199,7 @@ public abstract class Tween
     {
         if (!IsActive) return;
         Rewind();
-        _clock = 0f;
+        SetClock(0f);
         CompletedLoops = 0;
         _complete = false;
         IsPaused = false;
@@ -220,6 +220,20 @@ public abstract class Tween
     /// ease, callbacks, values, clock jumps): the manager's copy of those inputs is dropped until the next general
     /// step.</summary>
     internal void Touch() => Manager?.Forget(this);
+
+    // While the manager steps this tween directly, the clock lives in its copy and is written back when the copy is
+    // dropped; reads take it from there first, and writes drop the copy.
+    private float ReadClock()
+    {
+        Manager?.SyncClock(this);
+        return _clock;
+    }
+
+    private void SetClock(float clock)
+    {
+        Touch();
+        _clock = clock;
+    }
 
     /// <summary>The clock, for the manager's direct step (which keeps the arithmetic of <see cref="Advance"/>).</summary>
     internal float Clock
@@ -253,7 +267,7 @@ public abstract class Tween
     internal void Advance(float deltaTime)
     {
         if (!IsActive || IsPaused || _complete) return;
-        float clock = _clock + deltaTime * TimeScale;
+        float clock = ReadClock() + deltaTime * TimeScale;
         if (clock >= _runLow && clock < _runHigh)
         {
             // Inside the run found by an earlier step: the step of nearly every frame. The same arithmetic as below,
@@ -321,9 +335,8 @@ public abstract class Tween
     /// <summary>Sets the tween's clock (delay included) and applies the value of that time.</summary>
     internal void GotoTime(float clock, bool forceComplete)
     {
-        float previous = _clock;
-        _clock = clock;
-        Touch();
+        float previous = ReadClock();
+        SetClock(clock);
         if (clock < Delay - TimeEpsilon)
         {
             if (IsStarted && clock < previous)
@@ -392,7 +405,7 @@ public abstract class Tween
     internal void Rewind()
     {
         if (IsStarted) Apply(0, 0f, EaseAt(0f));
-        _clock = 0f;
+        SetClock(0f);
         _complete = false;
         CompletedLoops = 0;
     }
@@ -400,7 +413,7 @@ public abstract class Tween
     internal void ResetToUnstarted()
     {
         IsStarted = false;
-        _clock = 0f;
+        SetClock(0f);
         _complete = false;
         CompletedLoops = 0;
     }

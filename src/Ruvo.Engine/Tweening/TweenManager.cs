@@ -103,12 +103,15 @@ public sealed class TweenManager
                 {
                     _current = i;
                     step.Clock = clock;
-                    t.Clock = clock;
                     TransformTweener.Step(ref step, t, clock);
                     continue;
                 }
             }
-            step.Transform = null;
+            if (step.Transform != null)
+            {
+                t.Clock = step.Clock;
+                step.Transform = null;
+            }
             if (t.Manager != this || !t.IsActive) continue;
             _current = i;
             if (t.TargetObject is { IsAlive: false })
@@ -186,7 +189,19 @@ public sealed class TweenManager
     internal void Forget(Tween tween)
     {
         int slot = tween.Slot;
-        if ((uint)slot < (uint)_tweens.Count && ReferenceEquals(_tweens[slot], tween)) _steps[slot].Transform = null;
+        if ((uint)slot >= (uint)_tweens.Count || !ReferenceEquals(_tweens[slot], tween)) return;
+        ref TransformStep step = ref _steps[slot];
+        if (step.Transform == null) return;
+        tween.Clock = step.Clock;
+        step.Transform = null;
+    }
+
+    /// <summary>Writes the clock kept in the direct-step copy of <paramref name="tween"/> back to it.</summary>
+    internal void SyncClock(Tween tween)
+    {
+        int slot = tween.Slot;
+        if ((uint)slot < (uint)_tweens.Count && ReferenceEquals(_tweens[slot], tween) && _steps[slot].Transform != null)
+            tween.Clock = _steps[slot].Clock;
     }
 
     internal void Detach(Tween tween)
@@ -213,6 +228,7 @@ public sealed class TweenManager
             }
             else if (t.Manager == this)
             {
+                Forget(t);
                 t.Manager = null;
                 t.Slot = -1;
             }
