@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ruvo.Engine;
 using Ruvo.Engine.UI;
+using RuvoCamera;
 using RuvoScene;
 
 namespace RuvoApp.Facades;
@@ -56,6 +57,9 @@ public sealed partial class RuvoUICSToLua
         t.localScale = Vector3.One;
         child.layer = parent.layer;
     }
+
+    /// <summary>Switches the board camera's control on or off; nothing while no board camera is up.</summary>
+    public static void SetMainCameraEnable(bool b) => PlayerCameraWidget.Instance?.SetEnable(b);
 
     /// <summary>Sizes the grid's own rectangle to its rows (fractional rows included) plus <paramref name="addH"/>.</summary>
     public static void SetGridHeight(GridLayoutGroup? grid, float addH = 0)
