@@ -90,9 +90,7 @@ public static class PlayerPrefs
             }
             var path = s_loadedFrom!;
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            var temp = path + ".tmp";
-            File.WriteAllText(temp, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
-            File.Move(temp, path, overwrite: true);
+            AtomicWrite.AllText(path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
             s_dirty = false;
         }
     }

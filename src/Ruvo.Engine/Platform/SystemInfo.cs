@@ -69,9 +69,7 @@ public static class SystemInfo
             if (string.IsNullOrWhiteSpace(seed))
             {
                 seed = Guid.NewGuid().ToString("N");
-                var temp = file + ".tmp";
-                File.WriteAllText(temp, seed);
-                File.Move(temp, file, overwrite: true);
+                AtomicWrite.AllText(file, seed);
             }
         }
         return Convert.ToHexStringLower(SHA1.HashData(Encoding.UTF8.GetBytes("ruvo:" + seed.Trim())));

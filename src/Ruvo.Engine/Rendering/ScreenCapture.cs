@@ -13,7 +13,7 @@ public static class ScreenCapture
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder))
                 Directory.CreateDirectory(folder);
-            WriteAtomically(path, texture.EncodeToPNG());
+            AtomicWrite.AllBytes(path, texture.EncodeToPNG());
         });
     }
 
@@ -50,12 +50,5 @@ public static class ScreenCapture
             camera.targetTexture = previous;
             target.Release();
         }
-    }
-
-    private static void WriteAtomically(string path, byte[] bytes)
-    {
-        var temporary = path + ".tmp";
-        File.WriteAllBytes(temporary, bytes);
-        File.Move(temporary, path, overwrite: true);
     }
 }

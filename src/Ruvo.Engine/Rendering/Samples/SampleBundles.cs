@@ -23,9 +23,7 @@ public static class SampleBundles
         var name = FolderName + "/" + Path.GetFileName(Path.GetFullPath(sourceFolder).TrimEnd(Path.DirectorySeparatorChar));
         var bytes = BundleFile.Write(name, "", files);
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(target))!);
-        var temporary = target + ".tmp";
-        File.WriteAllBytes(temporary, bytes);
-        File.Move(temporary, target, overwrite: true);
+        AtomicWrite.AllBytes(target, bytes);
         return files.Count;
     }
 
