@@ -8,11 +8,8 @@ public sealed class ContentCommand : IToolCommand
 
     public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
-        if (args.Count != 2)
-        {
-            error.WriteLine($"usage: ./ruvo tool {Name} {Usage}");
-            return 2;
-        }
+        if (ToolArgs.Check(this, args, 2, error) is { } refused)
+            return refused;
         ContentBuilder.Build(args[0], args[1], output);
         return 0;
     }

@@ -12,16 +12,8 @@ public sealed class PackCommand : IToolCommand
 
     public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
-        if (args.Count != 2)
-        {
-            error.WriteLine($"usage: ./ruvo tool {Name} {Usage}");
-            return 2;
-        }
-        if (!Directory.Exists(args[0]))
-        {
-            error.WriteLine($"folder '{args[0]}' does not exist");
-            return 1;
-        }
+        if (ToolArgs.Check(this, args, 2, error, firstIsFolder: true) is { } refused)
+            return refused;
         int count = PackFolder(args[0], args[1]);
         output.WriteLine($"packed {count} files into {args[1]}");
         return 0;

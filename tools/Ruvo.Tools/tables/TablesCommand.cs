@@ -15,16 +15,8 @@ public sealed class TablesCommand : IToolCommand
 
     public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
-        if (args.Count != 2)
-        {
-            error.WriteLine($"usage: ./ruvo tool {Name} {Usage}");
-            return 2;
-        }
-        if (!Directory.Exists(args[0]))
-        {
-            error.WriteLine($"folder '{args[0]}' does not exist");
-            return 1;
-        }
+        if (ToolArgs.Check(this, args, 2, error, firstIsFolder: true) is { } refused)
+            return refused;
         Directory.CreateDirectory(args[1]);
         int failed = 0;
         foreach (var source in Directory.EnumerateFiles(args[0], "*.json").OrderBy(f => f, StringComparer.Ordinal))
