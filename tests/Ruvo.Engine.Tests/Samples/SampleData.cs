@@ -1,6 +1,6 @@
 using Ruvo.Engine.Samples;
 
-namespace Ruvo.Engine.Tests.Rendering.Samples;
+namespace Ruvo.Engine.Tests.Samples;
 
 /// <summary>A temporary install folder holding the bundle of one engine sample, built from "content/samples/NAME/".</summary>
 internal sealed class SampleData : IDisposable

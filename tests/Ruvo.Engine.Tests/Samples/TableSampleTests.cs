@@ -1,7 +1,8 @@
 using System.Numerics;
 using Ruvo.Engine.Samples;
+using Ruvo.Engine.Tests.Rendering;
 
-namespace Ruvo.Engine.Tests.Rendering.Samples;
+namespace Ruvo.Engine.Tests.Samples;
 
 /// <summary>The sample scene, rendered: the table, a tile and the inset lie where the cameras put them.</summary>
 public sealed class TableSampleTests : IDisposable

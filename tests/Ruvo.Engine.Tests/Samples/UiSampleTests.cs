@@ -2,7 +2,7 @@ using System.Numerics;
 using Ruvo.Engine.Samples;
 using Ruvo.Engine.UI;
 
-namespace Ruvo.Engine.Tests.UI;
+namespace Ruvo.Engine.Tests.Samples;
 
 /// <summary>The sample canvas: used by scripted input headless, and drawn in a real window under Xvfb.</summary>
 public sealed class UiSampleTests

@@ -2,7 +2,7 @@ using System.Numerics;
 using Ruvo.Engine.Samples;
 using Ruvo.Engine.Tests.Rendering;
 
-namespace Ruvo.Engine.Tests.Animation.Samples;
+namespace Ruvo.Engine.Tests.Samples;
 
 /// <summary>The sample table in play: a click picks a tile and sounds, a tile walks its path, the dice rolls and calls
 /// its event at its top; headless and in the window.</summary>
