@@ -6,7 +6,7 @@ using RuvoFile;
 using Ext.Monitor.Log;
 using RuvoUtilsCS;
 
-namespace Ruvo.Host.Tests.app.tables;
+namespace Ruvo.Host.Tests.files.tables;
 
 public sealed class TableRowA : ConfBase
 {

@@ -1,7 +1,7 @@
 using Ruvo.Engine;
 using RuvoApp;
 
-namespace Ruvo.Host.Tests.App.Config;
+namespace Ruvo.Host.Tests.core.env;
 
 public sealed class EngineAppEnvironmentTests : IDisposable
 {

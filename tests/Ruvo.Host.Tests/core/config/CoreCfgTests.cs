@@ -1,6 +1,6 @@
 using RuvoApp;
 
-namespace Ruvo.Host.Tests.App.Config;
+namespace Ruvo.Host.Tests.core.config;
 
 public sealed class CoreCfgTests : IDisposable
 {

@@ -5,7 +5,7 @@ using Ruvo.Host.Tests.ui.support;
 using RuvoEffect;
 using RuvoUI;
 
-namespace Ruvo.Host.Tests.ui.plugins;
+namespace Ruvo.Host.Tests.app.boot;
 
 public sealed class UIExtensionFactoryTests : UITest
 {

@@ -1,7 +1,7 @@
 using System.Reflection;
 using RuvoLua;
 
-namespace Ruvo.Host.Tests.app.lua;
+namespace Ruvo.Host.Tests.core.luacall;
 
 public sealed class LuaMsgIdTests
 {

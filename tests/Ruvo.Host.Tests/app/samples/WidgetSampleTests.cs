@@ -6,7 +6,7 @@ using Ruvo.Host.Tests.ui.support;
 using RuvoUI;
 using RuvoUI.Samples;
 
-namespace Ruvo.Host.Tests.ui.samples;
+namespace Ruvo.Host.Tests.app.samples;
 
 public sealed class WidgetSampleTests : UITest
 {
