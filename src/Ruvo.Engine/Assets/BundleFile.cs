@@ -66,7 +66,8 @@ public sealed class BundleFile
             var offset = (long)r.U64();
             var length = (long)r.U64();
             var crc = r.U32();
-            if (offset < 0 || length < 0 || offset + length > data.Length || length > int.MaxValue)
+            // Compared without adding: offsets and lengths near 2^63 would wrap round and pass.
+            if (offset < 0 || length < 0 || offset > data.Length || length > data.Length - offset)
                 throw new BundleFormatException($"Bundle '{name}': the asset '{entryName}' lies outside the file (cut short?).");
             entries[i] = new BundleEntry(entryName, ext, offset, length, crc);
         }

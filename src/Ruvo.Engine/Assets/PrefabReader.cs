@@ -28,16 +28,17 @@ public sealed class PrefabReader
     }
 
     /// <summary>Reads a prefab file into an inert tree and returns its root.</summary>
+    /// <exception cref="PrefabFormatException">Anything in the file that does not fit, whatever it is.</exception>
     public static SceneObject ReadPrefab(string json, IAssetSource? assets = null, string where = "prefab")
     {
-        using var doc = Parse(json, where);
-        var root = doc.RootElement;
-        CheckHeader(root, PrefabFormat.PrefabFormatName, where);
-        if (!root.TryGetProperty("root", out var rootObject) || rootObject.ValueKind != JsonValueKind.Object)
-            throw new PrefabFormatException($"{where}: a prefab needs a \"root\" object.");
         var reader = new PrefabReader(assets, where);
         return reader.Guarded(() =>
         {
+            using var doc = Parse(json, where);
+            var root = doc.RootElement;
+            CheckHeader(root, PrefabFormat.PrefabFormatName, where);
+            if (!root.TryGetProperty("root", out var rootObject) || rootObject.ValueKind != JsonValueKind.Object)
+                throw new PrefabFormatException($"{where}: a prefab needs a \"root\" object.");
             var result = reader.ReadObject(rootObject, null, Engine.Current.AssetScene);
             reader.FillFields();
             return result;
@@ -45,15 +46,16 @@ public sealed class PrefabReader
     }
 
     /// <summary>Reads a scene file: its name and its inert root objects in order.</summary>
+    /// <exception cref="PrefabFormatException">Anything in the file that does not fit, whatever it is.</exception>
     public static (string Name, List<SceneObject> Roots) ReadScene(string json, IAssetSource? assets = null, string where = "scene")
     {
-        using var doc = Parse(json, where);
-        var root = doc.RootElement;
-        CheckHeader(root, PrefabFormat.SceneFormatName, where);
-        var name = root.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : string.Empty;
         var reader = new PrefabReader(assets, where);
-        var roots = reader.Guarded(() =>
+        return reader.Guarded(() =>
         {
+            using var doc = Parse(json, where);
+            var root = doc.RootElement;
+            CheckHeader(root, PrefabFormat.SceneFormatName, where);
+            var name = root.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : string.Empty;
             var made = new List<SceneObject>();
             if (root.TryGetProperty("roots", out var list))
             {
@@ -63,12 +65,13 @@ public sealed class PrefabReader
                     made.Add(reader.ReadObject(item, null, Engine.Current.AssetScene));
             }
             reader.FillFields();
-            return made;
+            return (name, made);
         });
-        return (name, roots);
     }
 
-    // Any failure becomes a format error naming the file, and the objects made so far are taken away again.
+    // Any failure becomes a format error naming the file, and the objects made so far are taken away again. A
+    // damaged file can trip any check of the JSON view or of the engine's setters; none of that may reach the loader
+    // as anything but a format error.
     private T Guarded<T>(Func<T> read)
     {
         try
@@ -81,9 +84,9 @@ public sealed class PrefabReader
                 EngineObject.DestroyImmediate(made);
             if (e is PrefabFormatException)
                 throw;
-            if (e is InvalidOperationException or FormatException or KeyNotFoundException or ArgumentException or OverflowException)
-                throw new PrefabFormatException($"{_where}: {e.Message}", e);
-            throw;
+            if (e is TargetInvocationException { InnerException: { } inner })
+                e = inner;
+            throw new PrefabFormatException($"{_where}: {e.Message}", e);
         }
     }
 
@@ -91,7 +94,12 @@ public sealed class PrefabReader
     {
         try
         {
-            return JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            return JsonDocument.Parse(json, new JsonDocumentOptions
+            {
+                AllowTrailingCommas = true,
+                CommentHandling = JsonCommentHandling.Skip,
+                MaxDepth = PrefabFormat.MaxDepth,
+            });
         }
         catch (JsonException e)
         {
@@ -103,7 +111,7 @@ public sealed class PrefabReader
     {
         if (root.ValueKind != JsonValueKind.Object)
             throw new PrefabFormatException($"{where}: the file must hold a JSON object.");
-        if (!root.TryGetProperty("format", out var f) || f.GetString() != format)
+        if (!root.TryGetProperty("format", out var f) || f.ValueKind != JsonValueKind.String || f.GetString() != format)
             throw new PrefabFormatException($"{where}: \"format\" must be \"{format}\".");
         if (root.TryGetProperty("version", out var v) && v.TryGetInt32(out var version) && version > PrefabFormat.Version)
             throw new PrefabFormatException($"{where}: version {version} is newer than this engine reads ({PrefabFormat.Version}).");

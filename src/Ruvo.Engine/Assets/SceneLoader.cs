@@ -29,11 +29,11 @@ internal sealed class SceneLoader : EngineModule
                 job.Step = 1;
                 break;
             case 1:
-                job.Scene = SceneManager.Prepare(job.Name, out job.Roots);
+                job.Scene = SceneManager.Prepare(job.Name, out job.Roots, out var error);
                 if (job.Scene is null)
                 {
                     _jobs.RemoveAt(0);
-                    job.Op.Finish();
+                    job.Op.Finish(error);
                     return;
                 }
                 job.Op.SetProgress(0.9f);

@@ -136,18 +136,21 @@ public static class SceneManager
 
     private static void Load(string name, LoadSceneMode mode)
     {
-        if (Prepare(name, out var built) is not { } scene)
+        if (Prepare(name, out var built, out _) is not { } scene)
             return;
         Activate(scene, built, mode);
     }
 
-    // Finds the scene and makes its objects, inert; null (with an error logged) when it cannot be found or read.
-    internal static Scene? Prepare(string name, out List<SceneObject> roots)
+    // Finds the scene and makes its objects, inert; null (with the error logged and given back) when it cannot be
+    // found or read.
+    internal static Scene? Prepare(string name, out List<SceneObject> roots, out string? error)
     {
         roots = new List<SceneObject>();
+        error = null;
         if (!FindSource(name, out var builder, out var asset))
         {
-            Debug.LogError($"Scene '{name}' couldn't be loaded: no registered scene, loaded bundle or resource has that name.");
+            error = $"Scene '{name}' couldn't be loaded: no registered scene, loaded bundle or resource has that name.";
+            Debug.LogError(error);
             return null;
         }
         var scene = new Scene(name, persistent: false);
@@ -159,7 +162,8 @@ public static class SceneManager
             }
             catch (PrefabFormatException e)
             {
-                Debug.LogError(e.Message);
+                error = e.Message;
+                Debug.LogError(error);
                 return null;
             }
         }

@@ -39,9 +39,21 @@ internal static class WavDecoder
                 if (channels <= 0 || rate <= 0) throw new InvalidDataException("WAVE data comes before its format chunk");
                 return new PcmData(channels, rate, Samples(bytes.Slice(body, available), format, bits));
             }
-            pos = body + (int)Math.Min(size + (size & 1), int.MaxValue - body);
+            // Sizes are 32-bit: a chunk claiming up to 4 GiB must not carry the position past what an int holds.
+            long next = body + size + (size & 1);
+            if (next > bytes.Length)
+                throw new InvalidDataException($"WAVE file is damaged: its \"{Printable(id)}\" chunk of {size} bytes runs past the end");
+            pos = (int)next;
         }
         throw new InvalidDataException("WAVE file has no data chunk");
+    }
+
+    private static string Printable(ReadOnlySpan<byte> id)
+    {
+        Span<char> chars = stackalloc char[id.Length];
+        for (int i = 0; i < id.Length; i++)
+            chars[i] = id[i] is >= 0x20 and < 0x7F ? (char)id[i] : '?';
+        return new string(chars);
     }
 
     private static float[] Samples(ReadOnlySpan<byte> data, int format, int bits)

@@ -103,6 +103,32 @@ public sealed class AssetBundleTests : DataDirTestBase
         Assert.Contains(Entries(LogType.Error), e => e.Message.Contains("cut short") || e.Message.Contains("outside the file"));
     }
 
+    [Theory]
+    [InlineData(long.MaxValue, 4UL)]
+    [InlineData(long.MaxValue - 2, 4UL)]
+    [InlineData(0x7FFF_FFFF_FFFF_FFF0, 0x20UL)]
+    [InlineData(8, ulong.MaxValue)]
+    [InlineData(8, (ulong)long.MaxValue)]
+    [InlineData(-1L, 4UL)]
+    public void Entry_offsets_and_lengths_near_two_to_the_63_are_a_damaged_bundle(long offset, ulong length)
+    {
+        var bytes = TileBundle();
+        // The first entry's offset and length follow the header, the two names and the count, then its own two texts.
+        int at = 8;
+        for (int text = 0; text < 4; text++)
+        {
+            at += 2 + BitConverter.ToUInt16(bytes, at);
+            if (text == 1)
+                at += 4;
+        }
+        BitConverter.GetBytes((ulong)offset).CopyTo(bytes, at);
+        BitConverter.GetBytes(length).CopyTo(bytes, at + 8);
+
+        var e = Assert.Throws<BundleFormatException>(() => BundleFile.Read(bytes));
+        Assert.Contains("outside the file", e.Message);
+        Assert.Null(AssetBundle.LoadFromMemory(bytes));
+    }
+
     private sealed class PairImporter : AssetImporter
     {
         public override IReadOnlyList<string> Extensions => [".pair"];

@@ -134,11 +134,36 @@ public sealed class PrefabTests : DataDirTestBase
     [InlineData("""{"format":"ruvo-prefab" """, "not valid JSON")]
     [InlineData("""{"format":"ruvo-prefab","root":{"components":5}}""", "prefab")]
     [InlineData("""{"format":"ruvo-prefab","root":{"children":[{"name":7}]}}""", "prefab")]
+    [InlineData("""{"format":7,"root":{}}""", "\"format\" must be")]
+    [InlineData("""{"format":["ruvo-prefab"],"root":{}}""", "\"format\" must be")]
+    [InlineData("""[1,2]""", "must hold a JSON object")]
+    [InlineData("""{"format":"ruvo-prefab","version":"x","root":{"tag":5}}""", "prefab")]
+    [InlineData("""{"format":"ruvo-prefab","root":{"transform":{"position":{"asset":"nowhere"}}}}""", "prefab")]
+    [InlineData("""{"format":"ruvo-prefab","root":{"transform":{"position":"up"}}}""", "prefab")]
+    [InlineData("""{"format":"ruvo-prefab","root":{"transform":{"rotation":[1,2]}}}""", "prefab")]
+    [InlineData("""{"format":"ruvo-prefab","root":{"transform":{"type":5}}}""", "prefab")]
+    [InlineData("""{"format":"ruvo-prefab","root":{"transform":{"id":"x"}}}""", "prefab")]
+    [InlineData("""{"format":"ruvo-prefab","root":{"components":[5]}}""", "prefab")]
+    [InlineData("""{"format":"ruvo-prefab","root":{"components":[{"type":"TileView","fields":{"Face":{"ref":"x"}}}]}}""", "prefab")]
+    [InlineData("""{"format":"ruvo-prefab","root":{"components":[{"type":"TileView","fields":{"Label":{"asset":5}}}]}}""", "prefab")]
+    [InlineData("""{"format":"ruvo-prefab","root":{"components":[{"type":"TileView","fields":{"Rank":1e400}}]}}""", "prefab")]
     public void Bad_prefabs_fail_with_a_message_that_says_what_is_wrong(string json, string expected)
     {
         var error = Assert.Throws<PrefabFormatException>(() => PrefabReader.ReadPrefab(json));
         Assert.Contains(expected, error.Message);
         Assert.Equal(0, Engine.AssetScene.rootCount);
+    }
+
+    [Fact]
+    public void Nesting_past_the_json_depth_limit_is_a_format_error_and_within_it_reads()
+    {
+        static string Chain(int depth) => """{"format":"ruvo-prefab","root":""" +
+            string.Concat(Enumerable.Repeat("""{"children":[""", depth)) + "{}" + string.Concat(Enumerable.Repeat("]}", depth)) + "}";
+        var deep = Assert.Throws<PrefabFormatException>(() => PrefabReader.ReadPrefab(Chain(20_000)));
+        Assert.Contains("not valid JSON", deep.Message);
+        var root = PrefabReader.ReadPrefab(Chain(200));
+        Assert.Equal(1, root.transform.childCount);
+        EngineObject.DestroyImmediate(root);
     }
 
     [Theory]

@@ -89,6 +89,29 @@ public sealed class SceneManagerTests : DataDirTestBase
         Assert.Contains(Entries(LogType.Error), e => e.Message.Contains("'nowhere'"));
     }
 
+    [Theory]
+    [InlineData("""{"format":"ruvo-scene","roots":[{"name":"A"},{"components":5}]}""")]
+    [InlineData("""{"format":5,"roots":[]}""")]
+    [InlineData("""{"format":"ruvo-scene","roots":[{"name":"A"},7]}""")]
+    [InlineData("""{"format":"ruvo-scene","roots":[{"name":"A","transform":{"scale":{"asset":"x"}}}]}""")]
+    [InlineData("""{"format":"ruvo-scene","roots":{"name":"A"}}""")]
+    [InlineData("""{"format":"ruvo-scene","roots":[{"name":"A"}""")]
+    [InlineData("""["ruvo-scene"]""")]
+    public void An_async_load_of_a_damaged_scene_finishes_with_its_format_error_and_keeps_the_open_scene(string json)
+    {
+        WriteResource("scenes/broken.scene", json);
+        var keep = new SceneObject("Keep");
+        var op = (SceneLoadOperation)SceneManager.LoadSceneAsync("scenes/broken");
+        for (var i = 0; i < 4 && !op.isDone; i++)
+            Step();
+        Assert.True(op.isDone);
+        Assert.Contains("scenes/broken", op.error);
+        Assert.True(keep.IsAlive);
+        Assert.Null(SceneObject.Find("A", includeInactive: true));
+        Assert.Equal(0, Engine.AssetScene.rootCount);
+        Assert.Contains(Entries(LogType.Error), e => e.Message == op.error);
+    }
+
     [Fact]
     public void A_damaged_scene_file_logs_an_error_and_keeps_the_open_scene()
     {

@@ -51,6 +51,22 @@ public sealed class WavDecoderTests
     }
 
     [Theory]
+    [InlineData(0xFFFF_FFFFu)]
+    [InlineData(0xFFFF_FFFEu)]
+    [InlineData(0x8000_0000u)]
+    [InlineData(0x7FFF_FFF7u)]
+    public void A_chunk_size_near_two_to_the_32_is_a_damaged_file(uint size)
+    {
+        byte[] wav = WavDecoder.Encode16(1, 1000, new float[100]);
+        // A chunk of its own before "fmt ": the header, then id and size, then the rest of the file.
+        var bytes = wav[..12].Concat("junk"u8.ToArray()).Concat(BitConverter.GetBytes(size)).Concat(wav[12..]).ToArray();
+        var e = Assert.Throws<InvalidDataException>(() => WavDecoder.Decode(bytes));
+        Assert.Contains("damaged", e.Message);
+        Assert.Null(AudioClip.TryFromBytes("junk", bytes, out var error));
+        Assert.Contains("\"junk\" chunk", error);
+    }
+
+    [Theory]
     [InlineData(new byte[] { 1, 2, 3 })]
     [InlineData(new byte[] { (byte)'R', (byte)'I', (byte)'F', (byte)'F', 0, 0, 0, 0, (byte)'W', (byte)'A', (byte)'V', (byte)'E' })]
     public void Bytes_that_are_no_usable_wave_are_refused(byte[] bytes)

@@ -233,6 +233,9 @@ public class ByteBuffer
             return "";
         }
         int count = ReadInt();
+        // A negative count is damaged data, not a caller's mistake: it ends the data like a count past the end.
+        if (count < 0)
+            throw new EndOfStreamException($"a string of {count} bytes at {_position - 4} of a {_length}-byte buffer");
         if (EmptiesOnOverlongRead && _length < count)
         {
             EmptyContent();

@@ -7,6 +7,9 @@ namespace RuvoJson;
 /// text, and the typed mapping onto host records. A failed parse gives null silently.</summary>
 public static class Json
 {
+    /// <summary>The deepest nesting of objects and arrays a text may have; deeper text is a failed parse.</summary>
+    public const int MaxDepth = JsonParser.MaxDepth;
+
     /// <summary>Parses the first value of the text into a tree; null when the text is missing or ends
     /// where a character is needed.</summary>
     public static JsonData? ToObject(string? text) => ToObject(text, null);

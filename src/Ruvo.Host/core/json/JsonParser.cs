@@ -7,7 +7,8 @@ namespace RuvoJson;
 /// <summary>The lenient recursive-descent reader behind <see cref="Json.ToObject(string)"/> and
 /// <see cref="Json.Deserialize"/>. It builds what it can: a failed nested value becomes an empty slot,
 /// an unknown word or <c>null</c> becomes the text "null", and only running out of text where a
-/// character is needed (or a broken \u escape) fails the whole parse.</summary>
+/// character is needed, a broken \u escape, or containers nested deeper than <see cref="MaxDepth"/> fails the
+/// whole parse.</summary>
 internal ref struct JsonParser
 {
     internal enum Token
@@ -34,6 +35,12 @@ internal ref struct JsonParser
     private int _elementTop;
     private int _memberTop;
     private int _depth;
+    private int _nesting;
+
+    /// <summary>The deepest nesting of objects and arrays a text may have (the outermost container is level 1).
+    /// Deeper text fails the whole parse: each level costs the reader stack, and a hostile file of tens of
+    /// thousands of brackets would otherwise end the process.</summary>
+    public const int MaxDepth = 512;
 
     // Member names repeat across the rows of a document and across documents; one copy of each serves.
     private const int NameCacheLimit = 4096;
@@ -165,6 +172,14 @@ internal ref struct JsonParser
     }
 
     private FormatException UnexpectedEnd() => new($"JSON text ends unexpectedly at {_at}");
+
+    /// <summary>Counts one more open container; fails the parse past <see cref="MaxDepth"/>. Each container's
+    /// reader gives the level back in its own <c>finally</c>.</summary>
+    private void Enter()
+    {
+        if (++_nesting > MaxDepth)
+            throw new FormatException($"JSON text nests deeper than {MaxDepth} levels at {_at}");
+    }
 
     private static bool IsWordBreak(char c) =>
         c is '{' or '}' or '[' or ']' or ',' or ':' or '"' || char.IsWhiteSpace(c);
@@ -560,11 +575,13 @@ internal ref struct JsonParser
         var buffers = _buffers;
         int bottom = _memberTop;
         int depth = _depth++;
+        int nesting = _nesting;
         if (depth == buffers.LastNames.Length)
             Array.Resize(ref buffers.LastNames, depth * 2);
         string[]? expected = buffers.LastNames[depth];
         try
         {
+            Enter();
             Step step;
             while ((step = NextMember(out var name, expected, _memberTop - bottom)) == Step.Item)
             {
@@ -590,6 +607,7 @@ internal ref struct JsonParser
             Array.Clear(buffers.Values, bottom, _memberTop - bottom);
             _memberTop = bottom;
             _depth = depth;
+            _nesting = nesting;
         }
     }
 
@@ -637,8 +655,10 @@ internal ref struct JsonParser
         _at++; // [
         var buffers = _buffers;
         int bottom = _elementTop;
+        int nesting = _nesting;
         try
         {
+            Enter();
             Step step;
             while ((step = NextElement(out var token)) == Step.Item)
             {
@@ -655,6 +675,7 @@ internal ref struct JsonParser
         {
             Array.Clear(buffers.Elements, bottom, _elementTop - bottom);
             _elementTop = bottom;
+            _nesting = nesting;
         }
     }
 
@@ -685,9 +706,11 @@ internal ref struct JsonParser
     {
         var map = new Dictionary<string, object?>();
         _at++;
+        Enter();
         Step step;
         while ((step = NextMember(out var name)) == Step.Item)
             map[name] = ParseByToken(NextToken());
+        _nesting--;
         return step == Step.End ? map : null;
     }
 
@@ -695,9 +718,11 @@ internal ref struct JsonParser
     {
         var list = new List<object?>();
         _at++;
+        Enter();
         Step step;
         while ((step = NextElement(out var token)) == Step.Item)
             list.Add(ParseByToken(token));
+        _nesting--;
         return step == Step.End ? list : null;
     }
 }

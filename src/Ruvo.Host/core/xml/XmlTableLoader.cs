@@ -148,13 +148,14 @@ public sealed class XmlTableLoader
 
     // ---- writing ----
 
-    /// <summary>Replaces the file with the bytes, making its folder when missing.</summary>
+    /// <summary>Replaces the file with the bytes, making its folder when missing. The bytes go to a temporary file
+    /// that is then moved over the old one, so a failed write leaves the old file as it was.</summary>
     public static void SaveBytes(string path, byte[] bytes)
     {
+        ArgumentNullException.ThrowIfNull(bytes);
         var folder = FileUtil.GetDirectoryName(path.Replace('\\', '/'));
         FileUtil.CheckDirection(folder);
-        FileUtil.DelFile(path);
-        File.WriteAllBytes(path, bytes);
+        RuvoCommon.Utils.AtomicFile.WriteAllBytes(path, bytes);
     }
 
     public static void SaveText(string path, string text) => SaveBytes(path, new UTF8Encoding(false).GetBytes(text));

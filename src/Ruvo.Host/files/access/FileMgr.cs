@@ -94,15 +94,24 @@ public static class FileMgr
 
     public static string GetDecodeStr(byte[]? bytes) => bytes is null ? "" : Encoding.UTF8.GetString(GetDecodeBytes(bytes)!);
 
-    /// <summary>Decompresses one gzip stream held in memory. A broken stream fails.</summary>
+    /// <summary>The most bytes one framed file may inflate to (64 MiB). Script files are a few hundred KB at most; a
+    /// few KB of gzip can claim gigabytes, and the whole result is held in memory.</summary>
+    public const int MaxInflatedLength = 64 * 1024 * 1024;
+
+    /// <summary>Decompresses one gzip stream held in memory. A broken stream, or one that inflates past
+    /// <see cref="MaxInflatedLength"/>, fails with <see cref="InvalidDataException"/>.</summary>
     public static byte[] DeCompress(byte[] bytes)
     {
         using var gzip = new GZipStream(new MemoryStream(bytes), CompressionMode.Decompress);
         using var output = new MemoryStream();
-        var piece = new byte[1024];
+        var piece = new byte[16384];
         int read;
         while ((read = gzip.Read(piece, 0, piece.Length)) > 0)
+        {
+            if (output.Length + read > MaxInflatedLength)
+                throw new InvalidDataException($"the gzip stream inflates past {MaxInflatedLength} bytes");
             output.Write(piece, 0, read);
+        }
         return output.ToArray();
     }
 

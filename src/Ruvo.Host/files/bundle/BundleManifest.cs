@@ -91,9 +91,9 @@ public sealed class BundleManifest
                 {
                     text = _reader!.ReadUTFString();
                 }
-                catch (EndOfStreamException)
+                catch (EndOfStreamException e)
                 {
-                    Debug.LogError($"BundleManifest: {file} ends after {_parsed} of {_total} records");
+                    Debug.LogError($"BundleManifest: {file} ends after {_parsed} of {_total} records ({e.Message})");
                     Finish(false);
                     yield break;
                 }

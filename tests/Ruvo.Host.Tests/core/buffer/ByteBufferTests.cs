@@ -151,6 +151,19 @@ public sealed class ByteBufferTests
         Assert.Throws<EndOfStreamException>(() => new Launcher(bytes).ReadUTFString());
     }
 
+    [Theory]
+    [InlineData(new byte[] { 0xFF, 0xFF, 0xFF, 0xFF, (byte)'a' })]
+    [InlineData(new byte[] { 0x00, 0x00, 0x00, 0x80, (byte)'a', (byte)'b' })]
+    [InlineData(new byte[] { 0x00, 0x00, 0x00, 0x80 })]
+    public void A_negative_string_count_ends_the_data_on_both_sides_after_the_count(byte[] bytes)
+    {
+        foreach (var buffer in new Launcher[] { new Launcher(bytes), new Game(bytes) })
+        {
+            Assert.Throws<EndOfStreamException>(() => buffer.ReadUTFString());
+            Assert.Equal(4, buffer.Position);
+        }
+    }
+
     [Fact]
     public void Overlong_typed_read_empties_the_game_buffer_then_fails()
     {

@@ -83,6 +83,24 @@ public sealed class SettingsTests : IDisposable
         Assert.Single(_env.Errors);
     }
 
+    [Theory]
+    [InlineData("{\"log\":")]
+    [InlineData("deep")]
+    public void An_entry_file_that_does_not_parse_leaves_the_defaults_and_is_kept_for_the_player(string text)
+    {
+        if (text == "deep")
+            text = "{\"log\":5,\"language\":" + Ruvo.Host.Tests.Core.Json.JsonTests.Nested(40_000) + "}";
+        CoreCfg.initilize();
+        File.WriteAllText(UserFile("AppCfg.json"), text);
+
+        var setting = AppSetting.Instance;
+
+        Assert.Equal(0, setting.log);
+        Assert.Equal("icon/", setting.absIconPath);
+        Assert.Equal(text, File.ReadAllText(UserFile("AppCfg.json")));
+        Assert.Single(_env.Errors);
+    }
+
     [Fact]
     public void Channel_file_is_copied_from_the_tagged_built_in_copy()
     {

@@ -277,4 +277,39 @@ public sealed class JsonTests
             Assert.Equal(BitConverter.DoubleToInt64Bits(expected), BitConverter.DoubleToInt64Bits((double)RuvoJson.Json.ToObject("[" + text + "]")!.Get(0)!.Content!));
         }
     }
+
+    internal static string Nested(int depth, string open = "[", string close = "]", string inner = "") =>
+        string.Concat(Enumerable.Repeat(open, depth)) + inner + string.Concat(Enumerable.Repeat(close, depth));
+
+    public static TheoryData<string, bool> NestingCases => new()
+    {
+        { Nested(JsonParser.MaxDepth), true },
+        { Nested(JsonParser.MaxDepth + 1), false },
+        { Nested(40_000), false },
+        { Nested(JsonParser.MaxDepth, "{\"a\":", "}", "1"), true },
+        { Nested(JsonParser.MaxDepth + 1, "{\"a\":", "}", "1"), false },
+        { Nested(20_000, "[{\"a\":", "}]", "1"), false },
+        // Unclosed brackets fail by their depth before they fail by the missing end.
+        { string.Concat(Enumerable.Repeat("[", 100_000)), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(NestingCases))]
+    public void Text_nested_deeper_than_the_limit_fails_the_whole_parse_on_every_form(string text, bool parses)
+    {
+        Assert.Equal(512, RuvoJson.Json.MaxDepth);
+        Assert.Equal(parses, RuvoJson.Json.ToObject(text) is not null);
+        Assert.Equal(parses, RuvoJson.Json.ToObject(System.Text.Encoding.UTF8.GetBytes(text)) is not null);
+        Assert.Equal(parses, RuvoJson.Json.Deserialize(text) is not null);
+        Assert.Equal(parses, RuvoCommon.Json.Json.ToObject(text) is not null);
+        Assert.Equal(parses, RuvoApp.Facades.RuvoOtherCSToLua.ParseStrToJson(text) is not null);
+    }
+
+    [Fact]
+    public void A_failed_deep_parse_leaves_the_next_parse_on_the_same_thread_whole()
+    {
+        Assert.Null(RuvoJson.Json.ToObject(Nested(1000, "{\"k\":", "}", "1")));
+        var node = RuvoJson.Json.ToObject("{\"k\":{\"k\":[1,2]},\"m\":3}")!;
+        Assert.Equal("{\"k\":{\"k\":[1,2]},\"m\":3}", RuvoJson.Json.ToJson(node));
+    }
 }

@@ -112,6 +112,18 @@ public sealed class XmlTableLoaderTests : IDisposable
         Assert.Equal([1, 2], File.ReadAllBytes(path.Replace("x.xml", "y.bin")));
     }
 
+    [Fact]
+    public void A_failed_save_keeps_the_old_file_whole_and_leaves_no_temporary_file()
+    {
+        var path = _folder["keep/x.xml"].Replace('\\', '/');
+        XmlTableLoader.SaveText(path, "<old/>");
+        Assert.Throws<ArgumentNullException>(() => XmlTableLoader.SaveBytes(path, null!));
+        Directory.CreateDirectory(path + ".d");
+        Assert.ThrowsAny<IOException>(() => XmlTableLoader.SaveText(path + ".d", "<new/>"));
+        Assert.Equal("<old/>", File.ReadAllText(path));
+        Assert.Equal([path, path + ".d"], Directory.GetFileSystemEntries(Path.GetDirectoryName(path)!).Select(p => p.Replace('\\', '/')).Order());
+    }
+
     [Theory]
     [InlineData("1,2", 1f, 2f, 0f)]
     [InlineData("1,x,3", 1f, 0f, 0f)]

@@ -48,11 +48,13 @@ public sealed class FileMgrTests : IDisposable
         Assert.True(FileMgr.HasArchive);
     }
 
-    private static byte[] Framed(string text)
+    private static byte[] Framed(string text) => Framed(Encoding.UTF8.GetBytes(text));
+
+    private static byte[] Framed(byte[] payload)
     {
         using var gz = new MemoryStream();
         using (var zip = new GZipStream(gz, CompressionLevel.Fastest, leaveOpen: true))
-            zip.Write(Encoding.UTF8.GetBytes(text));
+            zip.Write(payload);
         var body = gz.ToArray();
         var framed = new byte[body.Length + 4];
         BinaryPrimitives.WriteInt32LittleEndian(framed, body.Length);
@@ -109,6 +111,22 @@ public sealed class FileMgrTests : IDisposable
         Assert.Null(FileMgr.LoadFileBytes(_temp["disk/broken.lua"], "broken.lua"));
         Assert.Equal(2, _env.Errors.Count);
         Assert.StartsWith("absFile : broken.lua  Exception :", _env.Errors[0]);
+    }
+
+    [Theory]
+    [InlineData(FileMgr.MaxInflatedLength, true)]
+    [InlineData(FileMgr.MaxInflatedLength + 1, false)]
+    [InlineData(128 * 1024 * 1024, false)]
+    public void A_framed_file_that_inflates_past_the_limit_is_refused_with_one_error_line(int inflated, bool reads)
+    {
+        // Zeros squeeze a thousandfold: 128 MB of them are about 125 KB framed.
+        Write("disk/big.lua", Framed(new byte[inflated]));
+        var bytes = FileMgr.LoadFileBytes(_temp["disk/big.lua"], "big.lua");
+        Assert.Equal(reads, bytes is not null);
+        if (reads)
+            Assert.Equal(inflated, bytes!.Length);
+        else
+            Assert.Contains("inflates past 67108864 bytes", Assert.Single(_env.Errors));
     }
 
     [Fact]

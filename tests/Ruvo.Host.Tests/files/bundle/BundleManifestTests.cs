@@ -74,14 +74,32 @@ public sealed class BundleManifestTests : BundleTest
     public void Records_that_end_before_the_count_call_back_false_and_bad_records_are_skipped()
     {
         var buffer = new ByteBuffer();
-        buffer.WriteInt(3);
+        buffer.WriteInt(4);
         buffer.WriteUTF("not json");
+        buffer.WriteUTF("{\"name\":\"deep\",\"Dependencies\":" + Core.Json.JsonTests.Nested(40_000) + "}");
         buffer.WriteUTF("{\"name\":\"a\",\"Dependencies\":[\"b\"]}");
         File.WriteAllBytes(Path.Combine(Root, "res.mainfest"), buffer.Buffer);
         Init();
         Frame(20);
         Assert.Equal([false], _results);
         Assert.Equal(["b"], BundleManifest.Instance.getAllDependencies("a")!);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(int.MinValue)]
+    public void A_record_of_negative_length_fails_the_manifest_with_its_callback_answered(int length)
+    {
+        var buffer = new ByteBuffer();
+        buffer.WriteInt(2);
+        buffer.WriteUTF("{\"name\":\"a\",\"Dependencies\":[]}");
+        buffer.WriteInt(length);
+        buffer.WriteBytes(new byte[16]);
+        File.WriteAllBytes(Path.Combine(Root, "res.mainfest"), buffer.Buffer);
+        Init();
+        Frame(20);
+        Assert.Equal([false], _results);
+        Assert.Contains(Entries(LogType.Error), e => e.Message.Contains("ends after 1 of 2 records"));
     }
 
     [Fact]

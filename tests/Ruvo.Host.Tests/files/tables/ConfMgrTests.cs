@@ -168,10 +168,14 @@ public sealed class ConfMgrTests : CoreEngineTest
         Assert.Null(ConfMgr.Get<TableRowA>(3));
     }
 
-    [Fact]
-    public void A_row_that_does_not_parse_is_logged_gives_null_and_stays_pending()
+    [Theory]
+    [InlineData("{\"Id\":\"1\",\"value\":")]
+    [InlineData("deep")]
+    public void A_row_that_does_not_parse_is_logged_gives_null_and_stays_pending(string row)
     {
-        WriteTable("TableRowA.txt", 2, [("1", "{\"Id\":\"1\",\"value\":"), ("2", "{\"Id\":\"2\",\"value\":2}")]);
+        if (row == "deep")
+            row = "{\"Id\":\"1\",\"value\":" + Core.Json.JsonTests.Nested(40_000) + "}";
+        WriteTable("TableRowA.txt", 2, [("1", row), ("2", "{\"Id\":\"2\",\"value\":2}")]);
         Read(typeof(TableRowA));
         Run(100);
         Assert.Null(ConfMgr.Get<TableRowA>(1));
