@@ -126,3 +126,36 @@ public sealed class InputTests : EngineTestBase
         Assert.Throws<ArgumentOutOfRangeException>(() => Ruvo.Engine.Input.GetTouch(1));
     }
 }
+
+public sealed class ButtonEdgesTests
+{
+    // Edges in, then what each frame sees of button 0: pressed, released, held.
+    [Theory]
+    [InlineData("dn", "P.H")]
+    [InlineData("dn up", "PR.")]
+    [InlineData("dn | up", "P.H ;.R.")]
+    [InlineData("dn up dn up", "PR. ;PR.")]
+    [InlineData("dn up dn", "PR. ;P.H")]
+    [InlineData("up dn", ".R. ;P.H")]
+    [InlineData("dn up | | dn", "PR. ;... ;P.H")]
+    public void Each_frame_takes_the_first_edge_and_a_press_also_its_release(string script, string frames)
+    {
+        var edges = new ButtonEdges();
+        var expected = frames.Split(';', StringSplitOptions.TrimEntries);
+        var batches = script.Split('|', StringSplitOptions.TrimEntries);
+        var pressed = new bool[3];
+        var released = new bool[3];
+        var held = new bool[3];
+        var seen = new List<string>();
+        for (var f = 0; f < expected.Length; f++)
+        {
+            if (f < batches.Length)
+                foreach (var edge in batches[f].Split(' ', StringSplitOptions.RemoveEmptyEntries))
+                    edges.Add(0, edge == "dn");
+            edges.TakeFrame(pressed, released, held);
+            seen.Add($"{(pressed[0] ? 'P' : '.')}{(released[0] ? 'R' : '.')}{(held[0] ? 'H' : '.')}");
+            Assert.False(pressed[1] || released[1] || held[1]);
+        }
+        Assert.Equal(string.Join(" ;", expected), string.Join(" ;", seen));
+    }
+}

@@ -79,6 +79,35 @@ public sealed class UiSampleTests
         Assert.Empty(Array.FindAll(engine.Log.Recent, e => e.Type is LogType.Error or LogType.Exception));
     }
 
+    [Fact]
+    public void A_press_and_release_inside_one_frame_is_a_click_and_the_wheel_scrolls_the_list()
+    {
+        var backend = new HeadlessBackend(new FakeClock(), Width, Height);
+        using var engine = Start(backend);
+        void Frame() => engine.Step(1.0 / 30.0);
+        var button = ScreenCentreOf("Canvas/Button");
+        backend.Input.MoveMouse(button.X, button.Y);
+        Frame();
+        backend.Input.PressMouse();
+        backend.Input.ReleaseMouse();
+        Frame();
+        Assert.Equal("点击 Click 1", SceneObject.Find("Canvas/Button/Label")!.GetComponent<Text>()!.text);
+
+        var content = (RectTransform)SceneObject.Find("Canvas/List/Content")!.transform;
+        var list = ScreenCentreOf("Canvas/List");
+        backend.Input.MoveMouse(list.X, list.Y);
+        Frame();
+        for (var i = 0; i < 3; i++)
+        {
+            backend.Input.Scroll(-1);
+            Frame();
+        }
+        for (var i = 0; i < 30; i++)
+            Frame();
+        // Three notches towards the user show rows further down, by more than two rows' height.
+        Assert.True(content.anchoredPosition.Y > 2 * 48, $"content at {content.anchoredPosition.Y}");
+    }
+
     [WindowFact]
     public void The_sample_canvas_draws_text_images_controls_the_list_the_field_and_the_open_dropdown_in_a_window()
     {
@@ -135,7 +164,7 @@ public sealed class UiSampleTests
     }
 
     [WindowFact]
-    public void Real_mouse_and_keyboard_events_of_the_window_click_the_button_and_type_into_the_field()
+    public void Real_mouse_and_keyboard_events_of_the_window_click_the_button_scroll_the_list_and_type_into_the_field()
     {
         if (!File.Exists("/usr/bin/xdotool"))
             return; // ./ruvo installs xdotool; without it the window cannot be sent events
@@ -168,6 +197,17 @@ public sealed class UiSampleTests
         Until(() => Ruvo.Engine.Input.GetMouseButton(0), "the press");
         XDoTool("mouseup 1");
         Until(() => label.text == "点击 Click 1", "the click");
+
+        // A click whose press and release reach the window together, as a touchpad tap does, is a click too.
+        XDoTool("click 1");
+        Until(() => label.text == "点击 Click 2", "the quick click");
+
+        var content = (RectTransform)SceneObject.Find("Canvas/List/Content")!.transform;
+        var list = ScreenCentreOf("Canvas/List");
+        XDoTool($"mousemove --window {window} {(int)list.X} {Height - (int)list.Y}");
+        Until(() => Vector2.Distance(Ruvo.Engine.Input.MousePosition2D, list) < 2, "the pointer over the list");
+        XDoTool("click --repeat 3 --delay 50 5");
+        Until(() => content.anchoredPosition.Y > 2 * 48, "the wheel scrolling the list");
 
         var field = SceneObject.Find("Canvas/InputField")!.GetComponent<InputField>()!;
         var at = ScreenCentreOf("Canvas/InputField");

@@ -9,10 +9,19 @@ public sealed partial class RaylibBackend
     private static readonly (KeyCode Key, int Raylib)[] s_keys = BuildKeyTable();
 
     private readonly InputFrame _input = new();
+    private XRawButtons? _rawButtons;
+    private bool _rawButtonsTried;
 
     public InputFrame CurrentInput => _input;
 
     partial void PollInput() => ReadInput(_input);
+
+    partial void CloseInput()
+    {
+        _rawButtons?.Dispose();
+        _rawButtons = null;
+        _rawButtonsTried = false;
+    }
 
     private void ReadInput(InputFrame frame)
     {
@@ -33,6 +42,14 @@ public sealed partial class RaylibBackend
         }
         var wheel = Raylib.GetMouseWheelMoveV();
         frame.Wheel = new Vector2(wheel.X, wheel.Y);
+        // The window library loses a press and release that reach it in one poll, and all but the last wheel notch;
+        // the server's own button events on a connection of ours do not, so where they can be had they count.
+        if (!_rawButtonsTried)
+        {
+            _rawButtonsTried = true;
+            _rawButtons = XRawButtons.Open();
+        }
+        _rawButtons?.Read(Raylib.IsCursorOnScreen(), frame);
         foreach (var (key, code) in s_keys)
         {
             var k = (KeyboardKey)code;

@@ -123,6 +123,7 @@ public sealed partial class RaylibBackend : IBackend
             return;
         CloseAudio();
         CloseRendering();
+        CloseInput();
         Raylib.CloseWindow();
         _open = false;
     }
@@ -163,6 +164,8 @@ public sealed partial class RaylibBackend : IBackend
 
     // Hooks for the input, rendering and audio parts of this backend, one per part so each part owns its own.
     partial void PollInput();
+
+    partial void CloseInput();
 
     partial void OpenRendering();
 

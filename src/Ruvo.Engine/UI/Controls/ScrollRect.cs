@@ -53,7 +53,11 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
     /// <summary>Fraction of the velocity kept after one second.</summary>
     public float decelerationRate { get; set; } = 0.135f;
 
-    /// <summary>Content units moved per wheel notch.</summary>
+    /// <summary>Content units one wheel notch moves the content at a <see cref="scrollSensitivity"/> of 1: a notch
+    /// of the pointer's scroll delta is one click of the wheel, which has to move a list by about a row.</summary>
+    public const float WheelNotchDistance = 40;
+
+    /// <summary>Scales the distance a wheel notch moves the content (<see cref="WheelNotchDistance"/> at 1).</summary>
     public float scrollSensitivity { get; set; } = 1;
 
     /// <summary>Scales the rubber-band pull of elastic content dragged past an edge.</summary>
@@ -180,7 +184,7 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
             delta.Y = 0;
         }
         // Turning the wheel away from the user shows what lies above: the content moves down.
-        var position = _content.anchoredPosition + new Vector2(delta.X, -delta.Y) * scrollSensitivity;
+        var position = _content.anchoredPosition + new Vector2(delta.X, -delta.Y) * (WheelNotchDistance * scrollSensitivity);
         if (movementType == MovementType.Clamped)
             position += CalculateOffset(position - _content.anchoredPosition);
         _scrolling = true;

@@ -437,7 +437,7 @@ public abstract class RecycleScrollRect : Behaviour, IRecycleScrollRect, IBeginD
         UpdateBounds();
         var d = eventData.scrollDelta;
         var amount = MathF.Abs(d.X) > MathF.Abs(d.Y) ? d.X : d.Y;
-        var position = m_Content.anchoredPosition + (Axis == 0 ? new Vector2(amount, 0) : new Vector2(0, -amount)) * m_ScrollSensitivity;
+        var position = m_Content.anchoredPosition + (Axis == 0 ? new Vector2(amount, 0) : new Vector2(0, -amount)) * (ScrollRect.WheelNotchDistance * m_ScrollSensitivity);
         if (m_MovementType == 2)
             position += CalculateOffset(position - m_Content.anchoredPosition);
         m_Content.anchoredPosition = position;

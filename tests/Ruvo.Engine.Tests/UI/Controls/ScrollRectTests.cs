@@ -91,9 +91,12 @@ public sealed class ScrollRectTests : UITestBase
         Mouse.ReleaseMouse();
         Step();
         Assert.Equal(100, content.anchoredPosition.Y, 1); // the drag starts once past the threshold, at +20
-        scroll.scrollSensitivity = 30;
-        Mouse.Scroll(-2); // towards the user: further down the list
+        Mouse.Scroll(-2); // towards the user: further down the list, a notch at a time
         Step();
-        Assert.Equal(160, content.anchoredPosition.Y, 1);
+        Assert.Equal(100 + 2 * ScrollRect.WheelNotchDistance, content.anchoredPosition.Y, 1);
+        scroll.scrollSensitivity = 0.5f;
+        Mouse.Scroll(1);
+        Step();
+        Assert.Equal(100 + 1.5f * ScrollRect.WheelNotchDistance, content.anchoredPosition.Y, 1);
     }
 }

@@ -139,7 +139,6 @@ public sealed class RecycleScrollRectTests : UITest
     [Fact]
     public void The_wheel_turned_toward_the_user_shows_later_rows()
     {
-        _list.m_ScrollSensitivity = 50;
         _wrapper.MoveTop();
         Step(12);
         var changes = new List<Vector2>();
