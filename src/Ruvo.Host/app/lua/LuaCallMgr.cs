@@ -11,12 +11,12 @@ public static class LuaCallMgr
 {
     /// <summary>The scripts' message function, the receiver of every <see cref="LuaCall"/> message; null before registration and after release.</summary>
     [LuaHide]
-    public static LuaFunction? luaHandle { get; private set; }
+    public static LuaFunction? luaHandle => LuaCallImpl.Handle;
 
     /// <summary>Keeps <paramref name="handle"/> as the message function, replacing an earlier one.</summary>
-    public static void RegisterHandle(LuaFunction? handle) => luaHandle = handle;
+    public static void RegisterHandle(LuaFunction? handle) => LuaCallImpl.Handle = handle;
 
-    public static void Release() => luaHandle = null;
+    public static void Release() => LuaCallImpl.Handle = null;
 
     /// <summary>The bytes of <paramref name="absFile"/> (a path under the script folder, extension included) in a buffer at its start.</summary>
     /// <exception cref="FileNotFoundException">The file is neither in the script folder nor in the archive.</exception>

@@ -1,5 +1,6 @@
 using Ruvo.Engine;
 using RuvoTimer;
+using RuvoUI;
 
 namespace RuvoAudio;
 
@@ -44,6 +45,7 @@ public sealed class AppAudioWidget : Behaviour
         var go = new SceneObject(ObjectName);
         DontDestroyOnLoad(go);
         _instance = go.AddComponent<AppAudioWidget>();
+        UIHost.RegisterAudioPlayer(WidgetSounds.Instance);
     }
 
     public static void Release()
@@ -170,5 +172,13 @@ public sealed class AppAudioWidget : Behaviour
             record.onPlayComplete?.Invoke();
         if (stopEffects)
             _effectSource?.Stop();
+    }
+
+    // The widgets' sounds (a button's click) play as one-shots on this player, and on nothing while it is gone.
+    private sealed class WidgetSounds : IUIAudioPlayer
+    {
+        public static readonly WidgetSounds Instance = new();
+
+        public int PlayAudio(string audioName, float volume) => Play(audioName, volume, false, null);
     }
 }

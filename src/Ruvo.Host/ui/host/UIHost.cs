@@ -5,8 +5,9 @@ using RuvoUtilsCS;
 namespace RuvoUI;
 
 /// <summary>
-/// The toolkit's service point: the UI clock, and the localizer, link handler and resource loader that the scripts'
-/// UI facade registers once at start. Widgets load sprites, files and models only through here.
+/// The toolkit's service point: the UI clock, the localizer, link handler and resource loader that the scripts' UI
+/// facade registers once at start, and the sound player that the app's player registers. Widgets load sprites, files
+/// and models and play sounds only through here.
 /// </summary>
 public static class UIHost
 {
@@ -15,6 +16,7 @@ public static class UIHost
     private static IUILocalizer? _localizer;
     private static IUILinkHandler? _linkHandler;
     private static IUIResourceLoader? _resourceLoader;
+    private static IUIAudioPlayer? _audioPlayer;
     private static DateTime _lastNow;
 
     /// <summary>The wall clock <see cref="GetNowTime"/> reads; tests move it.</summary>
@@ -25,6 +27,8 @@ public static class UIHost
     public static IUILinkHandler? LinkHandler => _linkHandler;
 
     public static IUIResourceLoader? ResourceLoader => _resourceLoader;
+
+    public static IUIAudioPlayer? AudioPlayer => _audioPlayer;
 
     /// <summary>The last wall-clock reading of <see cref="GetNowTime"/>.</summary>
     public static DateTime LastNow => _lastNow;
@@ -37,6 +41,12 @@ public static class UIHost
         _resourceLoader = resourceLoader;
         SpriteTaskLoader.Create(altasConfFile);
     }
+
+    /// <summary>Keeps the player of the widgets' sounds; without one they are silent.</summary>
+    public static void RegisterAudioPlayer(IUIAudioPlayer? player) => _audioPlayer = player;
+
+    /// <summary>Plays a widget's sound through the registered player; 0 without one.</summary>
+    public static int PlayAudio(string audioName, float volume) => _audioPlayer?.PlayAudio(audioName, volume) ?? 0;
 
     /// <summary>Milliseconds of the local wall clock since 1970-01-01, the clock value the scripts are given.</summary>
     public static double GetNowTime()
@@ -137,6 +147,7 @@ public static class UIHost
         _localizer = null;
         _linkHandler = null;
         _resourceLoader = null;
+        _audioPlayer = null;
         SpriteTaskLoader.Dispose();
         WallClock = static () => DateTime.Now;
     }

@@ -134,7 +134,7 @@ public sealed class EventListener : Behaviour, IPointerClickHandler, IPointerDow
     private void playClickAudio()
     {
         if (!string.IsNullOrEmpty(audioName))
-            RuvoAudioCSToLua.PlayAudio(audioName, audioVolume, false, null);
+            UIHost.PlayAudio(audioName, audioVolume);
     }
 
     private void SendBtnClick()

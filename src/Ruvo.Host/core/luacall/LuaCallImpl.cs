@@ -1,3 +1,4 @@
+using Ruvo.Lua;
 using RuvoCommon.Utils;
 using RuvoEvent;
 
@@ -11,59 +12,63 @@ namespace RuvoLua;
 public sealed class LuaCallImpl : ILuaCall
 {
     // The values travel as a stack-held array of exactly n elements; only the boxes of value types are allocated.
-    private static void Send(ReadOnlySpan<object?> values) => LuaCallMgr.luaHandle?.CallNoResults(values);
+    private static void Send(ReadOnlySpan<object?> values) => Handle?.CallNoResults(values);
+
+    /// <summary>The scripts' message function. The Lua host's registration keeps it here, so that the folders below the
+    /// Lua host reach the scripts without naming it.</summary>
+    internal static LuaFunction? Handle { get; set; }
 
     public void call(object? a1)
     {
-        if (LuaCallMgr.luaHandle != null)
+        if (Handle != null)
             Send([a1]);
     }
 
     public void call(object? a1, object? a2)
     {
-        if (LuaCallMgr.luaHandle != null)
+        if (Handle != null)
             Send([a1, a2]);
     }
 
     public void call(object? a1, object? a2, object? a3)
     {
-        if (LuaCallMgr.luaHandle != null)
+        if (Handle != null)
             Send([a1, a2, a3]);
     }
 
     public void call(object? a1, object? a2, object? a3, object? a4)
     {
-        if (LuaCallMgr.luaHandle != null)
+        if (Handle != null)
             Send([a1, a2, a3, a4]);
     }
 
     public void call(object? a1, object? a2, object? a3, object? a4, object? a5)
     {
-        if (LuaCallMgr.luaHandle != null)
+        if (Handle != null)
             Send([a1, a2, a3, a4, a5]);
     }
 
     public void call(object? a1, object? a2, object? a3, object? a4, object? a5, object? a6)
     {
-        if (LuaCallMgr.luaHandle != null)
+        if (Handle != null)
             Send([a1, a2, a3, a4, a5, a6]);
     }
 
     public void call(object? a1, object? a2, object? a3, object? a4, object? a5, object? a6, object? a7)
     {
-        if (LuaCallMgr.luaHandle != null)
+        if (Handle != null)
             Send([a1, a2, a3, a4, a5, a6, a7]);
     }
 
     public void call(object? a1, object? a2, object? a3, object? a4, object? a5, object? a6, object? a7, object? a8)
     {
-        if (LuaCallMgr.luaHandle != null)
+        if (Handle != null)
             Send([a1, a2, a3, a4, a5, a6, a7, a8]);
     }
 
     public void call(object? a1, object? a2, object? a3, object? a4, object? a5, object? a6, object? a7, object? a8, object? a9)
     {
-        if (LuaCallMgr.luaHandle != null)
+        if (Handle != null)
             Send([a1, a2, a3, a4, a5, a6, a7, a8, a9]);
     }
 
