@@ -101,7 +101,7 @@ public sealed class AudioClip : EngineObject
         if (start > _samples.Length) return false;
         Array.Copy(data, 0, _samples, start, Math.Min(data.Length, _samples.Length - start));
         _encoded = null;
-        if (Engine.TryGetCurrent(out Engine engine)) engine.Backend.ReleaseClip(this);
+        if (Engine.TryGetCurrent(out Engine engine)) engine.Backend.Audio.ReleaseClip(this);
         return true;
     }
 
@@ -116,7 +116,7 @@ public sealed class AudioClip : EngineObject
 
     internal override void DestroyNow()
     {
-        if (Engine.TryGetCurrent(out Engine engine)) engine.Backend.ReleaseClip(this);
+        if (Engine.TryGetCurrent(out Engine engine)) engine.Backend.Audio.ReleaseClip(this);
         base.DestroyNow();
     }
 }

@@ -63,7 +63,7 @@ public sealed class AudioModule : EngineModule
             AudioSource source = _sounding[i];
             if (!source || !source.Refresh(this)) _sounding.RemoveAt(i);
         }
-        Engine.Backend.UpdateAudio();
+        Engine.Backend.Audio.UpdateAudio();
     }
 
     protected internal override void OnShutdown()

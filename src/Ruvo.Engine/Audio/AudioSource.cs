@@ -69,7 +69,7 @@ public sealed class AudioSource : Behaviour
     public AudioRolloffMode rolloffMode { get; set; }
 
     /// <summary>True while the source's own voice plays (not counting one-shots) and is not paused.</summary>
-    public bool isPlaying => _voice != 0 && !_paused && Backend.IsVoicePlaying(_voice);
+    public bool isPlaying => _voice != 0 && !_paused && Voices.IsVoicePlaying(_voice);
 
     /// <summary>Voices of this source that are sounding now: its own and its one-shots.</summary>
     public int playingVoiceCount
@@ -77,7 +77,7 @@ public sealed class AudioSource : Behaviour
         get
         {
             int n = isPlaying ? 1 : 0;
-            foreach (OneShot shot in _oneShots) if (Backend.IsVoicePlaying(shot.Voice)) n++;
+            foreach (OneShot shot in _oneShots) if (Voices.IsVoicePlaying(shot.Voice)) n++;
             return n;
         }
     }
@@ -85,18 +85,18 @@ public sealed class AudioSource : Behaviour
     /// <summary>Seconds into <see cref="clip"/> of the own voice.</summary>
     public float time
     {
-        get => _voice != 0 ? Backend.GetVoiceTime(_voice) : 0f;
+        get => _voice != 0 ? Voices.GetVoiceTime(_voice) : 0f;
         set
         {
             if (_voice == 0 || clip == null) return;
             bool wasPaused = _paused;
-            Backend.StopVoice(_voice);
-            _voice = Backend.PlayVoice(clip, Settings(1f), Math.Clamp(value, 0f, clip.length));
-            if (wasPaused) Backend.PauseVoice(_voice, true);
+            Voices.StopVoice(_voice);
+            _voice = Voices.PlayVoice(clip, Settings(1f), Math.Clamp(value, 0f, clip.length));
+            if (wasPaused) Voices.PauseVoice(_voice, true);
         }
     }
 
-    private static IBackend Backend => Engine.Current.Backend;
+    private static IAudioDevice Voices => Engine.Current.Backend.Audio;
 
     /// <summary>Plays <see cref="clip"/> from its start on the source's own voice; nothing without a clip.</summary>
     public void Play()
@@ -104,7 +104,7 @@ public sealed class AudioSource : Behaviour
         StopOwnVoice();
         AudioClip? c = clip;
         if (c == null || !c) return;
-        _voice = Backend.PlayVoice(c, Settings(1f), 0f);
+        _voice = Voices.PlayVoice(c, Settings(1f), 0f);
         _paused = false;
         Audio.Track(this);
     }
@@ -113,7 +113,7 @@ public sealed class AudioSource : Behaviour
     public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
     {
         if (oneShot == null || !oneShot) return;
-        int voice = Backend.PlayVoice(oneShot, Settings(volumeScale) with { Loop = false }, 0f);
+        int voice = Voices.PlayVoice(oneShot, Settings(volumeScale) with { Loop = false }, 0f);
         _oneShots.Add(new OneShot(voice, volumeScale));
         Audio.Track(this);
     }
@@ -122,7 +122,7 @@ public sealed class AudioSource : Behaviour
     public void Stop()
     {
         StopOwnVoice();
-        foreach (OneShot shot in _oneShots) Backend.StopVoice(shot.Voice);
+        foreach (OneShot shot in _oneShots) Voices.StopVoice(shot.Voice);
         _oneShots.Clear();
     }
 
@@ -130,14 +130,14 @@ public sealed class AudioSource : Behaviour
     {
         if (_voice == 0 || _paused) return;
         _paused = true;
-        Backend.PauseVoice(_voice, true);
+        Voices.PauseVoice(_voice, true);
     }
 
     public void UnPause()
     {
         if (_voice == 0 || !_paused) return;
         _paused = false;
-        Backend.PauseVoice(_voice, false);
+        Voices.PauseVoice(_voice, false);
     }
 
     /// <summary>Plays <paramref name="clipToPlay"/> once at a world position, from a temporary object that goes when
@@ -177,13 +177,13 @@ public sealed class AudioSource : Behaviour
     {
         if (_voice != 0)
         {
-            if (Backend.IsVoicePlaying(_voice)) Backend.SetVoice(_voice, Settings(1f));
+            if (Voices.IsVoicePlaying(_voice)) Voices.SetVoice(_voice, Settings(1f));
             else if (!_paused) _voice = 0;
         }
         for (int i = _oneShots.Count - 1; i >= 0; i--)
         {
             OneShot shot = _oneShots[i];
-            if (Backend.IsVoicePlaying(shot.Voice)) Backend.SetVoice(shot.Voice, Settings(shot.VolumeScale) with { Loop = false });
+            if (Voices.IsVoicePlaying(shot.Voice)) Voices.SetVoice(shot.Voice, Settings(shot.VolumeScale) with { Loop = false });
             else _oneShots.RemoveAt(i);
         }
         return _voice != 0 || _oneShots.Count > 0;
@@ -191,7 +191,7 @@ public sealed class AudioSource : Behaviour
 
     private void StopOwnVoice()
     {
-        if (_voice != 0) Backend.StopVoice(_voice);
+        if (_voice != 0) Voices.StopVoice(_voice);
         _voice = 0;
         _paused = false;
     }

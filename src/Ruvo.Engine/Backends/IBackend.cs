@@ -1,11 +1,11 @@
 namespace Ruvo.Engine;
 
 /// <summary>
-/// Everything platform-bound: window, frame, events, time. This file holds the window and frame members; the
-/// rendering, input and audio members live in their own partial files next to it (IBackend.Render.cs,
-/// IBackend.Input.cs, IBackend.Audio.cs), each implemented by both backends in matching partial files.
+/// Everything platform-bound, as small roles: the window with its clock, the render device, input, audio and text
+/// rasterising. The engine's public calls check their arguments and state, then call the role; a role trusts what it
+/// is handed. <c>Backends/Raylib/</c> and <c>Backends/Headless/</c> each hold one backend whole.
 /// </summary>
-public partial interface IBackend : IDisposable
+public interface IBackend : IDisposable
 {
     /// <summary>"raylib" or "headless".</summary>
     string Name { get; }
@@ -13,43 +13,18 @@ public partial interface IBackend : IDisposable
     /// <summary>True when nothing is shown on a screen.</summary>
     bool IsHeadless { get; }
 
-    IClock Clock { get; }
+    /// <summary>The window, its frames and its clock; opening it opens the render device and audio with it.</summary>
+    IWindow Window { get; }
 
-    /// <summary>Opens the window (a no-op for a backend without one). Called once by the engine.</summary>
-    void OpenWindow(int width, int height, string title);
+    /// <summary>Render targets, clears, mesh and UI draws, blits and read-back.</summary>
+    IRenderDevice Render { get; }
 
-    void CloseWindow();
+    /// <summary>What the user did in the current frame.</summary>
+    IInputDevice Input { get; }
 
-    bool IsWindowOpen { get; }
+    /// <summary>Voices that play clips.</summary>
+    IAudioDevice Audio { get; }
 
-    /// <summary>True once the user asked to close the window; the engine then quits.</summary>
-    bool WindowShouldClose { get; }
-
-    /// <summary>Collects window and input events for the frame that starts.</summary>
-    void PollEvents();
-
-    /// <summary>Starts drawing the frame.</summary>
-    void BeginFrame();
-
-    /// <summary>Ends drawing and shows the frame.</summary>
-    void EndFrame();
-
-    /// <summary>The drawable size of the window in pixels.</summary>
-    int ScreenWidth { get; }
-
-    int ScreenHeight { get; }
-
-    /// <summary>The size of the monitor (the window size for a headless backend).</summary>
-    int DisplayWidth { get; }
-
-    int DisplayHeight { get; }
-
-    void SetWindowSize(int width, int height);
-
-    void SetWindowTitle(string title);
-
-    bool IsFocused { get; }
-
-    /// <summary>True while the window is minimised: the engine reports the application as paused.</summary>
-    bool IsMinimized { get; }
+    /// <summary>Glyph bitmaps of TrueType fonts, for the UI's font atlases and text meshes.</summary>
+    ITextRasterizer Text { get; }
 }

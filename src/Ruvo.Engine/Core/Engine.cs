@@ -53,7 +53,7 @@ public sealed partial class Engine : IDisposable
         LayerMask.LoadProjectTable();
         try
         {
-            backend.OpenWindow(Options.WindowWidth, Options.WindowHeight, Options.WindowTitle);
+            backend.Window.OpenWindow(Options.WindowWidth, Options.WindowHeight, Options.WindowTitle);
         }
         catch
         {
@@ -64,7 +64,7 @@ public sealed partial class Engine : IDisposable
                 s_current = null;
             throw;
         }
-        _startClock = _lastClock = backend.Clock.Seconds;
+        _startClock = _lastClock = backend.Window.Clock.Seconds;
     }
 
     /// <summary>The running engine. Throws when none exists: create an <see cref="Engine"/> first.</summary>
@@ -131,7 +131,7 @@ public sealed partial class Engine : IDisposable
     public float MaximumDeltaTime { get; set; } = 1f / 3f;
 
     /// <summary>Real seconds since the engine started, read from the clock now.</summary>
-    public double RealtimeSinceStartup => Backend.Clock.Seconds - _startClock;
+    public double RealtimeSinceStartup => Backend.Window.Clock.Seconds - _startClock;
 
     public bool InFixedStep { get; private set; }
 
@@ -208,7 +208,7 @@ public sealed partial class Engine : IDisposable
     /// <summary>Advances a <see cref="FakeClock"/> backend by <paramref name="seconds"/> and runs one frame.</summary>
     public void Step(double seconds)
     {
-        if (Backend.Clock is not FakeClock fake)
+        if (Backend.Window.Clock is not FakeClock fake)
             throw new InvalidOperationException("Step(seconds) needs a backend on a FakeClock; use RunFrame with a real clock.");
         fake.Advance(seconds);
         RunFrame();
@@ -258,7 +258,7 @@ public sealed partial class Engine : IDisposable
     private void Pace(Stopwatch pace, double frameStart)
     {
         var fps = _targetFrameRate < 0 ? Options.DefaultFrameRate : _targetFrameRate;
-        if (fps <= 0 || Backend.Clock is FakeClock || HasQuit)
+        if (fps <= 0 || Backend.Window.Clock is FakeClock || HasQuit)
             return;
         var wait = 1.0 / fps - (pace.Elapsed.TotalSeconds - frameStart);
         if (wait > 0.001)
@@ -283,14 +283,14 @@ public sealed partial class Engine : IDisposable
             Phase = FramePhase.Tasks;
             Coroutines.ResumeTasks();
             RunLateUpdate();
-            Backend.BeginFrame();
+            Backend.Window.BeginFrame();
             Phase = FramePhase.Render;
             RunModules(FramePhase.Render);
             RunGui();
             Phase = FramePhase.EndOfFrame;
             Coroutines.ResumeEndOfFrame();
             RunModules(FramePhase.EndOfFrame);
-            Backend.EndFrame();
+            Backend.Window.EndFrame();
             Phase = FramePhase.Destroy;
             RunDestroys();
             CompactRunning();
@@ -309,7 +309,7 @@ public sealed partial class Engine : IDisposable
             if (ms > Options.SlowFrameMilliseconds)
                 Log.Write(LogType.Warning, $"frame {FrameCount} took {ms:F0} ms (budget {Options.SlowFrameMilliseconds} ms)", string.Empty);
         }
-        if (Backend.WindowShouldClose)
+        if (Backend.Window.WindowShouldClose)
             Quit();
         if (_quitRequested)
             FinishQuit();
@@ -317,7 +317,7 @@ public sealed partial class Engine : IDisposable
 
     private void AdvanceTime()
     {
-        var now = Backend.Clock.Seconds;
+        var now = Backend.Window.Clock.Seconds;
         var unscaled = Math.Max(0.0, now - _lastClock);
         _lastClock = now;
         _unscaledDeltaTime = (float)unscaled;
@@ -331,7 +331,8 @@ public sealed partial class Engine : IDisposable
     private void RunInput()
     {
         Phase = FramePhase.Input;
-        Backend.PollEvents();
+        Backend.Window.PollEvents();
+        Backend.Input.Poll();
         while (_posted.TryDequeue(out var action))
         {
             try
@@ -658,7 +659,7 @@ public sealed partial class Engine : IDisposable
 
     private void CheckFocus()
     {
-        var focused = Backend.IsFocused;
+        var focused = Backend.Window.IsFocused;
         if (focused != _focused)
         {
             _focused = focused;
@@ -672,7 +673,7 @@ public sealed partial class Engine : IDisposable
                 Log.LogException(e);
             }
         }
-        var paused = Backend.IsMinimized;
+        var paused = Backend.Window.IsMinimized;
         if (paused != _paused)
         {
             _paused = paused;
@@ -714,7 +715,7 @@ public sealed partial class Engine : IDisposable
             Log.LogException(e);
             proceed = true;
         }
-        if (!proceed && !Backend.WindowShouldClose)
+        if (!proceed && !Backend.Window.WindowShouldClose)
         {
             _quitRequested = false;
             return;
@@ -772,7 +773,7 @@ public sealed partial class Engine : IDisposable
         Coroutines.Clear();
         try
         {
-            Backend.CloseWindow();
+            Backend.Window.CloseWindow();
         }
         finally
         {

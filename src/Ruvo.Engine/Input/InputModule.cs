@@ -11,7 +11,7 @@ internal sealed class InputModule : EngineModule
     /// <summary>Mouse movement since the last frame in pixels.</summary>
     public Vector2 MouseDelta => Frame.MouseDelta;
 
-    public InputFrame Frame => Engine.Backend.CurrentInput;
+    public InputFrame Frame => Engine.Backend.Input.CurrentInput;
 
     /// <summary>The left mouse button as finger 0 this frame: began on the press, moved or stationary while held, ended on the release; null when it is up.</summary>
     public Touch? MouseTouch

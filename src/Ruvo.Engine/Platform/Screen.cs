@@ -5,9 +5,9 @@ public static class Screen
 {
     private static ScreenOrientation s_orientation = ScreenOrientation.LandscapeLeft;
 
-    public static int width => Engine.Current.Backend.ScreenWidth;
+    public static int width => Engine.Current.Backend.Window.ScreenWidth;
 
-    public static int height => Engine.Current.Backend.ScreenHeight;
+    public static int height => Engine.Current.Backend.Window.ScreenHeight;
 
     /// <summary>Dots per inch; desktops report the common 96.</summary>
     public static float dpi { get; set; } = 96f;
@@ -33,13 +33,13 @@ public static class Screen
     public static bool fullScreen { get; set; }
 
     public static (int width, int height) currentResolution =>
-        (Engine.Current.Backend.DisplayWidth, Engine.Current.Backend.DisplayHeight);
+        (Engine.Current.Backend.Window.DisplayWidth, Engine.Current.Backend.Window.DisplayHeight);
 
     public static void SetResolution(int width, int height, bool fullscreen)
     {
         if (width <= 0 || height <= 0)
             throw new ArgumentOutOfRangeException(nameof(width), $"A resolution of {width}x{height} is not possible.");
         fullScreen = fullscreen;
-        Engine.Current.Backend.SetWindowSize(width, height);
+        Engine.Current.Backend.Window.SetWindowSize(width, height);
     }
 }

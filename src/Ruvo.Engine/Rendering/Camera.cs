@@ -252,8 +252,7 @@ public sealed class Camera : Behaviour
         {
             if (targetTexture is { } t)
                 return (t.width, t.height);
-            var backend = Engine.Current.Backend;
-            return (backend.ScreenWidth, backend.ScreenHeight);
+            return (Screen.width, Screen.height);
         }
     }
 

@@ -31,12 +31,13 @@ public static class Graphics
         var viewport = HasFinalTarget && ReferenceEquals(destination, FinalTarget)
             ? FinalViewport
             : destination is null
-                ? new RectInt(0, 0, Backend.ScreenWidth, Backend.ScreenHeight)
+                ? new RectInt(0, 0, Screen.width, Screen.height)
                 : new RectInt(0, 0, destination.width, destination.height);
+        var device = Device;
         var module = RenderModule.Current;
         if (material is null)
         {
-            Backend.Blit(source, destination, viewport, null, 0);
+            device.Blit(source, destination, viewport, null, 0);
             module.CountBlit();
             return;
         }
@@ -45,7 +46,7 @@ public static class Graphics
         var last = pass < 0 ? material.passCount - 1 : pass;
         for (var p = first; p <= last; p++)
         {
-            Backend.Blit(source, destination, viewport, material, p);
+            device.Blit(source, destination, viewport, material, p);
             module.CountBlit();
         }
     }
@@ -53,18 +54,30 @@ public static class Graphics
     /// <summary>The pixels of <paramref name="area"/> of a render texture (null: the window's current frame), bottom row first.</summary>
     internal static Color32[] ReadPixels(RenderTexture? source, RectInt area)
     {
-        var (w, h) = source is null ? (Backend.ScreenWidth, Backend.ScreenHeight) : (source.width, source.height);
+        var device = Device;
+        var (w, h) = source is null ? (Screen.width, Screen.height) : (source.width, source.height);
         if (area.x < 0 || area.y < 0 || area.width <= 0 || area.height <= 0 || area.x + area.width > w || area.y + area.height > h)
             throw new ArgumentOutOfRangeException(nameof(area), $"{area} is not inside the {w}x{h} target");
         source?.EnsureCreated();
-        return Backend.ReadPixels(source, area);
+        return device.ReadPixels(source, area);
     }
 
     internal static void ReleaseGpu(object resource)
     {
         if (Engine.TryGetCurrent(out var engine))
-            engine.Backend.ReleaseGpuResource(resource);
+            engine.Backend.Render.ReleaseGpuResource(resource);
     }
 
-    private static IBackend Backend => Engine.Current.Backend;
+    /// <summary>The running engine's render device, once its window is open: the one state check of every call that
+    /// draws, before the device is handed arguments it trusts.</summary>
+    internal static IRenderDevice Device
+    {
+        get
+        {
+            var backend = Engine.Current.Backend;
+            if (!backend.Window.IsWindowOpen)
+                throw new InvalidOperationException("the window is not open: open it (create the engine) before drawing");
+            return backend.Render;
+        }
+    }
 }

@@ -6,7 +6,7 @@ namespace Ruvo.Engine;
 /// The renderer: each frame it renders the enabled cameras in ascending depth. A camera clears its viewport as its
 /// clear flags say, draws the renderers whose layer it culls in, opaque queues first (grouped by material and mesh so
 /// that equal pairs become one instanced draw call), then transparent ones back to front, and finally runs its image
-/// effects. Drawing goes through the engine's backend.
+/// effects. Drawing goes through the backend's render device.
 /// </summary>
 public sealed class RenderModule : EngineModule
 {
@@ -39,8 +39,6 @@ public sealed class RenderModule : EngineModule
 
     /// <summary>The enabled cameras in the order they were enabled.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
-
-    internal IBackend Backend => Engine.Backend;
 
     /// <summary>The cameras of the next frame, in render order (by depth, then by the order they were enabled).</summary>
     public List<Camera> CamerasInRenderOrder()
@@ -85,7 +83,7 @@ public sealed class RenderModule : EngineModule
         finally
         {
             _inRenderPhase = false;
-            Backend.FinishRendering();
+            Engine.Backend.Render.FinishRendering();
         }
     }
 
@@ -133,6 +131,7 @@ public sealed class RenderModule : EngineModule
     /// <summary>Renders one camera now: clear, draw, image effects.</summary>
     internal void RenderCamera(Camera camera, Shader? replacement = null)
     {
+        var device = Graphics.Device;
         var previous = Camera.current;
         Camera.current = camera;
         _cameraCount++;
@@ -160,20 +159,20 @@ public sealed class RenderModule : EngineModule
             {
                 source = RenderTexture.GetTemporary(viewport.width, viewport.height, 24);
                 source.EnsureCreated();
-                Backend.SetRenderTarget(source, new RectInt(0, 0, viewport.width, viewport.height));
+                device.SetRenderTarget(source, new RectInt(0, 0, viewport.width, viewport.height));
             }
             else
             {
-                Backend.SetRenderTarget(target, viewport);
+                device.SetRenderTarget(target, viewport);
             }
 
             _listeners.Clear();
             camera.sceneObject.GetComponents(_listeners);
             Notify(camera, before: true);
-            Clear(camera);
+            Clear(device, camera);
             var state = BuildState(camera);
-            Backend.SetCameraState(state);
-            DrawRenderers(camera, replacement, new Frustum(state.View * state.Projection));
+            device.SetCameraState(state);
+            DrawRenderers(device, camera, replacement, new Frustum(state.View * state.Projection));
             Notify(camera, before: false);
 
             if (source is not null)
@@ -185,7 +184,7 @@ public sealed class RenderModule : EngineModule
                 RenderTexture.ReleaseTemporary(source);
             Camera.current = previous;
             if (!_inRenderPhase)
-                Backend.FinishRendering();
+                device.FinishRendering();
         }
     }
 
@@ -209,17 +208,17 @@ public sealed class RenderModule : EngineModule
         }
     }
 
-    private void Clear(Camera camera)
+    private void Clear(IRenderDevice device, Camera camera)
     {
         switch (camera.clearFlags)
         {
             case CameraClearFlags.Skybox:
             case CameraClearFlags.SolidColor:
-                Backend.ClearTarget(true, true, camera.backgroundColor);
+                device.ClearTarget(true, true, camera.backgroundColor);
                 _clears++;
                 break;
             case CameraClearFlags.Depth:
-                Backend.ClearTarget(false, true, camera.backgroundColor);
+                device.ClearTarget(false, true, camera.backgroundColor);
                 _clears++;
                 break;
         }
@@ -297,7 +296,7 @@ public sealed class RenderModule : EngineModule
         return state;
     }
 
-    private void DrawRenderers(Camera camera, Shader? replacement, Frustum frustum)
+    private void DrawRenderers(IRenderDevice device, Camera camera, Shader? replacement, Frustum frustum)
     {
         var frame = Engine.FrameCount;
         _items.Clear();
@@ -346,7 +345,7 @@ public sealed class RenderModule : EngineModule
             var passes = material.passCount;
             for (var pass = 0; pass < passes; pass++)
             {
-                Backend.DrawMesh(new MeshDraw(first.Mesh, first.SubMesh, material, pass, _instances.AsSpan(0, count), camera.name));
+                device.DrawMesh(new MeshDraw(first.Mesh, first.SubMesh, material, pass, _instances.AsSpan(0, count), camera.name));
                 _drawCalls++;
             }
             _instanceCount += count;

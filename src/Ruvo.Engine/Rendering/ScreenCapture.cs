@@ -20,9 +20,8 @@ public static class ScreenCapture
     /// <summary>The window's current picture (what has been drawn of this frame so far).</summary>
     public static Texture2D CaptureWindow()
     {
-        var backend = Engine.Current.Backend;
-        var w = Math.Max(1, backend.ScreenWidth);
-        var h = Math.Max(1, backend.ScreenHeight);
+        var w = Math.Max(1, Screen.width);
+        var h = Math.Max(1, Screen.height);
         var texture = new Texture2D(w, h) { name = "Screenshot" };
         texture.SetPixels32(Graphics.ReadPixels(null, new RectInt(0, 0, w, h)));
         texture.Apply();

@@ -71,7 +71,7 @@ public sealed class TextMesh : Renderer
     {
         _dirty = false;
         DestroyImmediate(_texture);
-        _texture = _text.Length == 0 ? null : TextRasterizer.Rasterize(_text, _fontSize);
+        _texture = _text.Length == 0 ? null : TextImage.Draw(TextRasterizing.Current, _text, _fontSize);
         if (_texture is null)
         {
             _mesh = null;

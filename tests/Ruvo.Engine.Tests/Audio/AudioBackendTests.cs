@@ -21,7 +21,7 @@ public sealed class AudioBackendTests
     public void Voices_overlap_loop_stop_and_end_on_the_clock(string backend)
     {
         using var scene = new RenderScene(backend);
-        IBackend b = scene.Engine.Backend;
+        IAudioDevice b = scene.Engine.Backend.Audio;
         AudioClip clip = Tone(0.5f);
         int first = b.PlayVoice(clip, new VoiceSettings(1f, 0f, 1f, false), 0f);
         int second = b.PlayVoice(clip, new VoiceSettings(0.5f, -1f, 1f, false), 0f);

@@ -15,22 +15,22 @@ public sealed class RaylibBackendTests
         var backend = new RaylibBackend();
         using (var engine = new Engine(backend, new EngineOptions { WindowWidth = 320, WindowHeight = 200, WindowTitle = "test" }))
         {
-            Assert.True(backend.IsWindowOpen);
-            Assert.Equal(320, backend.ScreenWidth);
+            Assert.True(backend.Window.IsWindowOpen);
+            Assert.Equal(320, backend.Window.ScreenWidth);
             var counter = new SceneObject("c").AddComponent<Counter>();
             engine.TargetFrameRate = 0;
             engine.Run(maxFrames: 3);
             Assert.Equal(3, counter.Updates);
             Assert.True(engine.HasQuit);
         }
-        Assert.False(backend.IsWindowOpen);
+        Assert.False(backend.Window.IsWindowOpen);
     }
 
     [Fact]
     public void An_unreachable_display_fails_with_a_clear_error_after_logged_retries_instead_of_crashing()
     {
         using var engine = new Engine(new HeadlessBackend());
-        var error = Assert.Throws<InvalidOperationException>(() => RaylibBackend.ReachDisplay(":987"));
+        var error = Assert.Throws<InvalidOperationException>(() => RaylibWindow.ReachDisplay(":987"));
         Assert.Contains("The display :987 could not be reached after 4 attempts", error.Message);
         var misses = Array.FindAll(engine.Log.Recent, e => e.Type == LogType.Warning && e.Message.StartsWith("The display :987 refused"));
         Assert.Equal(3, misses.Length);

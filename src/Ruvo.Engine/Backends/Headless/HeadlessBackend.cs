@@ -1,15 +1,12 @@
 namespace Ruvo.Engine;
 
 /// <summary>
-/// A backend without a window: it records what the engine asked of it, and tests script its window state (focus,
-/// minimise, close). The clock is a <see cref="FakeClock"/> unless another one is given. Rendering, input and audio
-/// members live in the partial files next to this one.
+/// A backend without a window: it records what the engine asked of it, scripts input and runs null audio; tests
+/// script its window state (focus, minimise, close). The clock is a <see cref="FakeClock"/> unless another one is
+/// given. The members below the roles are the roles' test surface, kept here so tests read short.
 /// </summary>
-public sealed partial class HeadlessBackend : IBackend
+public sealed class HeadlessBackend : IBackend
 {
-    private int _width;
-    private int _height;
-
     /// <summary>A headless backend on a new <see cref="FakeClock"/>.</summary>
     public HeadlessBackend()
         : this(new FakeClock())
@@ -18,96 +15,76 @@ public sealed partial class HeadlessBackend : IBackend
 
     public HeadlessBackend(IClock clock, int width = 1280, int height = 720)
     {
-        Clock = clock ?? throw new ArgumentNullException(nameof(clock));
-        _width = width;
-        _height = height;
+        ArgumentNullException.ThrowIfNull(clock);
+        HeadlessRenderDevice? render = null;
+        Window = new HeadlessWindow(clock, width, height, () => render!.BeginFrame());
+        Render = render = new HeadlessRenderDevice(Window);
+        Audio = new HeadlessAudio(clock);
     }
 
     public string Name => "headless";
 
     public bool IsHeadless => true;
 
-    public IClock Clock { get; }
+    public HeadlessWindow Window { get; }
+
+    public HeadlessRenderDevice Render { get; }
+
+    /// <summary>The input that the next frames will see; tests script it.</summary>
+    public ScriptedInput Input { get; } = new();
+
+    public HeadlessAudio Audio { get; }
+
+    public ITextRasterizer Text => RaylibTextRasterizer.Shared;
+
+    IWindow IBackend.Window => Window;
+
+    IRenderDevice IBackend.Render => Render;
+
+    IInputDevice IBackend.Input => Input;
+
+    IAudioDevice IBackend.Audio => Audio;
 
     /// <summary>The clock as a fake clock, or null when the backend runs on real time.</summary>
-    public FakeClock? FakeClock => Clock as FakeClock;
+    public FakeClock? FakeClock => Window.Clock as FakeClock;
 
-    public bool IsWindowOpen { get; private set; }
+    public bool IsWindowOpen => Window.IsWindowOpen;
 
-    public string WindowTitle { get; private set; } = string.Empty;
+    public int ScreenWidth => Window.ScreenWidth;
 
-    public bool WindowShouldClose { get; private set; }
+    public int ScreenHeight => Window.ScreenHeight;
 
-    public int FramesBegun { get; private set; }
+    public int FramesBegun => Window.FramesBegun;
 
-    public int FramesEnded { get; private set; }
+    public int FramesEnded => Window.FramesEnded;
 
-    public int EventPolls { get; private set; }
-
-    public int ScreenWidth => _width;
-
-    public int ScreenHeight => _height;
-
-    public int DisplayWidth => _width;
-
-    public int DisplayHeight => _height;
-
-    public bool IsFocused { get; private set; } = true;
-
-    public bool IsMinimized { get; private set; }
-
-    /// <summary>True between BeginFrame and EndFrame.</summary>
-    public bool InFrame { get; private set; }
-
-    public void OpenWindow(int width, int height, string title)
-    {
-        _width = width;
-        _height = height;
-        WindowTitle = title;
-        IsWindowOpen = true;
-    }
-
-    public void CloseWindow() => IsWindowOpen = false;
-
-    public void PollEvents()
-    {
-        EventPolls++;
-        PollInput();
-    }
-
-    public void BeginFrame()
-    {
-        FramesBegun++;
-        InFrame = true;
-        BeginFrameRecording();
-    }
-
-    public void EndFrame()
-    {
-        InFrame = false;
-        FramesEnded++;
-    }
-
-    public void SetWindowSize(int width, int height)
-    {
-        _width = width;
-        _height = height;
-    }
-
-    public void SetWindowTitle(string title) => WindowTitle = title;
+    public int EventPolls => Window.EventPolls;
 
     /// <summary>Scripts the window focus, seen by the engine at the next frame's poll.</summary>
-    public void SetFocused(bool focused) => IsFocused = focused;
+    public void SetFocused(bool focused) => Window.SetFocused(focused);
 
-    public void SetMinimized(bool minimized) => IsMinimized = minimized;
+    public void SetMinimized(bool minimized) => Window.SetMinimized(minimized);
 
     /// <summary>Scripts the user closing the window.</summary>
-    public void RequestClose() => WindowShouldClose = true;
+    public void RequestClose() => Window.RequestClose();
 
-    public void Dispose() => IsWindowOpen = false;
+    /// <summary>The draw calls of the current frame (since its BeginFrame), in order.</summary>
+    public IReadOnlyList<RecordedDraw> DrawCalls => Render.DrawCalls;
 
-    // Hooks for the input and rendering parts of this backend.
-    partial void PollInput();
+    /// <summary>The blits of the current frame, in order.</summary>
+    public IReadOnlyList<RecordedBlit> Blits => Render.Blits;
 
-    partial void BeginFrameRecording();
+    /// <summary>The UI draw calls of the frame being drawn (or of the last frame once it ended).</summary>
+    public IReadOnlyList<UI.RecordedUIDraw> UIDrawCalls => Render.UIDrawCalls;
+
+    /// <summary>Voices started so far.</summary>
+    public int VoicesStarted => Audio.VoicesStarted;
+
+    /// <summary>Voices playing right now.</summary>
+    public int PlayingVoiceCount => Audio.PlayingVoiceCount;
+
+    /// <summary>The settings a voice was last given.</summary>
+    public VoiceSettings VoiceSettingsOf(int voice) => Audio.VoiceSettingsOf(voice);
+
+    public void Dispose() => Window.CloseWindow();
 }

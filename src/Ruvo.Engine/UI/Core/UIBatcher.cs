@@ -14,16 +14,16 @@ internal sealed class UIBatcher
 {
     private readonly List<Batch> _batches = new();
     private readonly Vector3[] _corners = new Vector3[4];
-    private IBackend? _backend;
+    private IRenderDevice? _device;
     private Camera? _projection;
     private int _used;
 
     /// <summary>Draw calls issued since <see cref="Begin"/>.</summary>
     public int DrawCalls { get; private set; }
 
-    public void Begin(IBackend backend)
+    public void Begin(IRenderDevice device)
     {
-        _backend = backend;
+        _device = device;
         DrawCalls = 0;
     }
 
@@ -65,7 +65,7 @@ internal sealed class UIBatcher
             Flush(_batches[i], canvas.name);
     }
 
-    public void End() => _backend = null;
+    public void End() => _device = null;
 
     private void Append(Graphic graphic, VertexHelper mesh, float alpha, Color tint, Texture texture, Material? material, RectInt? clip)
     {
@@ -136,11 +136,11 @@ internal sealed class UIBatcher
 
     private void Flush(Batch b, string canvasName)
     {
-        if (b.Vertices.Count == 0 || b.Indices.Count == 0 || _backend is null || b.Texture is null)
+        if (b.Vertices.Count == 0 || b.Indices.Count == 0 || _device is null || b.Texture is null)
             return;
         try
         {
-            _backend.DrawUI(new UIDrawBatch(b.Texture, b.Material, CollectionsMarshal.AsSpan(b.Vertices), CollectionsMarshal.AsSpan(b.Indices), b.Clip, canvasName));
+            _device.DrawUI(new UIDrawBatch(b.Texture, b.Material, CollectionsMarshal.AsSpan(b.Vertices), CollectionsMarshal.AsSpan(b.Indices), b.Clip, canvasName));
         }
         catch (Exception e)
         {

@@ -153,7 +153,7 @@ internal sealed class UISystem : EngineModule
     protected internal override void OnRender()
     {
         UpdateCanvases();
-        _batcher.Begin(Engine.Backend);
+        _batcher.Begin(Engine.Backend.Render);
         foreach (var canvas in _sortingCanvases)
             if (_drawLists.TryGetValue(canvas, out var list))
                 _batcher.DrawCanvas(canvas, list);

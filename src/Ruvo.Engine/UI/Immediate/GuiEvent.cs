@@ -45,7 +45,7 @@ public sealed class GuiEvent
             {
                 s_frame = frame;
                 s_engine = engine;
-                Build(InputModule.Current.Frame, Engine.Current.Backend.ScreenHeight);
+                Build(InputModule.Current.Frame, Engine.Current.Backend.Window.ScreenHeight);
             }
             return s_events;
         }

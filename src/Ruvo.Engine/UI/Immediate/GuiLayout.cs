@@ -12,7 +12,7 @@ public static class GuiLayout
             var m = GuiModule.Current;
             m.EnsureFrame();
             if (m.Layouts.Count == 0)
-                m.Layouts.Push(new GuiLayoutGroup(Vector2.Zero, true, Engine.Current.Backend.ScreenWidth));
+                m.Layouts.Push(new GuiLayoutGroup(Vector2.Zero, true, Engine.Current.Backend.Window.ScreenWidth));
             return m.Layouts.Peek();
         }
     }

@@ -23,7 +23,7 @@ internal sealed class GuiModule : EngineModule
 
     public int PressedId = -1;
     public int KeyboardId = -1;
-    public int ScreenHeight => Engine.Backend.ScreenHeight;
+    public int ScreenHeight => Engine.Backend.Window.ScreenHeight;
 
     /// <summary>Offsets of groups, windows and scroll views: GUI coordinates of the current area's origin.</summary>
     public readonly Stack<Vector2> Origins = new();
@@ -194,7 +194,7 @@ internal sealed class GuiModule : EngineModule
         {
             try
             {
-                Engine.Backend.DrawUI(new UIDrawBatch(_texture, null, CollectionsMarshal.AsSpan(_vertices), CollectionsMarshal.AsSpan(_indices), _clip, "GUI"));
+                Engine.Backend.Render.DrawUI(new UIDrawBatch(_texture, null, CollectionsMarshal.AsSpan(_vertices), CollectionsMarshal.AsSpan(_indices), _clip, "GUI"));
             }
             catch (Exception e)
             {

@@ -127,7 +127,7 @@ public sealed class Font : EngineObject
                 continue;
             var (data, info) = _faces[face];
             var faceAscent = (int)(size * (float)info.Ascender / (info.Ascender - info.Descender));
-            foreach (var glyph in FontRasterizer.Rasterise(data, size, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(points)))
+            foreach (var glyph in TextRasterizing.Current.Rasterise(data, size, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(points)))
             {
                 var g = bold == FontStyle.Bold ? Embolden(glyph) : glyph;
                 if (char.IsWhiteSpace((char)Math.Min(g.CodePoint, 0xFFFF)))

@@ -83,7 +83,7 @@ public sealed class TimerMgr : HostSingleton<TimerMgr>, IHostSingleton
     protected override void Update()
     {
         checkFps();
-        _frame.Check(Time.deltaTime, Engine.Current.Backend.Clock);
+        _frame.Check(Time.deltaTime, Engine.Current.Backend.Window.Clock);
         _clock.Check();
     }
 

@@ -59,7 +59,7 @@ public sealed class EngineAppEnvironmentTests : IDisposable
     [Fact]
     public void Screen_calls_reach_the_engine()
     {
-        Assert.Equal((_engine.Backend.ScreenWidth, _engine.Backend.ScreenHeight), (_env.ScreenWidth, _env.ScreenHeight));
+        Assert.Equal((_engine.Backend.Window.ScreenWidth, _engine.Backend.Window.ScreenHeight), (_env.ScreenWidth, _env.ScreenHeight));
         var orientation = Screen.orientation;
         _env.SetPortraitWithLandscapeRotation();
         Assert.Equal(ScreenOrientation.Portrait, Screen.orientation);

@@ -1,14 +1,10 @@
-using System.Text;
-using Rl = Raylib_cs;
-
 namespace Ruvo.Engine;
 
 /// <summary>
-/// Draws text into a texture on the CPU with the window library's TrueType glyph rasteriser (no GL, so headless
-/// runs draw text the same way). The font is the engine's CJK-capable TrueType font, with a Latin font for the
-/// letters it lacks; only the glyphs a text uses are rasterised.
+/// Draws text into a texture on the CPU from the backend's glyph rasteriser. The font is the engine's CJK-capable
+/// TrueType font, with a Latin font for the letters it lacks; only the glyphs a text uses are rasterised.
 /// </summary>
-internal static unsafe class TextRasterizer
+internal static class TextImage
 {
     public const string FontFileName = "DroidSansFallbackFull.ttf";
     public const string SystemFontPath = "/usr/share/fonts/truetype/droid/" + FontFileName;
@@ -20,47 +16,39 @@ internal static unsafe class TextRasterizer
 
     /// <summary>The white text on transparent pixels, one line per '\n', lines <paramref name="fontSize"/> pixels
     /// high; null when no font file exists.</summary>
-    public static Texture2D? Rasterize(string text, int fontSize)
+    public static Texture2D? Draw(ITextRasterizer rasterizer, string text, int fontSize)
     {
         var fonts = Fonts();
         if (fonts.Count == 0)
             return null;
         var lines = text.Replace("\r", "", StringComparison.Ordinal).Split('\n');
         var missing = text.EnumerateRunes().Select(r => r.Value).Where(v => v >= 32).Distinct().ToList();
-        var loaded = new List<(nint Glyphs, int Count)>();
-        var byCodepoint = new Dictionary<int, Rl.GlyphInfo>();
-        try
+        var byCodepoint = new Dictionary<int, RasterisedGlyph>();
+        foreach (var font in fonts)
         {
-            foreach (var font in fonts)
+            if (missing.Count == 0)
+                break;
+            RasterisedGlyph[] glyphs;
+            try
             {
-                if (missing.Count == 0)
-                    break;
-                var codepoints = missing.ToArray();
-                Rl.GlyphInfo* glyphs;
-                fixed (byte* data = font)
-                fixed (int* cps = codepoints)
-                    glyphs = Rl.Raylib.LoadFontData(data, font.Length, fontSize, cps, codepoints.Length, Rl.FontType.Default);
-                if (glyphs == null)
-                    continue;
-                loaded.Add(((nint)glyphs, codepoints.Length));
-                for (var i = 0; i < codepoints.Length; i++)
-                {
-                    // A font without the character answers an empty glyph with no advance.
-                    if (glyphs[i].AdvanceX > 0 || glyphs[i].Image.Width > 0)
-                        byCodepoint[glyphs[i].Value] = glyphs[i];
-                }
-                missing.RemoveAll(byCodepoint.ContainsKey);
+                glyphs = rasterizer.Rasterise(font, fontSize, missing.ToArray());
             }
-            return Compose(lines, fontSize, byCodepoint, text);
+            catch (InvalidDataException)
+            {
+                continue;
+            }
+            foreach (var glyph in glyphs)
+            {
+                // A font without the character answers an empty glyph with no advance.
+                if (glyph.Advance > 0 || glyph.Width > 0)
+                    byCodepoint[glyph.CodePoint] = glyph;
+            }
+            missing.RemoveAll(byCodepoint.ContainsKey);
         }
-        finally
-        {
-            foreach (var (glyphs, count) in loaded)
-                Rl.Raylib.UnloadFontData((Rl.GlyphInfo*)glyphs, count);
-        }
+        return Compose(lines, fontSize, byCodepoint, text);
     }
 
-    private static Texture2D Compose(string[] lines, int fontSize, Dictionary<int, Rl.GlyphInfo> glyphs, string text)
+    private static Texture2D Compose(string[] lines, int fontSize, Dictionary<int, RasterisedGlyph> glyphs, string text)
     {
         var width = 1;
         foreach (var line in lines)
@@ -75,20 +63,19 @@ internal static unsafe class TextRasterizer
             {
                 if (!glyphs.TryGetValue(rune.Value, out var glyph))
                     continue;
-                var image = glyph.Image;
-                var source = (byte*)image.Data;
-                for (var y = 0; y < image.Height && source != null; y++)
+                var coverage = glyph.Coverage;
+                for (var y = 0; y < glyph.Height; y++)
                 {
-                    var top = l * fontSize + glyph.OffsetY + y;     // from the top of the texture
+                    var top = l * fontSize + glyph.TopOffset + y;   // from the top of the texture
                     var row = height - 1 - top;                    // stored bottom row first
                     if ((uint)row >= (uint)height)
                         continue;
-                    for (var x = 0; x < image.Width; x++)
+                    for (var x = 0; x < glyph.Width; x++)
                     {
-                        var px = penX + glyph.OffsetX + x;
+                        var px = penX + glyph.LeftOffset + x;
                         if ((uint)px >= (uint)width)
                             continue;
-                        var alpha = source[y * image.Width + x];
+                        var alpha = coverage[y * glyph.Width + x];
                         if (alpha > pixels[row * width + px].a)
                             pixels[row * width + px] = new Color32(255, 255, 255, alpha);
                     }
@@ -101,7 +88,7 @@ internal static unsafe class TextRasterizer
         return texture;
     }
 
-    private static int LineWidth(string line, Dictionary<int, Rl.GlyphInfo> glyphs)
+    private static int LineWidth(string line, Dictionary<int, RasterisedGlyph> glyphs)
     {
         var width = 0;
         foreach (var rune in line.EnumerateRunes())
@@ -112,7 +99,7 @@ internal static unsafe class TextRasterizer
         return width;
     }
 
-    private static int Advance(Rl.GlyphInfo glyph) => glyph.AdvanceX > 0 ? glyph.AdvanceX : glyph.Image.Width;
+    private static int Advance(RasterisedGlyph glyph) => glyph.Advance > 0 ? glyph.Advance : glyph.Width;
 
     private static List<byte[]> Fonts()
     {

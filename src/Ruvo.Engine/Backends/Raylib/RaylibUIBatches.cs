@@ -3,14 +3,13 @@ using Ruvo.Engine.UI;
 
 namespace Ruvo.Engine;
 
-public sealed partial class RaylibBackend
+/// <summary>UI batches through Raylib's GL batch with the default shader (texture times vertex colour), blending on
+/// and depth off, in screen pixels flipped to the window's y-down space.</summary>
+internal static class RaylibUIBatches
 {
-    public void DrawUI(in UIDrawBatch batch)
+    public static void Draw(in UIDrawBatch batch, Raylib_cs.Texture2D gl)
     {
-        if (!IsWindowOpen || batch.Indices.Length == 0)
-            return;
         var height = Raylib.GetScreenHeight();
-        var gl = Texture(batch.Texture);
         Rlgl.DrawRenderBatchActive();
         // The scene's opaque passes may leave blending off and depth on; UI draws blended, in order, on top.
         Raylib.EndShaderMode(); // back to the default shader: texture times vertex colour

@@ -3,30 +3,35 @@ using Raylib_cs;
 
 namespace Ruvo.Engine;
 
-public sealed partial class RaylibBackend
+/// <summary>The window's mouse, keys and typed characters, as the window library collected them in the last frame.</summary>
+public sealed class RaylibInput : IInputDevice
 {
     // Our key codes and the window library's (which are the GLFW key numbers).
     private static readonly (KeyCode Key, int Raylib)[] s_keys = BuildKeyTable();
 
+    private readonly IWindow _window;
     private readonly InputFrame _input = new();
     private XRawButtons? _rawButtons;
     private bool _rawButtonsTried;
 
+    internal RaylibInput(IWindow window) => _window = window;
+
     public InputFrame CurrentInput => _input;
 
-    partial void PollInput() => ReadInput(_input);
+    public void Poll() => Read(_input);
 
-    partial void CloseInput()
+    /// <summary>Lets go of what the input held of the window (called as the window closes).</summary>
+    internal void Close()
     {
         _rawButtons?.Dispose();
         _rawButtons = null;
         _rawButtonsTried = false;
     }
 
-    private void ReadInput(InputFrame frame)
+    private void Read(InputFrame frame)
     {
         frame.BeginFrame();
-        if (!IsWindowOpen)
+        if (!_window.IsWindowOpen)
             return;
         var height = Raylib.GetScreenHeight();
         var mouse = Raylib.GetMousePosition();

@@ -1,7 +1,7 @@
 namespace Ruvo.Engine;
 
 /// <summary>Sound: voices that play clips. Every backend tracks voices on its clock, heard or not.</summary>
-public partial interface IBackend
+public interface IAudioDevice
 {
     /// <summary>True when sound reaches a device; false for null audio, which still tracks every voice.</summary>
     bool AudioDeviceReady { get; }

@@ -1,19 +1,23 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
-namespace Ruvo.Engine.UI;
+namespace Ruvo.Engine;
 
 /// <summary>
-/// Rasterises glyphs of a TrueType font on the CPU. This is the one place outside the Raylib backend that uses the
-/// window library, and only its font-data loader, which needs no window or GPU.
+/// Rasterises glyphs of a TrueType font on the CPU with the window library's font-data loader, which needs no window
+/// or GPU: the headless backend rasterises with it too, so text looks the same on both. The top offsets are measured
+/// from the top of a line box whose baseline lies at the scaled ascender.
 /// </summary>
-internal static class FontRasterizer
+public sealed class RaylibTextRasterizer : ITextRasterizer
 {
-    /// <summary>
-    /// Rasterises the code points at a pixel size where ascender minus descender equals <paramref name="pixelSize"/>.
-    /// The top offsets are measured from the top of a line box whose baseline lies at the scaled ascender.
-    /// </summary>
-    public static unsafe RasterisedGlyph[] Rasterise(byte[] fontData, int pixelSize, ReadOnlySpan<int> codePoints)
+    private RaylibTextRasterizer()
+    {
+    }
+
+    /// <summary>The one rasteriser; it keeps no state.</summary>
+    public static RaylibTextRasterizer Shared { get; } = new();
+
+    public unsafe RasterisedGlyph[] Rasterise(byte[] fontData, int pixelSize, ReadOnlySpan<int> codePoints)
     {
         if (codePoints.Length == 0)
             return [];

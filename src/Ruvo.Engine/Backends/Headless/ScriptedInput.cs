@@ -5,9 +5,9 @@ namespace Ruvo.Engine;
 /// <summary>
 /// Input that a test scripts for the headless backend. Calls made between two frames take effect at the next frame:
 /// a press and a release scripted before one frame both show in that frame. Positions are pixels from the
-/// lower-left corner, as <see cref="Input.mousePosition"/> reports them.
+/// lower-left corner, as <see cref="Input.mousePosition"/> reports them. It is the headless backend's input.
 /// </summary>
-public sealed class ScriptedInput
+public sealed class ScriptedInput : IInputDevice
 {
     private readonly List<Action<InputFrame>> _pending = new();
     private readonly Dictionary<int, (Vector2 Position, Vector2 Last, bool Began, bool Ended)> _fingers = new();
@@ -66,7 +66,12 @@ public sealed class ScriptedInput
             _fingers[fingerId] = finger with { Ended = true };
     });
 
-    internal void Apply(InputFrame frame)
+    public InputFrame CurrentInput { get; } = new();
+
+    /// <summary>Applies what was scripted since the last frame to the frame that starts.</summary>
+    public void Poll() => Apply(CurrentInput);
+
+    private void Apply(InputFrame frame)
     {
         frame.BeginFrame();
         var before = frame.MousePosition;

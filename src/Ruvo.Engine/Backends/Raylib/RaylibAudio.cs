@@ -4,21 +4,22 @@ namespace Ruvo.Engine;
 
 /// <summary>
 /// Raylib audio: each clip becomes one sound, each voice an alias of it, so one-shots of one clip overlap. When no
-/// audio device opens (as on a build machine) the backend runs null audio: voices are tracked, nothing is heard.
+/// audio device opens (as on a build machine) it runs null audio: voices are tracked, nothing is heard. The device
+/// opens with the window.
 /// </summary>
-public sealed partial class RaylibBackend
+public sealed class RaylibAudio : IAudioDevice
 {
-    private VoiceTracker? _voiceTracker;
+    private readonly VoiceTracker _voices;
     private readonly Dictionary<AudioClip, Sound> _sounds = [];
     private readonly Dictionary<int, Sound> _aliases = [];
     private readonly List<int> _endedVoices = [];
     private bool _audioReady;
 
-    private VoiceTracker Voices => _voiceTracker ??= new VoiceTracker(Clock);
+    internal RaylibAudio(IClock clock) => _voices = new VoiceTracker(clock);
 
     public bool AudioDeviceReady => _audioReady;
 
-    partial void OpenAudio()
+    internal void Open()
     {
         try
         {
@@ -34,20 +35,20 @@ public sealed partial class RaylibBackend
         if (!_audioReady) Debug.LogWarning("no audio device opened; sound is off and voices are only tracked");
     }
 
-    partial void CloseAudio()
+    internal void Close()
     {
         foreach (Sound alias in _aliases.Values) Raylib.UnloadSoundAlias(alias);
         _aliases.Clear();
         foreach (Sound sound in _sounds.Values) Raylib.UnloadSound(sound);
         _sounds.Clear();
-        Voices.Clear();
+        _voices.Clear();
         if (_audioReady) Raylib.CloseAudioDevice();
         _audioReady = false;
     }
 
     public int PlayVoice(AudioClip clip, in VoiceSettings settings, float startSeconds)
     {
-        int id = Voices.Start(clip, settings, startSeconds);
+        int id = _voices.Start(clip, settings, startSeconds);
         if (!_audioReady || !TryGetSound(clip, out Sound sound)) return id;
         Sound alias = Raylib.LoadSoundAlias(sound);
         Apply(alias, settings);
@@ -58,32 +59,32 @@ public sealed partial class RaylibBackend
 
     public void SetVoice(int voice, in VoiceSettings settings)
     {
-        Voices.Set(voice, settings);
+        _voices.Set(voice, settings);
         if (_aliases.TryGetValue(voice, out Sound alias)) Apply(alias, settings);
     }
 
     public void StopVoice(int voice)
     {
-        Voices.Stop(voice);
+        _voices.Stop(voice);
         DropAlias(voice);
     }
 
     public void PauseVoice(int voice, bool paused)
     {
-        Voices.Pause(voice, paused);
+        _voices.Pause(voice, paused);
         if (!_aliases.TryGetValue(voice, out Sound alias)) return;
         if (paused) Raylib.PauseSound(alias);
         else Raylib.ResumeSound(alias);
     }
 
-    public bool IsVoicePlaying(int voice) => Voices.IsPlaying(voice);
+    public bool IsVoicePlaying(int voice) => _voices.IsPlaying(voice);
 
-    public float GetVoiceTime(int voice) => Voices.Time(voice);
+    public float GetVoiceTime(int voice) => _voices.Time(voice);
 
     public void ReleaseClip(AudioClip clip)
     {
         _endedVoices.Clear();
-        Voices.StopClip(clip, _endedVoices);
+        _voices.StopClip(clip, _endedVoices);
         foreach (int id in _endedVoices) DropAlias(id);
         if (_sounds.Remove(clip, out Sound sound)) Raylib.UnloadSound(sound);
     }
@@ -91,13 +92,13 @@ public sealed partial class RaylibBackend
     public void UpdateAudio()
     {
         _endedVoices.Clear();
-        Voices.Sweep(_endedVoices);
+        _voices.Sweep(_endedVoices);
         foreach (int id in _endedVoices) DropAlias(id);
         if (!_audioReady) return;
         foreach (KeyValuePair<int, Sound> pair in _aliases)
         {
             // Raylib sounds do not loop by themselves: start a looping voice again when it runs out.
-            if (Voices.SettingsOf(pair.Key).Loop && !Voices.IsPaused(pair.Key) && !Raylib.IsSoundPlaying(pair.Value))
+            if (_voices.SettingsOf(pair.Key).Loop && !_voices.IsPaused(pair.Key) && !Raylib.IsSoundPlaying(pair.Value))
                 Raylib.PlaySound(pair.Value);
         }
     }

@@ -1,21 +1,29 @@
+using Ruvo.Engine.UI;
+
 namespace Ruvo.Engine;
 
 /// <summary>
-/// Headless drawing: draw calls and blits are recorded for the current frame. Targets keep pixels for what needs no
-/// shader, so tests can read them back: clears fill the viewport with the background colour and blits copy the
-/// source (through a material too, since no shader runs here); meshes are recorded, not rasterised.
+/// Headless drawing: mesh draws, blits and UI batches are recorded for the current frame. Targets keep pixels for
+/// what needs no shader, so tests can read them back: clears fill the viewport with the background colour and blits
+/// copy the source (through a material too, since no shader runs here); meshes are recorded, not rasterised.
 /// </summary>
-public sealed partial class HeadlessBackend
+public sealed class HeadlessRenderDevice : IRenderDevice
 {
     public const string WindowTargetName = "window";
 
+    private readonly IWindow _window;
+    private readonly HeadlessRenderTargets _targets;
     private readonly List<RecordedDraw> _draws = [];
     private readonly List<RecordedBlit> _blits = [];
-    private readonly Dictionary<RenderTexture, Color32[]> _targetPixels = new(ReferenceEqualityComparer.Instance);
-    private Color32[] _windowPixels = [];
-    private int _windowPixelsWidth;
+    private readonly List<RecordedUIDraw> _uiDraws = [];
     private RenderTexture? _target;
     private RectInt _viewport;
+
+    internal HeadlessRenderDevice(IWindow window)
+    {
+        _window = window;
+        _targets = new HeadlessRenderTargets(window);
+    }
 
     /// <summary>The draw calls of the current frame (since its BeginFrame), in order.</summary>
     public IReadOnlyList<RecordedDraw> DrawCalls => _draws;
@@ -23,18 +31,22 @@ public sealed partial class HeadlessBackend
     /// <summary>The blits of the current frame, in order.</summary>
     public IReadOnlyList<RecordedBlit> Blits => _blits;
 
+    /// <summary>The UI draw calls of the frame being drawn (or of the last frame once it ended); empty for a frame without UI.</summary>
+    public IReadOnlyList<RecordedUIDraw> UIDrawCalls => _uiDraws;
+
     /// <summary>The camera state last set.</summary>
     public CameraDrawState LastCameraState { get; private set; }
 
     /// <summary>Render textures that currently hold GPU-side pixels here.</summary>
-    public int LiveRenderTargets => _targetPixels.Count;
+    public int LiveRenderTargets => _targets.LiveCount;
 
-    partial void BeginFrameRecording()
+    /// <summary>Starts the frame's recording, on a black window.</summary>
+    internal void BeginFrame()
     {
         _draws.Clear();
         _blits.Clear();
-        var window = WindowPixels();
-        Array.Fill(window, new Color32(0, 0, 0, 255));
+        _uiDraws.Clear();
+        _targets.ClearWindow();
     }
 
     public void SetRenderTarget(RenderTexture? target, RectInt viewport)
@@ -47,7 +59,7 @@ public sealed partial class HeadlessBackend
     {
         if (!clearColor)
             return;
-        var (pixels, width, height) = Pixels(_target);
+        var (pixels, width, height) = _targets.Pixels(_target);
         Fill(pixels, width, height, _viewport, background);
     }
 
@@ -62,13 +74,13 @@ public sealed partial class HeadlessBackend
     public void Blit(Texture source, RenderTexture? destination, RectInt viewport, Material? material, int pass)
     {
         _blits.Add(new RecordedBlit(source.name, NameOf(destination), viewport, material?.shader.name ?? "", pass));
-        var (to, tw, th) = Pixels(destination);
+        var (to, tw, th) = _targets.Pixels(destination);
         Color32[] from;
         int fw, fh;
         switch (source)
         {
             case RenderTexture rt:
-                (from, fw, fh) = Pixels(rt);
+                (from, fw, fh) = _targets.Pixels(rt);
                 break;
             case Texture2D t2:
                 from = t2.PixelsForUpload;
@@ -97,9 +109,12 @@ public sealed partial class HeadlessBackend
         }
     }
 
+    public void DrawUI(in UIDrawBatch batch) =>
+        _uiDraws.Add(new RecordedUIDraw(batch.CanvasName, batch.Texture, batch.Material, batch.Vertices.ToArray(), batch.Indices.ToArray(), batch.Clip));
+
     public Color32[] ReadPixels(RenderTexture? source, RectInt area)
     {
-        var (pixels, width, _) = Pixels(source);
+        var (pixels, width, _) = _targets.Pixels(source);
         var result = new Color32[area.width * area.height];
         for (var y = 0; y < area.height; y++)
             Array.Copy(pixels, (area.y + y) * width + area.x, result, y * area.width, area.width);
@@ -109,36 +124,13 @@ public sealed partial class HeadlessBackend
     public void FinishRendering()
     {
         _target = null;
-        _viewport = new RectInt(0, 0, ScreenWidth, ScreenHeight);
+        _viewport = new RectInt(0, 0, _window.ScreenWidth, _window.ScreenHeight);
     }
 
     public void ReleaseGpuResource(object resource)
     {
         if (resource is RenderTexture rt)
-            _targetPixels.Remove(rt);
-    }
-
-    private (Color32[] Pixels, int Width, int Height) Pixels(RenderTexture? target)
-    {
-        if (target is null)
-            return (WindowPixels(), ScreenWidth, ScreenHeight);
-        if (!_targetPixels.TryGetValue(target, out var pixels) || pixels.Length != target.width * target.height)
-        {
-            pixels = new Color32[target.width * target.height];
-            _targetPixels[target] = pixels;
-        }
-        return (pixels, target.width, target.height);
-    }
-
-    private Color32[] WindowPixels()
-    {
-        var count = Math.Max(0, ScreenWidth) * Math.Max(0, ScreenHeight);
-        if (_windowPixels.Length != count || _windowPixelsWidth != ScreenWidth)
-        {
-            _windowPixels = new Color32[count];
-            _windowPixelsWidth = ScreenWidth;
-        }
-        return _windowPixels;
+            _targets.Release(rt);
     }
 
     private static void Fill(Color32[] pixels, int width, int height, RectInt area, Color32 colour)

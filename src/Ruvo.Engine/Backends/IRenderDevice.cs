@@ -1,0 +1,45 @@
+using Ruvo.Engine.UI;
+
+namespace Ruvo.Engine;
+
+/// <summary>
+/// Drawing: render targets, clears, mesh draws, blits, UI batches and read-back. The engine's renderer calls these in
+/// its render phase (and for on-demand renders and blits at any time while the window is open), after checking the
+/// window is open and the arguments are whole: a device checks neither again.
+/// </summary>
+public interface IRenderDevice
+{
+    /// <summary>Makes <paramref name="target"/> (null: the window) the target of following clears and draws, drawing
+    /// into <paramref name="viewport"/> (pixels of the target, origin lower left).</summary>
+    void SetRenderTarget(RenderTexture? target, RectInt viewport);
+
+    /// <summary>Clears the viewport of the current target.</summary>
+    void ClearTarget(bool clearColor, bool clearDepth, Color background);
+
+    /// <summary>Sets what the following <see cref="DrawMesh"/> calls share until the next call.</summary>
+    void SetCameraState(in CameraDrawState state);
+
+    /// <summary>Draws every instance of the sub-mesh with one pass of the material into the current target; the
+    /// sub-mesh and pass are in range.</summary>
+    void DrawMesh(in MeshDraw draw);
+
+    /// <summary>Draws <paramref name="source"/> over <paramref name="viewport"/> of <paramref name="destination"/>
+    /// (null: the window), through the material's pass (in range) or as a plain copy when <paramref name="material"/>
+    /// is null. The material's "_MainTex" is the source.</summary>
+    void Blit(Texture source, RenderTexture? destination, RectInt viewport, Material? material, int pass);
+
+    /// <summary>Draws one UI batch (at least one triangle) onto the window, over what is there, with alpha blending and
+    /// no depth test.</summary>
+    void DrawUI(in UIDrawBatch batch);
+
+    /// <summary>The pixels of <paramref name="area"/> (inside the target) of <paramref name="source"/> (null: the
+    /// window's current frame), bottom row first.</summary>
+    Color32[] ReadPixels(RenderTexture? source, RectInt area);
+
+    /// <summary>Ends a run of drawing: the window is the target again, over its whole size, for 2D drawing (the GUI).</summary>
+    void FinishRendering();
+
+    /// <summary>Frees the GPU copy of a texture, render texture or mesh (nothing when there is none, or once the
+    /// window closed).</summary>
+    void ReleaseGpuResource(object resource);
+}
