@@ -36,16 +36,19 @@ public sealed class ZipCommandTests : IDisposable
         Assert.Contains("res/sub/a.txt", Run("list", zip).Output);
     }
 
-    [Fact]
-    public void Unpack_refuses_an_archive_that_climbs_out_of_the_folder()
+    [Theory]
+    [InlineData("../evil.txt", "outside the folder")]
+    [InlineData("ev\0il.txt", "U+0000, which the file system refuses")]
+    public void Unpack_refuses_an_entry_outside_the_folder_or_one_the_file_system_refuses_and_says_which(string name, string reason)
     {
         var zip = P("evil.zip");
         using (var archive = ZipFile.Open(zip, ZipArchiveMode.Create))
-        using (var writer = new StreamWriter(archive.CreateEntry("../evil.txt").Open()))
+        using (var writer = new StreamWriter(archive.CreateEntry(name).Open()))
             writer.Write("evil");
         var (code, _, error) = Run("unpack", zip, P("dst"));
         Assert.Equal(1, code);
-        Assert.Contains("outside", error);
+        Assert.Contains(reason, error);
+        Assert.Single(error.TrimEnd().Split('\n'));
         Assert.False(File.Exists(P("evil.txt")));
     }
 

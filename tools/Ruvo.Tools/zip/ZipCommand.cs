@@ -72,8 +72,8 @@ public sealed class ZipCommand : IToolCommand
     {
         if (!File.Exists(archive))
             return Fail(error, $"the archive {archive} does not exist");
-        if (!ZipUtil.UnZip(archive, folder))
-            return Fail(error, $"{archive} could not be unpacked into {folder}: it is damaged, or an entry would land outside that folder");
+        if (!ZipUtil.UnZip(archive, folder, null, out var failure))
+            return Fail(error, $"{archive} could not be unpacked into {folder}: {failure}");
         output.WriteLine($"{archive} unpacked into {folder}");
         return 0;
     }

@@ -87,7 +87,8 @@ public sealed class ZipTool
     public void GetAllDirectories(string folder) => FolderWalk.Collect(folder, _files, _folders, null, normalise: false);
 
     /// <summary>Extracts the archive into <paramref name="folder"/> and lists the files written. Stops at the first
-    /// entry with no compressed bytes; an entry that would land outside the folder fails the whole call.</summary>
+    /// entry with no compressed bytes; an entry that would land outside the folder, or whose name the file system
+    /// refuses, fails the whole call with an <see cref="InvalidDataException"/> saying so.</summary>
     public List<string> UnZip(string zipPath, string folder)
     {
         var written = new List<string>();
@@ -99,8 +100,8 @@ public sealed class ZipTool
                 continue;
             if (entry.CompressedLength == 0)
                 break;
-            var target = RuvoUtilsCS.ZipEntryPath.Resolve(folder, entry.FullName)
-                ?? throw new InvalidDataException($"the entry \"{entry.FullName}\" lies outside {folder}");
+            var target = RuvoUtilsCS.ZipEntryPath.Resolve(folder, entry.FullName, out var refusal)
+                ?? throw new InvalidDataException($"{zipPath}: {refusal}");
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             written.Add(target);
             using var input = entry.Open();

@@ -105,25 +105,22 @@ public sealed class InternalResMgr : Behaviour
         }
     }
 
-    /// <summary>The worker: unzip into the staging folder, then move everything into place with the archive last.</summary>
+    /// <summary>The worker: unzip into the staging folder, then move everything into place with the archive last.
+    /// Whatever goes wrong ends in a failed result and a log line; the worker never dies with an exception.</summary>
     public void UnZipFile()
     {
-        var staging = FileUtil.GetFullPath(_rootFolder, StagingFolderName);
-        var ok = false;
+        string? failure;
         try
         {
-            DeleteFolder(staging);
-            ok = ZipUtil.UnZipFiles(_zipPath, staging, onZipProcess) && MoveIntoPlace(staging, _rootFolder, _archivePath);
+            failure = ZipUtil.UnZipFiles(_zipPath, _rootFolder, FileUtil.GetFullPath(_rootFolder, StagingFolderName), _archivePath);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
-            ok = false;
+            failure = e.Message;
         }
-        finally
-        {
-            DeleteFolder(staging);
-        }
-        _result = ok;
+        if (failure is not null)
+            Debug.LogError($"InternalResMgr: the internal resource zip could not be extracted: {failure}");
+        _result = failure is null;
         Volatile.Write(ref _state, (int)InternalResState.Finish);
     }
 
@@ -176,35 +173,5 @@ public sealed class InternalResMgr : Behaviour
             LoadingProgress.Progress(LoadingProgress.STATE_RDFS, ZipUtil.rate, LoadingProgress.LoadingText);
         else if (state == InternalResState.Finish)
             CallBack(_result);
-    }
-
-    private static bool MoveIntoPlace(string staging, string root, string archivePath)
-    {
-        var files = Directory.GetFiles(staging, "*", SearchOption.AllDirectories);
-        string? archive = null;
-        var archiveFull = Path.GetFullPath(archivePath);
-        foreach (var file in files)
-        {
-            var target = Path.Combine(root, Path.GetRelativePath(staging, file));
-            if (string.Equals(Path.GetFullPath(target), archiveFull, StringComparison.Ordinal))
-            {
-                archive = file;
-                continue;
-            }
-            FileUtil.CheckFileSavePath(target);
-            File.Move(file, target, overwrite: true);
-        }
-        if (archive is not null)
-        {
-            FileUtil.CheckFileSavePath(archiveFull);
-            File.Move(archive, archiveFull, overwrite: true);
-        }
-        return true;
-    }
-
-    private static void DeleteFolder(string folder)
-    {
-        if (Directory.Exists(folder))
-            Directory.Delete(folder, recursive: true);
     }
 }

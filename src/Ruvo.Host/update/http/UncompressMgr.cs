@@ -3,7 +3,7 @@ namespace RuvoCommon.HTTP;
 /// <summary>
 /// The background worker of one copy of the HTTP layer: checks digests and unpacks archives one task at a time, in
 /// the order queued, and hands the results to the main thread through <see cref="OnUpdate"/>. The work list and the
-/// finished list each have their own lock, and no code holds both.
+/// finished list each have their own lock, no code holds both, and no callback runs under either.
 /// </summary>
 public sealed class UncompressMgr
 {
@@ -68,21 +68,33 @@ public sealed class UncompressMgr
     /// progress reports how far it got.</summary>
     public void OnUpdate()
     {
+        // The list is taken out under the lock and answered outside it: a callback may queue new work, end the
+        // worker or take long, and the worker must never wait on the main thread's callbacks to hand in a result.
+        UncompressResult[] finished;
+        var worker = _worker;
         lock (_finishedLock)
         {
-            for (int i = 0; i < _finished.Count; i++)
+            if (_finished.Count == 0)
+                finished = [];
+            else
             {
-                var done = _finished[i];
-                try
-                {
-                    done.mTask.OnFinishUnCompress(done.mResultCode);
-                }
-                catch (Exception e)
-                {
-                    HttpLog.Error($"a download's finish callback failed: {e}");
-                }
+                finished = _finished.ToArray();
+                _finished.Clear();
             }
-            _finished.Clear();
+        }
+        foreach (var done in finished)
+        {
+            // A callback that ended the worker ends its deliveries too.
+            if (_worker != worker)
+                return;
+            try
+            {
+                done.mTask.OnFinishUnCompress(done.mResultCode);
+            }
+            catch (Exception e)
+            {
+                HttpLog.Error($"a download's finish callback failed: {e}");
+            }
         }
         var current = Volatile.Read(ref _current);
         current?.OnUnZipProcess(current.Process);

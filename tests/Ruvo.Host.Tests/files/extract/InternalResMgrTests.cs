@@ -127,6 +127,23 @@ public sealed class InternalResMgrTests : CoreEngineTest
         Assert.False(File.Exists(Archive));
     }
 
+    [Theory]
+    [InlineData("lua/a\0b.lua", "U+0000")]
+    [InlineData("lua/../../escape.lua", "outside the folder")]
+    public void A_zip_entry_the_file_system_refuses_fails_the_start_with_a_logged_reason_and_moves_nothing(string name, string reason)
+    {
+        ShipZip(("lua/other.lua", "x"), (name, "bad"), ("lua/game.pkg", "archive"));
+        Check();
+        RunUntilCalled();
+        Assert.Equal([false], _calls);
+        Assert.False(File.Exists(Archive));
+        Assert.False(File.Exists(Path.Combine(Root, "lua", "other.lua")));
+        Assert.False(Directory.Exists(Path.Combine(Root, InternalResMgr.StagingFolderName)));
+        Assert.False(File.Exists(Path.Combine(Root, "luaFile.zip")));
+        Assert.False(File.Exists(_temp["escape.lua"]));
+        Assert.Contains(Entries(Ruvo.Engine.LogType.Error), e => e.Message.Contains("could not be extracted") && e.Message.Contains(reason));
+    }
+
     [Fact]
     public void A_zip_missing_from_the_package_calls_back_false_once_without_progress()
     {

@@ -53,6 +53,58 @@ public sealed class UncompressMgrTests : IDisposable
         Assert.Equal([DownloadResult.eOK, DownloadResult.eCRCError, DownloadResult.eOK], _done.Select(d => d.Result));
     }
 
+    /// <summary>A task whose digest question tells when the worker picked it up.</summary>
+    private sealed class Signal(string path, ManualResetEventSlim picked, Action<DownloadResult>? finished = null) : IUnCompressTask
+    {
+        public string getZipFileName() => path;
+        public string getDestFoldName() => "";
+        public string getFileCRC()
+        {
+            picked.Set();
+            return "";
+        }
+        public bool IsZip() => false;
+        public void OnFinishUnCompress(DownloadResult result) => finished?.Invoke(result);
+        public float Process { get; set; }
+        public void OnUnZipProcess(float process) { }
+    }
+
+    [Fact]
+    public void Finish_callbacks_run_outside_the_lock_so_the_worker_goes_on_while_one_runs()
+    {
+        _worker.Start();
+        var second = new ManualResetEventSlim();
+        var third = new ManualResetEventSlim();
+        var workerWentOn = false;
+        _worker.SendTask(new Signal(_temp["a"], new ManualResetEventSlim(), _ =>
+        {
+            // The worker hands in the second result, then picks up the third, while this callback still runs.
+            _worker.SendTask(new Signal(_temp["b"], second));
+            _worker.SendTask(new Signal(_temp["c"], third));
+            workerWentOn = third.Wait(TimeSpan.FromSeconds(10));
+            _done.Add((null!, DownloadResult.eOK));
+        }));
+        DeliverUntil(1);
+        Assert.True(second.IsSet);
+        Assert.True(workerWentOn);
+    }
+
+    [Fact]
+    public void A_callback_that_ends_the_worker_ends_the_deliveries_of_that_frame()
+    {
+        _worker.Start();
+        var third = new ManualResetEventSlim();
+        var answered = new List<string>();
+        _worker.SendTask(new Signal(_temp["a"], new ManualResetEventSlim(), _ => { answered.Add("a"); _worker.End(); }));
+        _worker.SendTask(new Signal(_temp["b"], new ManualResetEventSlim(), _ => answered.Add("b")));
+        _worker.SendTask(new Signal(_temp["c"], third, _ => answered.Add("c")));
+        // The worker asks for the third task's digest only after it handed in the first two results.
+        Assert.True(third.Wait(TimeSpan.FromSeconds(10)));
+        _worker.OnUpdate();
+        _worker.OnUpdate();
+        Assert.Equal(["a"], answered);
+    }
+
     [Fact]
     public void A_missing_file_fails_its_check_and_the_worker_goes_on()
     {
