@@ -93,11 +93,16 @@ internal sealed class ZipExtraction
             FileUtil.CheckFileSavePath(target);
             using var input = entry.Open();
             using var output = new FileStream(target, FileMode.Create, FileAccess.Write, FileShare.None, Chunk >= 65536 ? 0 : 4096);
+            if (AfterChunk is null)
+            {
+                input.CopyTo(output, Chunk);
+                continue;
+            }
             int read;
             while ((read = input.Read(buffer)) > 0)
             {
                 output.Write(buffer, 0, read);
-                AfterChunk?.Invoke(read);
+                AfterChunk(read);
             }
         }
         return null;
