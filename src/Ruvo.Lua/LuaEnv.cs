@@ -42,8 +42,42 @@ public sealed unsafe class LuaEnv : IDisposable
           end
         end
         local function makecall(ctor) return function(_, ...) return ctor(...) end end
+        -- Host lists: a number key is an element index from 0; item and setitem are bare native closures, so their
+        -- failure is raised here at level 2, the script line that indexed the list.
+        local function makelist(methods, getters, setters, name, item, setitem, count)
+          local function index(o, k)
+            if type(k) == 'number' then
+              local r, m = item(o, k)
+              if r == E then error(m, 2) end
+              return r
+            end
+            local f = methods[k]
+            if f ~= nil then return f end
+            local g = getters[k]
+            if g ~= nil then return g(o) end
+            return nil
+          end
+          local function newindex(o, k, v)
+            if type(k) == 'number' then
+              local r, m = setitem(o, k, v)
+              if r == E then error(m, 2) end
+              return
+            end
+            local s = setters[k]
+            if s ~= nil then s(o, v) return end
+            error("cannot set field '" .. tostring(k) .. "' of " .. name, 2)
+          end
+          local function len(o) return (count(o)) end
+          local function step(o, i)
+            i = i + 1
+            if i < count(o) then return i, (item(o, i)) end
+          end
+          local function pairs(o) return step, o, -1 end
+          return index, newindex, len, pairs
+        end
         local cache = setmetatable({}, { __mode = 'v' })
-        return E, wrapv, wrap1, handler, makeindex, makenewindex, makecall, cache
+        local classes = setmetatable({}, { __mode = 'k' })
+        return E, wrapv, wrap1, handler, makeindex, makenewindex, makecall, makelist, cache, classes
         """;
 
     private static readonly IntPtr HostMark = 0x5275766F;
@@ -55,12 +89,13 @@ public sealed unsafe class LuaEnv : IDisposable
     private readonly int _thread = Environment.CurrentManagedThreadId;
     private IntPtr _main;
     private IntPtr _current;
-    private readonly int _sentinelRef, _wrapVoidRef, _wrapValueRef, _handlerRef, _makeIndexRef, _makeNewIndexRef, _makeCallRef, _cacheRef;
+    private readonly int _sentinelRef, _wrapVoidRef, _wrapValueRef, _handlerRef, _makeIndexRef, _makeNewIndexRef, _makeCallRef, _makeListRef, _cacheRef, _classesRef;
     private readonly Dictionary<long, object> _objects = [];
     private readonly Dictionary<object, long> _handles = new(ReferenceEqualityComparer.Instance);
     private long _nextHandle = 1;
     private readonly Dictionary<Type, int> _metatables = [];
     private readonly Dictionary<Type, string> _exported = [];
+    private readonly List<Type> _classTypes = [];
     private readonly StringCache _strings = new();
     private readonly ConcurrentQueue<(int Ref, IntPtr Key)> _releases = new();
     private readonly Dictionary<IntPtr, WeakReference<LuaFunction>> _functions = [];
@@ -91,7 +126,9 @@ public sealed unsafe class LuaEnv : IDisposable
         luaL_openlibs(_main);
         int top = lua_gettop(_main);
         DoStringKeep(Bootstrap);
+        _classesRef = luaL_ref(_main, LUA_REGISTRYINDEX);
         _cacheRef = luaL_ref(_main, LUA_REGISTRYINDEX);
+        _makeListRef = luaL_ref(_main, LUA_REGISTRYINDEX);
         _makeCallRef = luaL_ref(_main, LUA_REGISTRYINDEX);
         _makeNewIndexRef = luaL_ref(_main, LUA_REGISTRYINDEX);
         _makeIndexRef = luaL_ref(_main, LUA_REGISTRYINDEX);
@@ -174,7 +211,7 @@ public sealed unsafe class LuaEnv : IDisposable
     private void DoStringKeep(string text)
     {
         LoadChunk(_main, Encoding.UTF8.GetBytes(text), "=ruvo.bootstrap");
-        if (lua_pcall(_main, 0, 8, 0) != LUA_OK)
+        if (lua_pcall(_main, 0, 10, 0) != LUA_OK)
             throw new LuaException(ErrorText(_main, -1));
     }
 
@@ -386,9 +423,20 @@ public sealed unsafe class LuaEnv : IDisposable
 
     // ---------------------------------------------------------------- exports
 
-    /// <summary>Exports every type of <paramref name="assembly"/> marked with <see cref="LuaExportAttribute"/>.</summary>
+    /// <summary>
+    /// Exports the types that <paramref name="assembly"/> names with assembly-level <see cref="LuaExportAttribute"/>s,
+    /// then every type of it marked with the attribute.
+    /// </summary>
     public void ExportAssembly(Assembly assembly)
     {
+        ArgumentNullException.ThrowIfNull(assembly);
+        // The generated bodies of the assembly register when its module initialiser runs; make sure it has.
+        System.Runtime.CompilerServices.RuntimeHelpers.RunModuleConstructor(assembly.ManifestModule.ModuleHandle);
+        foreach (LuaExportAttribute named in assembly.GetCustomAttributes<LuaExportAttribute>())
+        {
+            if (named.Type != null)
+                Export(named.Type, named.Path);
+        }
         foreach (Type type in assembly.GetTypes())
         {
             if (type.GetCustomAttribute<LuaExportAttribute>() is { } export)
@@ -430,6 +478,13 @@ public sealed unsafe class LuaEnv : IDisposable
             lua_rawset(L, parent);
         }
         int table = lua_gettop(L);
+        // The class table stands for its type where a host parameter takes a System.Type (GetComponent(Text)).
+        lua_rawgeti(L, LUA_REGISTRYINDEX, _classesRef);
+        lua_pushvalue(L, table);
+        lua_pushinteger(L, _classTypes.Count);
+        lua_rawset(L, -3);
+        lua_pop(L, 1);
+        _classTypes.Add(type);
         foreach ((string name, long value) in binding.EnumValues)
         {
             LuaMarshal.PushString(L, name);
@@ -503,6 +558,13 @@ public sealed unsafe class LuaEnv : IDisposable
         lua_rawset(L, table);
     }
 
+    /// <summary>Pushes the bare native closure of callable <paramref name="id"/>: it returns (sentinel, message) on failure.</summary>
+    private static void PushNative(IntPtr L, int id)
+    {
+        lua_pushlightuserdata(L, id);
+        lua_pushcclosure(L, LuaDispatch.Call, 1);
+    }
+
     /// <summary>Pushes the Lua face of callable <paramref name="id"/>: the native closure inside its trampoline.</summary>
     private void PushWrapped(IntPtr L, int id, bool returnsValue)
     {
@@ -516,6 +578,25 @@ public sealed unsafe class LuaEnv : IDisposable
     private void CallHelper(IntPtr L, int nargs)
     {
         if (lua_pcall(L, nargs, 1, 0) != LUA_OK)
+        {
+            string message = ErrorText(L, -1);
+            lua_pop(L, 1);
+            throw new LuaException(message);
+        }
+    }
+
+    /// <summary>Pushes __index, __newindex, __len and __pairs of a host list: number keys are element indexes from 0.</summary>
+    private void PushListOperations(IntPtr L, TypeBinding binding)
+    {
+        lua_rawgeti(L, LUA_REGISTRYINDEX, _makeListRef);
+        PushMemberTable(L, binding.InstanceMethods);
+        PushMemberTable(L, binding.InstanceGetters);
+        PushMemberTable(L, binding.InstanceSetters);
+        LuaMarshal.PushString(L, binding.Name);
+        PushNative(L, ListOperations.ItemId);
+        PushNative(L, ListOperations.SetItemId);
+        PushNative(L, ListOperations.CountId);
+        if (lua_pcall(L, 7, 4, 0) != LUA_OK)
         {
             string message = ErrorText(L, -1);
             lua_pop(L, 1);
@@ -537,7 +618,16 @@ public sealed unsafe class LuaEnv : IDisposable
         lua_pushlightuserdata(L, HostMark);
         lua_pushboolean(L, 1);
         lua_rawset(L, meta);
-        PushIndexPair(L, binding.InstanceMethods, binding.InstanceGetters, binding.InstanceSetters, binding.Name, open: false);
+        if (typeof(System.Collections.IList).IsAssignableFrom(type))
+        {
+            PushListOperations(L, binding);
+            SetField(L, meta, "__pairs");
+            SetField(L, meta, "__len");
+        }
+        else
+        {
+            PushIndexPair(L, binding.InstanceMethods, binding.InstanceGetters, binding.InstanceSetters, binding.Name, open: false);
+        }
         SetField(L, meta, "__newindex");
         SetField(L, meta, "__index");
         PushWrapped(L, ObjectOperations.EqualsId, returnsValue: true);
@@ -613,6 +703,26 @@ public sealed unsafe class LuaEnv : IDisposable
 
     internal bool IsHostObjectOf(IntPtr L, int idx, Type type) => ToHostObject(L, idx) is { } o && type.IsInstanceOfType(o);
 
+    /// <summary>The type an exported class table stands for, or the <see cref="Type"/> of a host userdata; null for anything else.</summary>
+    internal Type? ToType(IntPtr L, int idx)
+    {
+        switch (lua_type(L, idx))
+        {
+            case LUA_TTABLE:
+                idx = lua_absindex(L, idx);
+                lua_rawgeti(L, LUA_REGISTRYINDEX, _classesRef);
+                lua_pushvalue(L, idx);
+                lua_rawget(L, -2);
+                Type? type = lua_isinteger(L, -1) != 0 ? _classTypes[(int)lua_tointeger(L, -1)] : null;
+                lua_pop(L, 2);
+                return type;
+            case LUA_TUSERDATA:
+                return ToHostObject(L, idx) as Type;
+            default:
+                return null;
+        }
+    }
+
     /// <summary>Number of host objects Lua currently holds.</summary>
     public int HostObjectCount => _objects.Count;
 
@@ -651,8 +761,21 @@ public sealed unsafe class LuaEnv : IDisposable
         }
     }
 
+    /// <summary>
+    /// The value at <paramref name="idx"/> for an <c>object</c>-typed host slot: as <see cref="ToAny"/>, except that an
+    /// integer that fits in 32 bits arrives as an <c>int</c>, the type host code compares keys and ids with.
+    /// </summary>
+    internal object? ToObjectArg(IntPtr L, int idx)
+    {
+        if (lua_type(L, idx) == LUA_TNUMBER && lua_isinteger(L, idx) != 0)
+            return LuaMarshal.Narrow(lua_tointeger(L, idx));
+        return ToAny(L, idx);
+    }
+
     internal object? ToObjectOfType(IntPtr L, int idx, Type type)
     {
+        if (type == typeof(Type))
+            return ToType(L, idx);
         if (LuaConverters.Find(type) is { } converter)
             return converter.ReadBoxed(new LuaState(this, L), idx);
         if (typeof(Delegate).IsAssignableFrom(type))
@@ -755,29 +878,18 @@ public sealed unsafe class LuaEnv : IDisposable
             converter.PushBoxed(new LuaState(this, L), value);
             return;
         }
-        if (value is Array array && array.Rank == 1)
-        {
-            PushSequence(L, array);
-            return;
-        }
-        if (value is System.Collections.IList list && value.GetType().IsGenericType
-            && value.GetType().GetGenericTypeDefinition() == typeof(List<>))
-        {
-            PushSequence(L, list);
-            return;
-        }
         PushHostObject(L, value);
     }
 
-    private void PushSequence(IntPtr L, System.Collections.IList items)
+    /// <summary>
+    /// Pushes a value the host declares read-only (<c>IReadOnlyList&lt;T&gt;</c>): a list that could be changed
+    /// crosses as a read-only view over it, so scripts read the very list but cannot change what the host owns.
+    /// </summary>
+    internal void PushReadOnly(IntPtr L, object? value)
     {
-        lua_checkstack(L, 4);
-        lua_createtable(L, items.Count, 0);
-        for (int i = 0; i < items.Count; i++)
-        {
-            PushAny(L, items[i]);
-            lua_rawseti(L, -2, i + 1);
-        }
+        if (value is System.Collections.IList { IsReadOnly: false } list)
+            value = ReadOnlyViews.Of(list);
+        PushAny(L, value);
     }
 
     internal int PushFailure(IntPtr L, Exception ex)

@@ -101,6 +101,16 @@ internal static unsafe class LuaMarshal
             PushBytes(L, bytes);
     }
 
+    private static readonly object[] SmallInts = Enumerable.Range(-128, 1152).Select(i => (object)i).ToArray();
+
+    /// <summary>A Lua integer boxed for an <c>object</c> slot: an <c>int</c> when it fits in 32 bits, else the <c>long</c>.</summary>
+    public static object Narrow(long value)
+    {
+        if ((ulong)(value + 128) < (ulong)SmallInts.Length)
+            return SmallInts[value + 128];
+        return value is >= int.MinValue and <= int.MaxValue ? (object)(int)value : value;
+    }
+
     public static bool IsIntegral(Type t) =>
         t == typeof(int) || t == typeof(long) || t == typeof(short) || t == typeof(byte) || t == typeof(sbyte)
         || t == typeof(uint) || t == typeof(ulong) || t == typeof(ushort) || t == typeof(char);
@@ -111,7 +121,9 @@ internal static unsafe class LuaMarshal
     /// <exception cref="InvalidCastException">The value cannot become a <paramref name="type"/>.</exception>
     public static object? ChangeType(LuaEnv env, object? value, Type type)
     {
-        if (type == typeof(object) || type == typeof(void))
+        if (type == typeof(object))
+            return value is long l ? Narrow(l) : value;
+        if (type == typeof(void))
             return value;
         if (value == null)
             return type.IsValueType && Nullable.GetUnderlyingType(type) == null ? Activator.CreateInstance(type) : null;

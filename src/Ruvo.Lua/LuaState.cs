@@ -41,6 +41,20 @@ public readonly struct LuaState
     public void PushValue(object? value) => Env.PushAny(Handle, value);
     public void NewTable(int arrayCount = 0, int fieldCount = 0) => lua_createtable(Handle, arrayCount, fieldCount);
 
+    /// <summary>
+    /// Gives the table at <paramref name="idx"/> the metatable kept in the registry under <paramref name="key"/>
+    /// (a value class that the environment's scripts set up); leaves it without one when there is none.
+    /// </summary>
+    public void SetRegistryMetatable(int idx, string key)
+    {
+        idx = lua_absindex(Handle, idx);
+        LuaMarshal.PushString(Handle, key);
+        if (lua_rawget(Handle, LUA_REGISTRYINDEX) == LUA_TTABLE)
+            lua_setmetatable(Handle, idx);
+        else
+            lua_pop(Handle, 1);
+    }
+
     /// <summary>Pushes <c>t[key]</c> of the table at <paramref name="table"/> and returns its type.</summary>
     public LuaType RawGetField(int table, string key)
     {

@@ -76,7 +76,10 @@ public sealed class LuaExportTests
     [Theory]
     [InlineData("return SampleCSToLua.Echo64(9007199254740993)", 9007199254740993L)]
     [InlineData("return SampleCSToLua.Echo64(math.maxinteger)", long.MaxValue)]
-    [InlineData("return SampleCSToLua.KindOf(1)", "long")]
+    [InlineData("return SampleCSToLua.KindOf(1)", "Int32")]
+    [InlineData("return SampleCSToLua.KindOf(-2147483648)", "Int32")]
+    [InlineData("return SampleCSToLua.KindOf(2147483648)", "long")]
+    [InlineData("return SampleCSToLua.KindOf(math.mininteger)", "long")]
     [InlineData("return SampleCSToLua.KindOf(1.0)", "double")]
     [InlineData("return SampleCSToLua.KindOf('1')", "string")]
     [InlineData("return SampleCSToLua.KindOf(nil)", "nil")]
@@ -161,15 +164,68 @@ public sealed class LuaExportTests
         Assert.Equal(0, env.HostObjectCount);
     }
 
-    [Fact]
-    public void Arrays_and_lists_cross_as_tables()
+    [Theory]
+    [InlineData("return #SampleCSToLua.Numbers(3)", 3L)]
+    [InlineData("return SampleCSToLua.Numbers(3).Length", 3L)]
+    [InlineData("return SampleCSToLua.Numbers(3)[0]", 1L)]
+    [InlineData("return SampleCSToLua.Numbers(3)[2]", 3L)]
+    [InlineData("return SampleCSToLua.Numbers(3)[3]", null)]
+    [InlineData("return SampleCSToLua.Numbers(3)[-1]", null)]
+    [InlineData("return SampleCSToLua.Numbers(3)[1.5]", null)]
+    [InlineData("return SampleCSToLua.Numbers(3)[1.0]", 2L)]
+    [InlineData("return SampleCSToLua.Names().Count", 2L)]
+    [InlineData("return SampleCSToLua.Names()[1]", "b")]
+    [InlineData("local s = '' for i, v in pairs(SampleCSToLua.Names()) do s = s .. i .. '=' .. v .. ';' end return s", "0=a;1=b;")]
+    [InlineData("local a = SampleCSToLua.Numbers(2) a[1] = 7.0 return a[1]", 7L)]
+    [InlineData("return SampleCSToLua.CountAll({1, 2, 3, 4})", 4L)]
+    [InlineData("return SampleCSToLua.CountList({'p', 'q'})", 2L)]
+    [InlineData("return SampleCSToLua.IsShared(SampleCSToLua.Shared)", true)]
+    [InlineData("return rawequal(SampleCSToLua.Shared, SampleCSToLua.Shared)", true)]
+    [InlineData("local l = SampleCSToLua.Shared l:Add('x') l:Add('y') l:Remove('x') return l.Count .. tostring(l:Contains('y')) .. l[0]", "1truey")]
+    [InlineData("local l = SampleCSToLua.Shared l:Add('x') l:Clear() return l.Count", 0L)]
+    [InlineData("SampleCSToLua.Shared:Add('x') return SampleCSToLua.Fixed[0], SampleCSToLua.Fixed.Count", "x")]
+    [InlineData("return SampleCSToLua.Fixed.Add", null)]
+    public void Host_arrays_and_lists_cross_as_objects_over_the_very_list_indexed_from_0(string script, object? expected)
     {
         using LuaEnv env = LuaTestEnv.Create();
-        Assert.Equal(3L, env.Run("return #SampleCSToLua.Numbers(3)"));
-        Assert.Equal(3L, env.Run("return SampleCSToLua.Numbers(3)[3]"));
-        Assert.Equal("b", env.Run("return SampleCSToLua.Names()[2]"));
-        Assert.Equal(4L, env.Run("return SampleCSToLua.CountAll({1, 2, 3, 4})"));
-        Assert.Equal(2L, env.Run("return SampleCSToLua.CountList({'p', 'q'})"));
+        Assert.Equal(expected, env.Run(script));
+    }
+
+    [Theory]
+    [InlineData("local l = SampleCSToLua.Shared l:Add('a') l[1] = 'b'", "test:1: index 1 is outside the list (count 1)")]
+    [InlineData("SampleCSToLua.Numbers(2)[0] = {}", "cannot convert a table to Int32")]
+    [InlineData("SampleCSToLua.Shared:Add('a') SampleCSToLua.Fixed[0] = 'b'", "read-only")]
+    public void Writing_outside_a_list_or_a_value_it_cannot_hold_is_a_script_error(string script, string text)
+    {
+        using LuaEnv env = LuaTestEnv.Create();
+        Assert.Contains(text, (string)env.Run($"local ok, e = pcall(function() {script} end) return e")!);
+    }
+
+    [Fact]
+    public void Scripts_change_the_host_list_itself_and_integers_reach_object_elements_by_width()
+    {
+        using LuaEnv env = LuaTestEnv.Create();
+        env.Run("local l = SampleCSToLua.Shared l:Add('p') l:Add('q') l[0] = 'r' SampleCSToLua.Boxes:Add(7) SampleCSToLua.Boxes:Add(1 << 40) SampleCSToLua.Boxes:Add(2.0)");
+        Assert.Equal(["r", "q"], SampleCSToLua.Shared);
+        Assert.Equal([7, 1L << 40, 2.0], SampleCSToLua.Boxes);
+    }
+
+    [Theory]
+    [InlineData("return SampleDerived.Made('x')", "base x")]
+    [InlineData("return SampleDerived.Who()", "derived")]
+    [InlineData("return SampleDerived.Level", 2L)]
+    [InlineData("local d = SampleDerived() return rawequal(SampleDerived.Keep(d), d)", true)]
+    [InlineData("return SampleDerived.Pass('text')", "text")]
+    [InlineData("return SampleDerived.Pass(5)", 5L)]
+    [InlineData("return SampleDerived.Count", null)]
+    [InlineData("return SampleDerived.Named(SampleItem)", "SampleItem")]
+    [InlineData("return SampleDerived.Named(SampleColour)", "SampleColour")]
+    [InlineData("local ok, e = pcall(SampleDerived.Named, {}) return e", "invalid arguments to SampleDerived.Named!")]
+    [InlineData("local ok, e = pcall(SampleDerived.Keep, SampleItem('a')) return e", "invalid arguments to SampleDerived.Keep!")]
+    public void Inherited_statics_generic_methods_and_class_tables_as_types(string script, object? expected)
+    {
+        using LuaEnv env = LuaTestEnv.Create();
+        Assert.Equal(expected, env.Run(script));
     }
 
     [Fact]

@@ -14,4 +14,5 @@ internal enum ArgKind
     Sequence,
     Object,
     Converter,
+    Type,
 }

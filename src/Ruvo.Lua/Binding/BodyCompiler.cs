@@ -22,7 +22,9 @@ internal static class BodyCompiler
     private static readonly MethodInfo PushBoolean = typeof(LuaNative).GetMethod(nameof(LuaNative.lua_pushboolean))!;
     private static readonly MethodInfo LuaTypeM = typeof(LuaNative).GetMethod(nameof(LuaNative.lua_type))!;
     private static readonly MethodInfo EnvToString = Env(nameof(LuaEnv.ToStringValue));
-    private static readonly MethodInfo EnvToAny = Env(nameof(LuaEnv.ToAny));
+    private static readonly MethodInfo EnvToObjectArg = Env(nameof(LuaEnv.ToObjectArg));
+    private static readonly MethodInfo EnvToType = Env(nameof(LuaEnv.ToType));
+    private static readonly MethodInfo EnvPushReadOnly = Env(nameof(LuaEnv.PushReadOnly));
     private static readonly MethodInfo EnvToObject = Env(nameof(LuaEnv.ToHostObject));
     private static readonly MethodInfo EnvToObjectOfType = Env(nameof(LuaEnv.ToObjectOfType));
     private static readonly MethodInfo EnvToFunction = Env(nameof(LuaEnv.ToLuaFunction));
@@ -96,7 +98,9 @@ internal static class BodyCompiler
         if (type == typeof(byte[]))
             return Call(ToBytes, L, idx);
         if (type == typeof(object))
-            return Call(env, EnvToAny, L, idx);
+            return Call(env, EnvToObjectArg, L, idx);
+        if (type == typeof(Type))
+            return Call(env, EnvToType, L, idx);
         if (type == typeof(LuaFunction))
             return Call(env, EnvToFunction, L, idx);
         if (type == typeof(LuaTable))
@@ -127,6 +131,8 @@ internal static class BodyCompiler
             return Call(PushStringM, L, value);
         if (type == typeof(byte[]))
             return Call(PushBytesM, L, value);
+        if (ReadOnlyViews.ReadOnlyElement(type) != null)
+            return Call(env, EnvPushReadOnly, L, Convert(value, typeof(object)));
         return Call(env, EnvPushAny, L, Convert(value, typeof(object)));
     }
 }

@@ -85,6 +85,9 @@ internal sealed class Overload
             case ArgKind.Sequence:
                 return type == LUA_TTABLE || (type == LUA_TUSERDATA && env.IsHostObjectOf(L, idx, p.ValueType))
                     || (loose && type == LUA_TNIL);
+            case ArgKind.Type:
+                // An exported class table stands for its type, as does a Type the host handed out.
+                return env.ToType(L, idx) != null || (loose && type == LUA_TNIL);
             case ArgKind.Converter:
                 // A converter registered for a base type also serves derived parameters: the object must be one.
                 return p.Converter!.Fits(new LuaState(env, L), idx)

@@ -48,6 +48,8 @@ internal sealed class ParamSpec
         Type u = Nullable.GetUnderlyingType(t) ?? t;
         if (u == typeof(object))
             return ArgKind.Any;
+        if (u == typeof(Type))
+            return ArgKind.Type;
         if (u == typeof(bool))
             return ArgKind.Bool;
         if (u.IsEnum || LuaMarshal.IsIntegral(u))

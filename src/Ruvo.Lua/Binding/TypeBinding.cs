@@ -16,9 +16,19 @@ internal sealed class TypeBinding
     private TypeBinding(Type type)
     {
         Type = type;
-        Name = type.Name;
+        Name = ScriptTypeName(type);
         DefaultPath = type.GetCustomAttribute<LuaExportAttribute>()?.Path
-            ?? (string.IsNullOrEmpty(type.Namespace) ? type.Name : type.Namespace + "." + type.Name);
+            ?? (string.IsNullOrEmpty(type.Namespace) ? Name : type.Namespace + "." + Name);
+    }
+
+    /// <summary>The type's name as scripts read it in errors: <c>List&lt;String&gt;</c> rather than <c>List`1</c>.</summary>
+    private static string ScriptTypeName(Type type)
+    {
+        if (!type.IsGenericType)
+            return type.Name;
+        string name = type.Name;
+        int tick = name.IndexOf('`', StringComparison.Ordinal);
+        return (tick < 0 ? name : name[..tick]) + "<" + string.Join(",", type.GetGenericArguments().Select(ScriptTypeName)) + ">";
     }
 
     public Type Type { get; }
@@ -42,6 +52,7 @@ internal sealed class TypeBinding
 
     private static TypeBinding Build(Type type)
     {
+        System.Runtime.CompilerServices.RuntimeHelpers.RunModuleConstructor(type.Module.ModuleHandle);
         var b = new TypeBinding(type);
         if (type.IsEnum)
         {
@@ -73,14 +84,56 @@ internal sealed class TypeBinding
         return m is not MethodInfo mi || !(mi.ReturnType.IsByRef || mi.ReturnType.IsPointer || mi.ReturnType.IsByRefLike);
     }
 
+    /// <summary>
+    /// A generic method whose every type parameter is the type of one of its parameters, closed over its constraint
+    /// (Instantiate&lt;T&gt;(T original) where T : EngineObject becomes Instantiate(EngineObject)); null when it cannot be.
+    /// </summary>
+    internal static MethodInfo? CloseOverConstraints(MethodInfo m)
+    {
+        Type[] parameters = m.GetParameters().Select(p => p.ParameterType).ToArray();
+        Type[] arguments = m.GetGenericArguments();
+        var closing = new Type[arguments.Length];
+        for (int i = 0; i < arguments.Length; i++)
+        {
+            Type t = arguments[i];
+            if (!parameters.Contains(t))
+                return null;
+            GenericParameterAttributes special = t.GenericParameterAttributes & GenericParameterAttributes.SpecialConstraintMask;
+            if ((special & (GenericParameterAttributes.NotNullableValueTypeConstraint | GenericParameterAttributes.DefaultConstructorConstraint)) != 0)
+                return null;
+            Type[] constraints = t.GetGenericParameterConstraints();
+            if (constraints.Length > 1 || constraints.Any(c => c.ContainsGenericParameters))
+                return null;
+            closing[i] = constraints.Length == 1 ? constraints[0] : typeof(object);
+        }
+        try
+        {
+            return m.MakeGenericMethod(closing);
+        }
+        catch (ArgumentException)
+        {
+            return null;
+        }
+    }
+
     private void BindMethods(BindingFlags flags, bool isStatic)
     {
         var groups = new Dictionary<string, List<MethodInfo>>();
-        foreach (MethodInfo m in Type.GetMethods(flags))
+        var seen = new HashSet<string>();
+        // Statics of base types are bound too (SceneObject.Destroy is EngineObject's); the most derived form of one
+        // signature wins, as it does in C#.
+        foreach (MethodInfo found in Type.GetMethods(isStatic ? flags | BindingFlags.FlattenHierarchy : flags)
+                     .OrderByDescending(m => Depth(m.DeclaringType)))
         {
-            if (m.IsSpecialName || !Bindable(m))
+            MethodInfo m = found;
+            if (m.IsSpecialName || (m.DeclaringType == typeof(object) && m.Name is not nameof(ToString)))
                 continue;
-            if (m.DeclaringType == typeof(object) && m.Name is not nameof(ToString))
+            if (m.IsGenericMethodDefinition && !Hidden(m))
+                m = CloseOverConstraints(m) ?? m;
+            if (!Bindable(m))
+                continue;
+            string signature = m.Name + "(" + string.Join(",", m.GetParameters().Select(p => p.ParameterType.FullName)) + ")";
+            if (!seen.Add(signature))
                 continue;
             if (!groups.TryGetValue(m.Name, out List<MethodInfo>? list))
                 groups[m.Name] = list = [];
@@ -94,7 +147,8 @@ internal sealed class TypeBinding
                 ParamSpec[] ps = m.GetParameters().Select(ParamSpec.From).ToArray();
                 Type? self = isStatic ? null : Type;
                 int first = isStatic ? 1 : 2;
-                LuaBody body = BodyCompiler.Compile(ps, self, first,
+                // The generator's body where it wrote one for this exact form, else one compiled from the same rules.
+                LuaBody body = LuaGenerated.Find(m) ?? BodyCompiler.Compile(ps, self, first,
                     (s, args) => isStatic ? Call(m, args) : Call(s!, m, args));
                 overloads.Add(new Overload(ps, self, first, body));
             }
@@ -104,10 +158,23 @@ internal sealed class TypeBinding
         }
     }
 
+    private static int Depth(Type? t)
+    {
+        int depth = 0;
+        for (; t != null; t = t.BaseType)
+            depth++;
+        return depth;
+    }
+
     private void BindProperties()
     {
-        foreach (PropertyInfo p in Type.GetProperties(BindingFlags.Public | BindingFlags.Static | BindingFlags.Instance))
+        // A name hidden by a derived member ('new') is bound once, by its most derived member.
+        var seen = new HashSet<(bool, string)>();
+        foreach (PropertyInfo p in Type.GetProperties(BindingFlags.Public | BindingFlags.Static | BindingFlags.Instance | BindingFlags.FlattenHierarchy)
+                     .OrderByDescending(p => Depth(p.DeclaringType)))
         {
+            if (p.GetIndexParameters().Length == 0 && !seen.Add(((p.GetGetMethod() ?? p.GetSetMethod())?.IsStatic == true, p.Name)))
+                continue;
             if (p.GetIndexParameters().Length > 0 || Hidden(p) || p.PropertyType.IsByRefLike || p.PropertyType.IsPointer)
                 continue;
             MethodInfo? get = p.GetGetMethod();
@@ -122,9 +189,11 @@ internal sealed class TypeBinding
 
     private void BindFields()
     {
-        foreach (FieldInfo f in Type.GetFields(BindingFlags.Public | BindingFlags.Static | BindingFlags.Instance))
+        var seen = new HashSet<(bool, string)>();
+        foreach (FieldInfo f in Type.GetFields(BindingFlags.Public | BindingFlags.Static | BindingFlags.Instance | BindingFlags.FlattenHierarchy)
+                     .OrderByDescending(f => Depth(f.DeclaringType)))
         {
-            if (Hidden(f) || f.FieldType.IsByRefLike || f.FieldType.IsPointer)
+            if (Hidden(f) || f.FieldType.IsByRefLike || f.FieldType.IsPointer || !seen.Add((f.IsStatic, f.Name)))
                 continue;
             if (f.IsLiteral)
             {

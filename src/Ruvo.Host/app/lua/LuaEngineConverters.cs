@@ -8,6 +8,8 @@ namespace RuvoLua;
 /// How engine values look in Lua: vectors and quaternions as tables {x, y, z, w}, colours as tables {r, g, b, a}
 /// (floats 0..1 for <see cref="Color"/>, integers 0..255 for <see cref="Color32"/>; a missing alpha is opaque), scene
 /// objects and components as userdata, and a destroyed engine object as nil so scripts can test it with <c>if obj then</c>.
+/// A table the host makes gets its class's metatable (operators and methods, <see cref="LuaEngineValues"/>) when the
+/// environment has one.
 /// </summary>
 public static class LuaEngineConverters
 {
@@ -31,46 +33,47 @@ public static class LuaEngineConverters
 
     private static float F(LuaState s, int idx, string key) => (float)s.GetNumberField(idx, key);
 
-    private static void Table(LuaState s, int fields, params ReadOnlySpan<(string Key, float Value)> values)
+    private static void Table(LuaState s, string valueClass, params ReadOnlySpan<(string Key, float Value)> values)
     {
-        s.NewTable(0, fields);
+        s.NewTable(0, values.Length);
         foreach ((string key, float value) in values)
             s.SetNumberField(-1, key, value);
+        s.SetRegistryMetatable(-1, valueClass);
     }
 
     private sealed class Vector2Converter : LuaConverter<Vector2>
     {
         public override bool Fits(LuaState s, int idx) => IsTable(s, idx);
         public override Vector2 Read(LuaState s, int idx) => new(F(s, idx, "x"), F(s, idx, "y"));
-        public override void Push(LuaState s, Vector2 v) => Table(s, 2, ("x", v.X), ("y", v.Y));
+        public override void Push(LuaState s, Vector2 v) => Table(s, LuaEngineValues.Vector2, ("x", v.X), ("y", v.Y));
     }
 
     private sealed class Vector3Converter : LuaConverter<Vector3>
     {
         public override bool Fits(LuaState s, int idx) => IsTable(s, idx);
         public override Vector3 Read(LuaState s, int idx) => new(F(s, idx, "x"), F(s, idx, "y"), F(s, idx, "z"));
-        public override void Push(LuaState s, Vector3 v) => Table(s, 3, ("x", v.X), ("y", v.Y), ("z", v.Z));
+        public override void Push(LuaState s, Vector3 v) => Table(s, LuaEngineValues.Vector3, ("x", v.X), ("y", v.Y), ("z", v.Z));
     }
 
     private sealed class Vector4Converter : LuaConverter<Vector4>
     {
         public override bool Fits(LuaState s, int idx) => IsTable(s, idx);
         public override Vector4 Read(LuaState s, int idx) => new(F(s, idx, "x"), F(s, idx, "y"), F(s, idx, "z"), F(s, idx, "w"));
-        public override void Push(LuaState s, Vector4 v) => Table(s, 4, ("x", v.X), ("y", v.Y), ("z", v.Z), ("w", v.W));
+        public override void Push(LuaState s, Vector4 v) => Table(s, LuaEngineValues.Vector4, ("x", v.X), ("y", v.Y), ("z", v.Z), ("w", v.W));
     }
 
     private sealed class QuaternionConverter : LuaConverter<Quaternion>
     {
         public override bool Fits(LuaState s, int idx) => IsTable(s, idx);
         public override Quaternion Read(LuaState s, int idx) => new(F(s, idx, "x"), F(s, idx, "y"), F(s, idx, "z"), (float)s.GetNumberField(idx, "w", 1));
-        public override void Push(LuaState s, Quaternion q) => Table(s, 4, ("x", q.X), ("y", q.Y), ("z", q.Z), ("w", q.W));
+        public override void Push(LuaState s, Quaternion q) => Table(s, LuaEngineValues.Quaternion, ("x", q.X), ("y", q.Y), ("z", q.Z), ("w", q.W));
     }
 
     private sealed class ColorConverter : LuaConverter<Color>
     {
         public override bool Fits(LuaState s, int idx) => IsTable(s, idx);
         public override Color Read(LuaState s, int idx) => new(F(s, idx, "r"), F(s, idx, "g"), F(s, idx, "b"), (float)s.GetNumberField(idx, "a", 1));
-        public override void Push(LuaState s, Color c) => Table(s, 4, ("r", c.r), ("g", c.g), ("b", c.b), ("a", c.a));
+        public override void Push(LuaState s, Color c) => Table(s, LuaEngineValues.Color, ("r", c.r), ("g", c.g), ("b", c.b), ("a", c.a));
     }
 
     private sealed class Color32Converter : LuaConverter<Color32>
@@ -88,6 +91,7 @@ public static class LuaEngineConverters
                 s.PushInteger(value);
                 s.RawSetField(-2, key);
             }
+            s.SetRegistryMetatable(-1, LuaEngineValues.Color32);
         }
 
         private static byte Channel(LuaState s, int idx, string key, double fallback) =>

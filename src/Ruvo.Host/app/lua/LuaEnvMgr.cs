@@ -56,10 +56,9 @@ public sealed class LuaEnvMgr
     public void init()
     {
         _period = AppEnvironment.Current.Platform == HostPlatform.Android ? 10 : 5;
-        LuaEngineConverters.Register();
         var env = new LuaEnv();
         env.ErrorHandler = ex => AppEnvironment.Current.LogError("Lua callback failed: " + ex.Message);
-        env.ExportAssembly(typeof(LuaEnvMgr).Assembly);
+        LuaEngineValues.Install(env);
         _luaEnv = env;
         RegisterLuaLoader();
         _timerId = TimerMgr.SetEveryMinute(CheckLua, _period);
