@@ -40,6 +40,21 @@ public sealed class JsonDataLuaTests : IDisposable
     }
 
     [Fact]
+    public void Keys_and_lists_are_the_nodes_own_lists_and_small_integers_find_array_elements()
+    {
+        var tree = RuvoJson.Json.ToObject("{\"a\":[1,2.5,true],\"b\":\"x\"}")!;
+        _lua.SetGlobal("tree", tree);
+        Assert.Equal("2,a,1,2.5,3,true", Run(@"
+            local keys, a = tree:GetKeys(), tree:Get('a')
+            local list = a:GetList()
+            return keys.Count .. ',' .. keys[0] .. ',' .. a:Get(0):ToInt() .. ',' .. a:get_Item(1):ToValue() .. ',' .. list.Count .. ',' .. tostring(list[2]:ToValue())"));
+        Run("tree:GetKeys():Add('c') local n = RuvoJson.JsonData() n:SetValue(7) tree:SetValue(4294967296, n)");
+        Assert.Equal(["a", "b", "c", "4294967296"], tree.GetKeys());
+        Assert.NotNull(tree.Get(4294967296L));
+        Assert.Null(tree.Get(0));
+    }
+
+    [Fact]
     public void Host_only_members_are_hidden_from_scripts()
     {
         Assert.Equal("nil,nil", Run("local n = RuvoJson.JsonData() return tostring(n.Set) .. ',' .. tostring(n.GetTypeByObj)"));
