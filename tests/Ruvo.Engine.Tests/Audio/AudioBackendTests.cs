@@ -4,10 +4,8 @@ namespace Ruvo.Engine.Tests.Audio;
 
 /// <summary>The same voice cases on both backends: the window's audio (or its null audio when no device opens) and
 /// the headless null audio keep the same playing state on the clock.</summary>
-public sealed class AudioBackendTests
+public abstract class AudioBackendTests(IBackendSource backends) : BackendCases(backends)
 {
-    public static TheoryData<string> Backends => RenderScene.Backends;
-
     private static AudioClip Tone(float seconds)
     {
         int frames = (int)(8000 * seconds);
@@ -16,11 +14,10 @@ public sealed class AudioBackendTests
         return AudioClip.FromBytes("tone", WavDecoder.Encode16(1, 8000, samples));
     }
 
-    [Theory]
-    [MemberData(nameof(Backends))]
-    public void Voices_overlap_loop_stop_and_end_on_the_clock(string backend)
+    [BackendFact]
+    public void Voices_overlap_loop_stop_and_end_on_the_clock()
     {
-        using var scene = new RenderScene(backend);
+        using var scene = OpenScene();
         IAudioDevice b = scene.Engine.Backend.Audio;
         AudioClip clip = Tone(0.5f);
         int first = b.PlayVoice(clip, new VoiceSettings(1f, 0f, 1f, false), 0f);
@@ -43,11 +40,10 @@ public sealed class AudioBackendTests
         Assert.False(b.IsVoicePlaying(looped));
     }
 
-    [Theory]
-    [MemberData(nameof(Backends))]
-    public void A_source_plays_its_one_shots_over_each_other_on_either_backend(string backend)
+    [BackendFact]
+    public void A_source_plays_its_one_shots_over_each_other_on_either_backend()
     {
-        using var scene = new RenderScene(backend);
+        using var scene = OpenScene();
         var source = new SceneObject("speaker").AddComponent<AudioSource>();
         AudioClip clip = Tone(0.4f);
         source.PlayOneShot(clip);
@@ -58,4 +54,9 @@ public sealed class AudioBackendTests
         Assert.Equal(0, source.playingVoiceCount);
         Assert.Empty(Array.FindAll(scene.Engine.Log.Recent, e => e.Type is LogType.Error or LogType.Exception));
     }
+
+    public sealed class Headless() : AudioBackendTests(new HeadlessSource());
+
+    [WindowClass]
+    public sealed class Raylib(SharedWindow window) : AudioBackendTests(window), IClassFixture<SharedWindow>;
 }

@@ -2,41 +2,24 @@ using System.Numerics;
 
 namespace Ruvo.Engine.Tests.Rendering;
 
-/// <summary>An engine on either backend with a small window, and helpers to build and read rendered scenes.</summary>
-internal sealed class RenderScene : IDisposable
+/// <summary>An engine on a backend with a small window, and helpers to build and read rendered scenes.</summary>
+public sealed class RenderScene : IDisposable
 {
     public const int Width = 160;
     public const int Height = 120;
 
-    public RenderScene(string backend)
+    /// <summary>An engine on <paramref name="backend"/> (its clock a fake one) with a window of the given size.</summary>
+    public RenderScene(IBackend backend, int width = Width, int height = Height)
     {
-        BackendName = backend;
-        Engine = Start(backend, Width, Height);
-    }
-
-    /// <summary>An engine on a fake clock with a window (or headless target) of the given size.</summary>
-    public static Engine Start(string backend, int width, int height)
-    {
-        var options = new EngineOptions { WindowWidth = width, WindowHeight = height, DefaultFrameRate = 0 };
-        IBackend target = backend == "raylib" ? new RaylibBackend(new FakeClock()) : new HeadlessBackend(new FakeClock(), width, height);
-        return new Engine(target, options);
-    }
-
-    /// <summary>The backends a rendering case runs on: headless always, the window where a display exists.</summary>
-    public static TheoryData<string> Backends
-    {
-        get
-        {
-            var data = new TheoryData<string> { "headless" };
-            if (RaylibBackend.DisplayAvailable)
-                data.Add("raylib");
-            return data;
-        }
+        BackendName = backend.Name;
+        Rasterises = !backend.IsHeadless;
+        Engine = new Engine(backend, new EngineOptions { WindowWidth = width, WindowHeight = height, DefaultFrameRate = 0 });
     }
 
     public string BackendName { get; }
 
-    public bool Rasterises => BackendName == "raylib";
+    /// <summary>True where shaders run and meshes become pixels (the window); headless draws are only recorded.</summary>
+    public bool Rasterises { get; }
 
     public Engine Engine { get; }
 

@@ -6,26 +6,28 @@ namespace Ruvo.Engine.Tests.Samples;
 
 /// <summary>The sample table in play: a click picks a tile and sounds, a tile walks its path, the dice rolls and calls
 /// its event at its top; headless and in the window.</summary>
-public sealed class TablePlayTests : IDisposable
+public abstract class TablePlayTests : BackendCases, IDisposable
 {
     private const double Frame = 1.0 / 30.0;
     private readonly string _data = Directory.CreateTempSubdirectory("ruvo-play-").FullName;
 
-    public TablePlayTests()
+    protected TablePlayTests(IBackendSource backends)
+        : base(backends)
     {
         Application.SetDataDirectory(_data);
         SampleBundles.Build(SampleFolder(), SampleBundles.PathOf(TableSample.Name));
     }
 
-    public static TheoryData<string> Backends => RenderScene.Backends;
-
-    public void Dispose() => Directory.Delete(_data, recursive: true);
-
-    [Theory]
-    [MemberData(nameof(Backends))]
-    public void A_click_picks_the_tile_under_the_mouse_and_plays_a_sound(string backend)
+    public void Dispose()
     {
-        using Engine engine = Start(backend, out ScriptedInput? input);
+        Directory.Delete(_data, recursive: true);
+        GC.SuppressFinalize(this);
+    }
+
+    [BackendFact]
+    public void A_click_picks_the_tile_under_the_mouse_and_plays_a_sound()
+    {
+        using Engine engine = Start(out ScriptedInput? input);
         engine.Step(Frame);
         var main = SceneObject.Find("Main Camera")!.GetComponent<Camera>()!;
         TablePlay play = main.GetComponent<TablePlay>()!;
@@ -55,11 +57,10 @@ public sealed class TablePlayTests : IDisposable
         Assert.Empty(Array.FindAll(engine.Log.Recent, e => e.Type is LogType.Error or LogType.Exception));
     }
 
-    [Theory]
-    [MemberData(nameof(Backends))]
-    public void A_tile_walks_its_path_and_the_dice_calls_its_event_at_its_top(string backend)
+    [BackendFact]
+    public void A_tile_walks_its_path_and_the_dice_calls_its_event_at_its_top()
     {
-        using Engine engine = Start(backend, out _);
+        using Engine engine = Start(out _);
         SceneObject walker = SceneObject.Find(TablePlay.WalkerName)!;
         Vector3 start = walker.transform.position;
         DiceTops dice = SceneObject.Find(TablePlay.DiceName)!.GetComponent<DiceTops>()!;
@@ -77,10 +78,10 @@ public sealed class TablePlayTests : IDisposable
         Assert.Equal(4, dice.tops);
     }
 
-    private static Engine Start(string backend, out ScriptedInput? input)
+    private Engine Start(out ScriptedInput? input)
     {
-        IBackend b = backend == "raylib" ? new RaylibBackend(new FakeClock()) : new HeadlessBackend(new FakeClock(), 640, 480);
-        var engine = new Engine(b, new EngineOptions { WindowWidth = 640, WindowHeight = 480, DefaultFrameRate = 0 });
+        var b = Backends.Backend();
+        var engine = new Engine(b, new EngineOptions { WindowWidth = SampleSize.Width, WindowHeight = SampleSize.Height, DefaultFrameRate = 0 });
         EngineSamples.Register();
         SceneManager.LoadScene(EngineSamples.SceneName(TableSample.Name));
         input = (b as HeadlessBackend)?.Input;
@@ -97,4 +98,9 @@ public sealed class TablePlayTests : IDisposable
         }
         throw new DirectoryNotFoundException("content/samples/table not found above the test folder");
     }
+
+    public sealed class Headless() : TablePlayTests(new HeadlessSource(SampleSize.Width, SampleSize.Height));
+
+    [WindowClass]
+    public sealed class Raylib(SampleWindow window) : TablePlayTests(window), IClassFixture<SampleWindow>;
 }

@@ -1,0 +1,182 @@
+using System.Numerics;
+
+namespace Ruvo.Engine.Tests.Rendering;
+
+/// <summary>Cameras: the order they draw in, what they clear, which layers and objects they draw, on-demand and replacement renders, and where they put what they draw.</summary>
+public abstract class CameraRenderingTests(IBackendSource backends) : BackendCases(backends)
+{
+    [BackendFact]
+    public void Cameras_render_in_ascending_depth_each_clearing_its_own_viewport()
+    {
+        using var scene = OpenScene();
+        var back = RenderScene.Camera("back", Vector3.Zero, 0, Color.red);
+        var front = RenderScene.Camera("front", Vector3.Zero, 1, Color.blue, new Rect(0.5f, 0, 0.5f, 1));
+
+        var picture = scene.StepAndCapture();
+
+        RenderScene.AssertColour(new Color32(255, 0, 0), picture.GetPixel32(RenderScene.Width / 4, RenderScene.Height / 2));
+        RenderScene.AssertColour(new Color32(0, 0, 255), picture.GetPixel32(3 * RenderScene.Width / 4, RenderScene.Height / 2));
+        Assert.Equal(2, scene.Stats.Cameras);
+
+        back.depth = 2; // now drawn last, over everything
+        picture = scene.StepAndCapture();
+        RenderScene.AssertColour(new Color32(255, 0, 0), picture.GetPixel32(3 * RenderScene.Width / 4, RenderScene.Height / 2));
+        Assert.Equal([front, back], Camera.allCameras);
+    }
+
+    [BackendFact]
+    public void A_depth_only_or_no_clear_keeps_the_picture_of_the_cameras_below()
+    {
+        using var scene = OpenScene();
+        RenderScene.Camera("back", Vector3.Zero, 0, Color.red);
+        var front = RenderScene.Camera("front", Vector3.Zero, 1, Color.blue);
+        front.clearFlags = CameraClearFlags.Depth;
+
+        var picture = scene.StepAndCapture();
+        RenderScene.AssertColour(new Color32(255, 0, 0), picture.GetPixel32(RenderScene.Width / 2, RenderScene.Height / 2));
+
+        front.clearFlags = CameraClearFlags.Nothing;
+        picture = scene.StepAndCapture();
+        RenderScene.AssertColour(new Color32(255, 0, 0), picture.GetPixel32(RenderScene.Width / 2, RenderScene.Height / 2));
+    }
+
+    [BackendFact]
+    public void The_culling_mask_decides_which_layers_a_camera_draws()
+    {
+        using var scene = OpenScene();
+        var camera = RenderScene.Camera("main", new Vector3(0, 0, -5), 0, Color.black);
+        RenderScene.Draw("on 0", MeshBuilder.Quad(), RenderScene.Unlit(Color.white), Vector3.Zero, layer: 0);
+        RenderScene.Draw("on 8", MeshBuilder.Quad(), RenderScene.Unlit(Color.white), Vector3.Zero, layer: 8);
+
+        scene.Step();
+        Assert.Equal(2, scene.Stats.Instances);
+
+        camera.cullingMask = ~(1 << 8);
+        scene.Step();
+        Assert.Equal(1, scene.Stats.Instances);
+
+        camera.cullingMask = 0;
+        scene.Step();
+        Assert.Equal(0, scene.Stats.Instances);
+    }
+
+    [BackendFact]
+    public void Objects_outside_the_view_are_not_drawn_and_report_themselves_invisible()
+    {
+        using var scene = OpenScene();
+        var camera = RenderScene.Camera("main", new Vector3(0, 0, -5), 0, Color.black);
+        camera.farClipPlane = 50;
+        var material = RenderScene.Unlit(Color.white);
+        var seen = RenderScene.Draw("seen", MeshBuilder.Quad(), material, Vector3.Zero);
+        var behind = RenderScene.Draw("behind", MeshBuilder.Quad(), material, new Vector3(0, 0, -10));
+        var aside = RenderScene.Draw("aside", MeshBuilder.Quad(), material, new Vector3(40, 0, 0));
+        var far = RenderScene.Draw("far", MeshBuilder.Quad(), material, new Vector3(0, 0, 60));
+        var edge = RenderScene.Draw("edge", MeshBuilder.Box(new Vector3(12, 1, 1)), material, new Vector3(8, 0, 0)); // reaches into view
+
+        scene.Step();
+
+        Assert.Equal(2, scene.Stats.Instances);
+        Assert.True(seen.isVisible);
+        Assert.True(edge.isVisible);
+        Assert.False(behind.isVisible);
+        Assert.False(aside.isVisible);
+        Assert.False(far.isVisible);
+
+        camera.enabled = false;
+        scene.Step(2);
+        Assert.False(seen.isVisible);
+    }
+
+    [BackendFact]
+    public void A_disabled_camera_renders_only_when_asked()
+    {
+        using var scene = OpenScene();
+        var camera = RenderScene.Camera("on demand", Vector3.Zero, 0, Color.blue);
+        camera.targetTexture = new RenderTexture(8, 8, 0);
+        camera.enabled = false;
+
+        scene.Step();
+        Assert.Equal(0, scene.Stats.Cameras);
+
+        camera.Render();
+        RenderScene.AssertColour(new Color32(0, 0, 255), Graphics.ReadPixels(camera.targetTexture, new RectInt(4, 4, 1, 1))[0]);
+    }
+
+    [BackendFact]
+    public void Listeners_on_the_camera_hear_before_the_clear_and_after_the_drawing()
+    {
+        using var scene = OpenScene();
+        var camera = RenderScene.Camera("main", Vector3.Zero, 0, Color.blue);
+        camera.targetTexture = new RenderTexture(4, 4, 0);
+        var listener = camera.sceneObject.AddComponent<RenderListener>();
+
+        scene.Step();
+
+        Assert.Equal(["pre", "post"], listener.Calls);
+        Assert.Equal(new Color32(0, 0, 255, 255), listener.PostPixel);
+    }
+
+    [BackendFact]
+    public void Rendering_with_a_replacement_shader_swaps_every_material_shader_for_that_render()
+    {
+        using var scene = OpenScene();
+        var camera = RenderScene.Camera("mirror", new Vector3(0, 0, -5), 0, Color.black);
+        camera.enabled = false;
+        camera.targetTexture = new RenderTexture(16, 16, 16);
+        var material = RenderScene.Unlit(Color.white);
+        RenderScene.Draw("quad", MeshBuilder.Quad(), material, Vector3.Zero);
+        scene.Step();
+
+        camera.RenderWithShader(Shader.Find("Hidden/ImageEffects/Gray")!, "Reflection");
+
+        Assert.Equal("Unlit/Color", material.shader.name);
+        if (scene.Engine.Backend is HeadlessBackend headless)
+            Assert.Equal("Hidden/ImageEffects/Gray", headless.DrawCalls[^1].Shader);
+    }
+
+    [BackendFact]
+    public void Objects_appear_where_the_camera_projects_them_and_back_faces_are_not_drawn()
+    {
+        using var scene = OpenScene();
+        var camera = RenderScene.Camera("main", new Vector3(0, 0, -5), 0, Color.black);
+        var right = RenderScene.Draw("right", MeshBuilder.Quad(), RenderScene.Unlit(Color.red), new Vector3(1.5f, 0, 0));
+        var turned = RenderScene.Draw("turned", MeshBuilder.Quad(), RenderScene.Unlit(Color.green), new Vector3(-1.5f, 0, 0));
+        turned.transform.Rotate(new Vector3(0, 180, 0)); // shows its back to the camera
+
+        var picture = scene.StepAndCapture();
+
+        var at = camera.WorldToScreenPoint(right.transform.position);
+        Assert.True(at.X > RenderScene.Width / 2f);
+        if (scene.Engine.Backend is HeadlessBackend headless)
+        {
+            // Faces are culled where they are rasterised: headless hands over both quads, each with its own matrix.
+            Assert.Equal(2, headless.DrawCalls.Count);
+            Assert.Contains(headless.DrawCalls, d => d.Instances[0] == turned.transform.localToWorldMatrix);
+            return;
+        }
+        RenderScene.AssertColour(new Color32(255, 0, 0), picture.GetPixel32((int)at.X, (int)at.Y));
+        var back = camera.WorldToScreenPoint(turned.transform.position);
+        RenderScene.AssertColour(new Color32(0, 0, 0), picture.GetPixel32((int)back.X, (int)back.Y));
+        RenderScene.AssertColour(new Color32(0, 0, 0), picture.GetPixel32(RenderScene.Width / 2, RenderScene.Height / 2));
+    }
+
+    private sealed class RenderListener : Behaviour, ICameraRenderListener
+    {
+        public List<string> Calls { get; } = [];
+        public Color32 PostPixel { get; private set; }
+
+        public void OnPreRender() => Calls.Add("pre");
+
+        public void OnPostRender()
+        {
+            Calls.Add("post");
+            var camera = sceneObject.GetComponent<Camera>()!;
+            PostPixel = Graphics.ReadPixels(camera.targetTexture, new RectInt(1, 1, 1, 1))[0];
+        }
+    }
+
+    public sealed class Headless() : CameraRenderingTests(new HeadlessSource());
+
+    [WindowClass]
+    public sealed class Raylib(SharedWindow window) : CameraRenderingTests(window), IClassFixture<SharedWindow>;
+}
