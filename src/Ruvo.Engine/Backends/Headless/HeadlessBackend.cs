@@ -16,9 +16,8 @@ public sealed class HeadlessBackend : IBackend
     public HeadlessBackend(IClock clock, int width = 1280, int height = 720)
     {
         ArgumentNullException.ThrowIfNull(clock);
-        HeadlessRenderDevice? render = null;
-        Window = new HeadlessWindow(clock, width, height, () => render!.BeginFrame());
-        Render = render = new HeadlessRenderDevice(Window);
+        Window = new HeadlessWindow(clock, width, height, BeginFrameRecording);
+        Render = new HeadlessRenderDevice(Window);
         Audio = new HeadlessAudio(clock);
     }
 
@@ -87,4 +86,6 @@ public sealed class HeadlessBackend : IBackend
     public VoiceSettings VoiceSettingsOf(int voice) => Audio.VoiceSettingsOf(voice);
 
     public void Dispose() => Window.CloseWindow();
+
+    private void BeginFrameRecording() => Render.BeginFrame();
 }
