@@ -17,7 +17,7 @@ namespace RuvoApp.Facades;
 /// layout operations through the app UI facade. Main thread only.</summary>
 public sealed partial class RuvoUICSToLua : IUILocalizer, IUILinkHandler, IUIResourceLoader
 {
-    public const string MainUITag = "MainUI";
+    public const string MainUITag = RuvoScene.SceneTags.MainUITag;
     public const string NotSavedText = "=======LoadSpriteByWWW========not save:";
 
     private static RuvoUICSToLua? _instance;

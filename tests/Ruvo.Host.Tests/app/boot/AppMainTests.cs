@@ -110,6 +110,7 @@ public sealed class AppMainTests : CoreEngineTest
         Assert.True(FileMgr.HasArchive);
         Assert.NotNull(LuaCallMgr.luaHandle);
         Assert.NotNull(ConfMgr.Get<ModelInfo>(2));
+        Assert.All(RuvoScene.LayerDefine.IgnoredPairs, p => Assert.True(Physics.GetIgnoreLayerCollision(p.Item1, p.Item2)));
         Assert.Contains(Engine.Log.Recent, e => e.Message == "main ran");
         Assert.True(LoadingPanel.IsActive());
     }
