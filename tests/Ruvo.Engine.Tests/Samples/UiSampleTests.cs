@@ -4,28 +4,15 @@ using Ruvo.Engine.UI;
 
 namespace Ruvo.Engine.Tests.Samples;
 
-/// <summary>The sample canvas: used by scripted input headless, and drawn in a real window under Xvfb.</summary>
+/// <summary>The sample canvas used by scripted input headless, and by real mouse and key events in a window under Xvfb.</summary>
 public sealed class UiSampleTests
 {
-    private const int Width = 1280;
-    private const int Height = 720;
+    private const int Width = UiSampleScene.Width;
+    private const int Height = UiSampleScene.Height;
 
-    private static Engine Start(IBackend backend)
-    {
-        var engine = new Engine(backend, new EngineOptions { WindowWidth = Width, WindowHeight = Height, DefaultFrameRate = 0 });
-        EngineSamples.Register();
-        SceneManager.LoadScene(EngineSamples.SceneName(UiSample.Name));
-        engine.Step(1.0 / 30.0);
-        return engine;
-    }
+    private static Engine Start(IBackend backend) => UiSampleScene.Start(backend);
 
-    private static Vector2 ScreenCentreOf(string path)
-    {
-        var rt = (RectTransform)SceneObject.Find(path)!.transform;
-        var corners = new Vector3[4];
-        rt.GetWorldCorners(corners);
-        return new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
-    }
+    private static Vector2 ScreenCentreOf(string path) => UiSampleScene.ScreenCentreOf(path);
 
     [Fact]
     public void Scripted_input_clicks_the_button_types_into_the_field_and_picks_from_the_dropdown()
@@ -106,61 +93,6 @@ public sealed class UiSampleTests
             Frame();
         // Three notches towards the user show rows further down, by more than two rows' height.
         Assert.True(content.anchoredPosition.Y > 2 * 48, $"content at {content.anchoredPosition.Y}");
-    }
-
-    [WindowFact]
-    public void The_sample_canvas_draws_text_images_controls_the_list_the_field_and_the_open_dropdown_in_a_window()
-    {
-        using var engine = Start(new RaylibBackend(new FakeClock()));
-        // The window takes no synthetic clicks, so the controls are driven through their own operations.
-        SceneObject.Find("Canvas/InputField")!.GetComponent<InputField>()!.text = "你好 Ruvo";
-        SceneObject.Find("Canvas/Dropdown")!.GetComponent<Dropdown>()!.Show();
-        engine.Step(1.0 / 30.0);
-        Texture2D? picture = null;
-        RenderModule.Current.AtEndOfFrame(() => picture = ScreenCapture.CaptureWindow());
-        engine.Step(1.0 / 30.0);
-        var shot = Environment.GetEnvironmentVariable("RUVO_UI_SHOT");
-        if (!string.IsNullOrEmpty(shot))
-            File.WriteAllBytes(shot, picture!.EncodeToPNG());
-        Color32 At(Vector2 p) => picture!.GetPixel32((int)p.X, (int)p.Y);
-        static void Near(Color expected, Color32 actual, string what)
-        {
-            var e = (Color32)expected;
-            Assert.True(Math.Abs(e.r - actual.r) <= 6 && Math.Abs(e.g - actual.g) <= 6 && Math.Abs(e.b - actual.b) <= 6, $"{what}: expected {e}, got {actual}");
-        }
-
-        Near(UiSample.ImageColor, At(ScreenCentreOf("Canvas/Image")), "image");
-        Near(UiSample.ButtonColor, At(ScreenCentreOf("Canvas/Button") + new Vector2(90, 25)), "button corner");
-        Near(UiSample.Background, At(new Vector2(20, 20)), "background");
-        Near(UiSample.FillColor, At(ScreenCentreOf("Canvas/Slider") - new Vector2(100, 0)), "slider fill");
-        Near(new Color(0.3f, 0.3f, 0.3f, 1), At(ScreenCentreOf("Canvas/Slider") + new Vector2(100, 0)), "slider track");
-        Near(new Color(0.8f, 0.85f, 1, 1), At(ScreenCentreOf("Canvas/Dropdown/Dropdown List/Item 1: 南风 South") + new Vector2(150, 0)), "open dropdown item");
-
-        // Text: the title, a list row and the typed field text put ink into their rectangles.
-        Assert.True(Ink(picture!, "Canvas/Title", UiSample.Background) > 200, "title text");
-        Assert.True(Ink(picture!, "Canvas/InputField/Text", Color.white) > 50, "typed text");
-        Assert.True(Ink(picture!, "Canvas/List/Content/Row 1/Label", new Color(0.26f, 0.28f, 0.36f, 1)) > 50, "list row text");
-        // Rows below the list's bottom edge are clipped away.
-        var list = ScreenCentreOf("Canvas/List");
-        Near(UiSample.Background, At(list - new Vector2(0, 215)), "below the list");
-    }
-
-    // Pixels in a node's rectangle that differ clearly from the colour behind the text.
-    private static int Ink(Texture2D picture, string path, Color behind)
-    {
-        var rt = (RectTransform)SceneObject.Find(path)!.transform;
-        var corners = new Vector3[4];
-        rt.GetWorldCorners(corners);
-        var b = (Color32)behind;
-        var count = 0;
-        for (var y = (int)corners[0].Y; y < (int)corners[2].Y; y++)
-        for (var x = (int)corners[0].X; x < (int)corners[2].X; x++)
-        {
-            var p = picture.GetPixel32(Math.Clamp(x, 0, picture.width - 1), Math.Clamp(y, 0, picture.height - 1));
-            if (Math.Abs(p.r - b.r) + Math.Abs(p.g - b.g) + Math.Abs(p.b - b.b) > 90)
-                count++;
-        }
-        return count;
     }
 
     [WindowFact]
