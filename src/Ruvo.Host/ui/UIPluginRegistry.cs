@@ -1,4 +1,5 @@
 using Ruvo.Engine;
+using Ruvo.Host;
 using RuvoCommon.UI.Interface;
 
 namespace RuvoUI;
@@ -7,31 +8,37 @@ namespace RuvoUI;
 /// object's plug-in and gives null while no factory is registered.</summary>
 public static class UIPluginRegistry
 {
-    private static IUIPluginFactory? _factory;
+    private static readonly HostSlot<IUIPluginFactory> Slot = new();
 
     /// <summary>The registered factory, or null.</summary>
-    public static IUIPluginFactory? Factory => _factory;
+    public static IUIPluginFactory? Factory => Registered;
+
+    private static IUIPluginFactory? Registered
+    {
+        get => Slot.Peek;
+        set => Slot.Set(value);
+    }
 
     /// <summary>Stores <paramref name="factory"/>, replacing any earlier one.</summary>
-    public static void Register(IUIPluginFactory? factory) => _factory = factory;
+    public static void Register(IUIPluginFactory? factory) => Registered = factory;
 
-    public static IRichTextPlugin? GetRichText(SceneObject? obj) => _factory?.GetRichText(obj);
+    public static IRichTextPlugin? GetRichText(SceneObject? obj) => Registered?.GetRichText(obj);
 
-    public static IRecycleScrollRect? GetVSRecycleScrollRect(SceneObject? obj) => _factory?.GetVSRecycleScrollRect(obj);
+    public static IRecycleScrollRect? GetVSRecycleScrollRect(SceneObject? obj) => Registered?.GetVSRecycleScrollRect(obj);
 
-    public static IRecycleScrollRect? GetHSRecycleScrollRect(SceneObject? obj) => _factory?.GetHSRecycleScrollRect(obj);
+    public static IRecycleScrollRect? GetHSRecycleScrollRect(SceneObject? obj) => Registered?.GetHSRecycleScrollRect(obj);
 
-    public static IAltasMap? GetAltasMap(SceneObject? obj) => _factory?.GetAltasMap(obj);
+    public static IAltasMap? GetAltasMap(SceneObject? obj) => Registered?.GetAltasMap(obj);
 
-    public static IVideoPlugin? GetVoicePlugin(SceneObject? obj) => _factory?.GetVoicePlugin(obj);
+    public static IVideoPlugin? GetVoicePlugin(SceneObject? obj) => Registered?.GetVoicePlugin(obj);
 
-    public static IIgnoreRaycast? GetIgnoreRaycast(SceneObject? obj) => _factory?.GetIgnoreRaycast(obj);
+    public static IIgnoreRaycast? GetIgnoreRaycast(SceneObject? obj) => Registered?.GetIgnoreRaycast(obj);
 
-    public static ICustomRaycast? GetCustomRaycast(SceneObject? obj) => _factory?.GetCustomRaycast(obj);
+    public static ICustomRaycast? GetCustomRaycast(SceneObject? obj) => Registered?.GetCustomRaycast(obj);
 
-    public static ICanDragAndClick? GetCanDragAndClick(SceneObject? obj) => _factory?.GetCanDragAndClick(obj);
+    public static ICanDragAndClick? GetCanDragAndClick(SceneObject? obj) => Registered?.GetCanDragAndClick(obj);
 
-    public static ISpriteAnimationPlugin? GetSpriteAnimationPlugin(SceneObject? obj) => _factory?.GetSpriteAnimationPlugin(obj);
+    public static ISpriteAnimationPlugin? GetSpriteAnimationPlugin(SceneObject? obj) => Registered?.GetSpriteAnimationPlugin(obj);
 
-    public static ISpineAnimationPlugin? GetSpineAnimationPlugin(SceneObject? obj) => _factory?.GetSpineAnimationPlugin(obj);
+    public static ISpineAnimationPlugin? GetSpineAnimationPlugin(SceneObject? obj) => Registered?.GetSpineAnimationPlugin(obj);
 }

@@ -2,6 +2,7 @@ using Ext.Monitor.Log;
 using Ext.Monitor.UI;
 using Ruvo.Engine;
 using Ruvo.Engine.Tweening;
+using Ruvo.Host;
 using RuvoApp.Facades;
 using RuvoBundle;
 using RuvoChess;
@@ -31,22 +32,34 @@ public sealed class AppMain : Behaviour
     public const string ScriptsFailedText = "<color=#e20003ff>初始化游戏脚本失败,请重启哦~~</color>";
     public const int TargetFrameRate = 30;
 
-    private static AppMain? _instance;
+    private static readonly HostSlot<AppMain> Slot = new();
+
+    private static AppMain? Live
+    {
+        get => Slot.Peek;
+        set => Slot.Set(value);
+    }
 
     private float _lastFocusLoss;
     private bool _quitDone;
 
-    public static AppMain? Instance => _instance ? _instance : null;
+    public static AppMain? Instance => Live ? Live : null;
 
     /// <summary>The archive path the chain checks and opens.</summary>
     public static string ArchivePath => Path.Combine(AppPaths.ScriptPath, CoreCfg.PkgFile);
 
     /// <summary>Raised with each step name as the chain reaches it (the boot's own trace, read by tests).</summary>
-    public static event Action<string>? Step;
+    public static event Action<string>? Step
+    {
+        add => Steps.Set((Action<string>?)Delegate.Combine(Steps.Peek, value));
+        remove => Steps.Set((Action<string>?)Delegate.Remove(Steps.Peek, value));
+    }
+
+    private static readonly HostSlot<Action<string>> Steps = new();
 
     protected override void Awake()
     {
-        _instance = this;
+        Live = this;
         _InitEnviron();
         RuvoOtherCSToLua.Dispatch(LoadingEventNames.Loading_Progress, 0, "");
     }
@@ -191,8 +204,8 @@ public sealed class AppMain : Behaviour
             Report("release " + name);
             release();
         }
-        if (_instance == this)
-            _instance = null;
+        if (Live == this)
+            Live = null;
     }
 
     public void Release() => onQuit();
@@ -201,5 +214,5 @@ public sealed class AppMain : Behaviour
     {
     }
 
-    private static void Report(string step) => Step?.Invoke(step);
+    private static void Report(string step) => Steps.Peek?.Invoke(step);
 }

@@ -1,4 +1,5 @@
 using Ruvo.Engine;
+using Ruvo.Host;
 using RuvoApp.Facades;
 using RuvoAudio;
 using RuvoCamera;
@@ -12,23 +13,29 @@ public sealed class GameModules
 {
     public const string UIRootName = "Canvas(Clone)";
 
-    private static GameModules? _instance;
+    private static readonly HostSlot<GameModules> Slot = new();
+
+    private static GameModules? Live
+    {
+        get => Slot.Peek;
+        set => Slot.Set(value);
+    }
 
     private GameModules() => initModulus();
 
-    public static bool Exists => _instance is not null;
+    public static bool Exists => Live is not null;
 
-    public static void initilize() => _instance ??= new GameModules();
+    public static void initilize() => Live ??= new GameModules();
 
     public static void Release()
     {
-        _instance?.onRelease();
-        _instance = null;
+        Live?.onRelease();
+        Live = null;
     }
 
-    public static void OnAppResume() => _instance?._OnAppResume();
+    public static void OnAppResume() => Live?._OnAppResume();
 
-    public static void OnAppPause() => _instance?._OnAppPause();
+    public static void OnAppPause() => Live?._OnAppPause();
 
     private void initModulus()
     {

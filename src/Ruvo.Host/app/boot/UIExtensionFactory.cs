@@ -1,5 +1,6 @@
 using Ext.UI.LoopGrid;
 using Ruvo.Engine;
+using Ruvo.Host;
 using RuvoBundle;
 using RuvoCommon.Log.Interface;
 using RuvoCommon.UI.Interface;
@@ -10,9 +11,15 @@ namespace RuvoUI;
 /// <summary>The plug-in factory the launcher hands the game: each getter gives the plug-in for one scene object.</summary>
 public sealed class UIExtensionFactory : IUIPluginFactory
 {
-    private static UIExtensionFactory? _instance;
+    private static readonly HostSlot<UIExtensionFactory> Slot = new();
 
-    public static UIExtensionFactory Instance => _instance ??= new UIExtensionFactory();
+    private static UIExtensionFactory? Live
+    {
+        get => Slot.Peek;
+        set => Slot.Set(value);
+    }
+
+    public static UIExtensionFactory Instance => Live ??= new UIExtensionFactory();
 
     /// <summary>A new plug-in for every call.</summary>
     public IRichTextPlugin? GetRichText(SceneObject? obj) => RichTextPlugin.Get(obj);

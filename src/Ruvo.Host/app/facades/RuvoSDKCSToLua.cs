@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using Ruvo.Engine;
+using Ruvo.Host;
 using Ruvo.Lua;
 using RuvoCommon.HTTP;
 using RuvoCommon.Platform;
@@ -16,14 +17,13 @@ namespace RuvoApp.Facades;
 [LuaExport(Path = "RuvoSDKCSToLua")]
 public sealed class RuvoSDKCSToLua
 {
-    private static IPlatformUtil? _shareUtil;
-    private static IPlatformUtil? _payUtil;
+    private static readonly HostSlot<State> Slot = new(static () => new State());
 
     [LuaHide]
-    public static IPlatformUtil? RuvoShareScript => _shareUtil;
+    public static IPlatformUtil? RuvoShareScript => S.ShareUtil;
 
     [LuaHide]
-    public static IPlatformUtil? RuvoPayUtilScript => _payUtil;
+    public static IPlatformUtil? RuvoPayUtilScript => S.PayUtil;
 
     // ---------------------------------------------------------------- set-up and life cycle
 
@@ -31,8 +31,8 @@ public sealed class RuvoSDKCSToLua
     /// class-wide, so the pay utility reports through it too.</summary>
     public static void RegisterPlugin(IPlatformUtil? shareUtil, IPlatformUtil? payUtil)
     {
-        _shareUtil = shareUtil;
-        _payUtil = payUtil;
+        S.ShareUtil = shareUtil;
+        S.PayUtil = payUtil;
         var callback = new LuaPluginCallback();
         shareUtil?.Register(callback);
     }
@@ -111,9 +111,9 @@ public sealed class RuvoSDKCSToLua
 
     // ---------------------------------------------------------------- share and pay utilities
 
-    private static IPlatformUtil ShareUtil => _shareUtil ?? throw new InvalidOperationException("no share utility is registered");
+    private static IPlatformUtil ShareUtil => S.ShareUtil ?? throw new InvalidOperationException("no share utility is registered");
 
-    private static IPlatformUtil PayUtil => _payUtil ?? throw new InvalidOperationException("no pay utility is registered");
+    private static IPlatformUtil PayUtil => S.PayUtil ?? throw new InvalidOperationException("no pay utility is registered");
 
     public static void IOSLog(string str) => ShareUtil.IOSLog(str);
 
@@ -221,5 +221,13 @@ public sealed class RuvoSDKCSToLua
     {
         if (RuvoOtherCSToLua.IsDevelop)
             RuvoDevTools.DebugTool.LogString(RuvoOtherCSToLua.Obj2String(msg));
+    }
+
+    private static State S => Slot.Value;
+
+    private sealed class State
+    {
+        public IPlatformUtil? ShareUtil;
+        public IPlatformUtil? PayUtil;
     }
 }

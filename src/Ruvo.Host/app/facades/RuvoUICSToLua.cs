@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using Ruvo.Engine;
+using Ruvo.Host;
 using RuvoBundle;
 using RuvoCommon.HTTP;
 using RuvoFile;
@@ -20,8 +21,7 @@ public sealed partial class RuvoUICSToLua : IUILocalizer, IUILinkHandler, IUIRes
     public const string MainUITag = RuvoScene.SceneTags.MainUITag;
     public const string NotSavedText = "=======LoadSpriteByWWW========not save:";
 
-    private static RuvoUICSToLua? _instance;
-    private static Camera? _uiCamera;
+    private static readonly HostSlot<State> Slot = new(static () => new State());
 
     private int _checkTimer;
     private readonly int _checkTime;
@@ -38,7 +38,7 @@ public sealed partial class RuvoUICSToLua : IUILocalizer, IUILinkHandler, IUIRes
         init();
     }
 
-    public static RuvoUICSToLua? Instance => _instance;
+    public static RuvoUICSToLua? Instance => S.Instance;
 
     internal int CheckTimer => _checkTimer;
 
@@ -46,7 +46,7 @@ public sealed partial class RuvoUICSToLua : IUILocalizer, IUILinkHandler, IUIRes
 
     internal IReadOnlyDictionary<string, WebSprite> WebSprites => _webSpritesPool;
 
-    public static void initilize() => _instance ??= new RuvoUICSToLua();
+    public static void initilize() => S.Instance ??= new RuvoUICSToLua();
 
     private void init()
     {
@@ -58,10 +58,10 @@ public sealed partial class RuvoUICSToLua : IUILocalizer, IUILinkHandler, IUIRes
     /// <summary>Stops the cleanup; the instance, its pools and the toolkit's registration stay.</summary>
     public static void Release()
     {
-        if (_instance is null || _instance._checkTimer == -1)
+        if (S.Instance is null || S.Instance._checkTimer == -1)
             return;
-        TimerMgr.Remove(_instance._checkTimer);
-        _instance._checkTimer = -1;
+        TimerMgr.Remove(S.Instance._checkTimer);
+        S.Instance._checkTimer = -1;
     }
 
     // ---------------------------------------------------------------- cameras
@@ -69,9 +69,9 @@ public sealed partial class RuvoUICSToLua : IUILocalizer, IUILinkHandler, IUIRes
     /// <summary>The UI camera, cached; looked up again when the cached one is gone. Null when no object carries the tag.</summary>
     public static Camera? getUiCamera()
     {
-        if (!_uiCamera)
-            _uiCamera = getUICamera();
-        return _uiCamera;
+        if (!S.UiCamera)
+            S.UiCamera = getUICamera();
+        return S.UiCamera;
     }
 
     /// <summary>The camera of the object tagged "MainUI", looked up on every call.</summary>
@@ -300,7 +300,15 @@ public sealed partial class RuvoUICSToLua : IUILocalizer, IUILinkHandler, IUIRes
     internal static void Reset()
     {
         Release();
-        _instance = null;
-        _uiCamera = null;
+        S.Instance = null;
+        S.UiCamera = null;
+    }
+
+    private static State S => Slot.Value;
+
+    private sealed class State
+    {
+        public RuvoUICSToLua? Instance;
+        public Camera? UiCamera;
     }
 }

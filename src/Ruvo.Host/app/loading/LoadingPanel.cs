@@ -1,3 +1,4 @@
+using Ruvo.Host;
 using RuvoApp.Facades;
 using RuvoEvent;
 
@@ -7,38 +8,44 @@ namespace RuvoApp;
 /// nothing without an instance.</summary>
 public sealed class LoadingPanel
 {
-    private static LoadingPanel? _instance;
+    private static readonly HostSlot<LoadingPanel> Slot = new();
+
+    private static LoadingPanel? Live
+    {
+        get => Slot.Peek;
+        set => Slot.Set(value);
+    }
 
     private LoadingView? _view;
 
-    public static LoadingPanel? Instance => _instance;
+    public static LoadingPanel? Instance => Live;
 
     public LoadingView? View => _view;
 
     public static void initilize()
     {
-        if (_instance is not null)
+        if (Live is not null)
             return;
-        _instance = new LoadingPanel();
-        _instance.initView();
-        _instance.initEvent();
+        Live = new LoadingPanel();
+        Live.initView();
+        Live.initEvent();
     }
 
     public static void Release()
     {
-        _instance?.Dispose();
-        _instance = null;
+        Live?.Dispose();
+        Live = null;
     }
 
-    public static bool IsActive() => _instance?._view?.IsActive() ?? false;
+    public static bool IsActive() => Live?._view?.IsActive() ?? false;
 
-    public static void ActiveLoading(bool show) => _instance?._view?.Active(show);
+    public static void ActiveLoading(bool show) => Live?._view?.Active(show);
 
-    public static void RefreshLoading(float progress, string text = "") => _instance?._view?.RefreshUI(progress, text);
+    public static void RefreshLoading(float progress, string text = "") => Live?._view?.RefreshUI(progress, text);
 
-    public static void setLoadingTips(string text) => _instance?._view?.SetTips(text);
+    public static void setLoadingTips(string text) => Live?._view?.SetTips(text);
 
-    public static void setLoadingBackImage(string? name) => _instance?._view?.RefreshBackImg(name);
+    public static void setLoadingBackImage(string? name) => Live?._view?.RefreshBackImg(name);
 
     private void initView()
     {

@@ -1,3 +1,4 @@
+using Ruvo.Host;
 using RuvoBundle;
 
 namespace RuvoApp;
@@ -15,29 +16,36 @@ public sealed class LoadingStageListener : ILoadingProgressListener
     private static readonly float[] Bases = [0f, 0.2f, 0.4f, 0.6f, 0.8f];
     private static readonly float[] Weights = [PROGRESS_RDFS, PROGRESS_MANIFEST, PROGRESS_CONFIG, PROGRESS_INITLUA, PROGRESS_LUAFILE];
 
-    private static float _base;
-    private static float _last;
+    private static readonly HostSlot<State> Slot = new(static () => new State());
 
     /// <summary>The overall fraction of the last report.</summary>
-    public static float LastProgress => _last;
+    public static float LastProgress => S.Last;
 
     public void Progress(int step, float rate, string text)
     {
         float weight = 1f;
         if (step >= LoadingProgress.STATE_RDFS && step <= LoadingProgress.STATE_LUAFILE)
         {
-            _base = Bases[step];
+            S.Base = Bases[step];
             weight = Weights[step];
         }
         float scaled = weight * rate;
-        _last = scaled + _base;
-        LoadingExtend.RefreshLoading(_last, text);
+        S.Last = scaled + S.Base;
+        LoadingExtend.RefreshLoading(S.Last, text);
     }
 
     /// <summary>Back to the start (a new process in tests).</summary>
     internal static void Reset()
     {
-        _base = 0;
-        _last = 0;
+        S.Base = 0;
+        S.Last = 0;
+    }
+
+    private static State S => Slot.Value;
+
+    private sealed class State
+    {
+        public float Base;
+        public float Last;
     }
 }

@@ -1,3 +1,4 @@
+using Ruvo.Host;
 using RuvoApp;
 
 namespace RuvoLua;
@@ -5,10 +6,16 @@ namespace RuvoLua;
 /// <summary>A named store of values shared between the host and the scripts.</summary>
 public sealed class LuaDataCache
 {
-    private static LuaDataCache? _instance;
+    private static readonly HostSlot<LuaDataCache> Slot = new();
     private readonly Dictionary<string, object?> _data = [];
 
-    public static LuaDataCache Instance => _instance ??= new LuaDataCache();
+    private static LuaDataCache? Live
+    {
+        get => Slot.Peek;
+        set => Slot.Set(value);
+    }
+
+    public static LuaDataCache Instance => Live ??= new LuaDataCache();
 
     /// <summary>Stores <paramref name="value"/> under <paramref name="name"/>; an existing value stays when <paramref name="replace"/> is false (logged).</summary>
     public void AddDataToDic(string name, object? value, bool replace = true)

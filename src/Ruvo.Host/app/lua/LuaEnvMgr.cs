@@ -1,4 +1,5 @@
 using Ruvo.Engine;
+using Ruvo.Host;
 using Ruvo.Lua;
 using RuvoApp;
 using RuvoFile;
@@ -16,8 +17,8 @@ public sealed class LuaEnvMgr
     /// <summary>The scene object that belongs to the binding layer; destroyed at release when one exists.</summary>
     public const string ProxyObjectName = "LuaSvrProxy";
 
-    private static LuaEnvMgr? _instance;
-    private static LuaEnv? _luaEnv;
+    // The context's end closes the Lua state, so no native state outlives the app or the test that made it.
+    private static readonly HostSlot<State> Slot = new(static () => new State(), static s => s.Instance?.onDispose());
     private int _timerId = -1;
     private int _period = 5;
 
@@ -26,14 +27,14 @@ public sealed class LuaEnvMgr
     {
         get
         {
-            if (_instance == null)
+            if (S.Instance == null)
                 Initilize();
-            return _instance!;
+            return S.Instance!;
         }
     }
 
     /// <summary>The environment; null before the manager is made and after its release.</summary>
-    public static LuaEnv? Env => _luaEnv;
+    public static LuaEnv? Env => S.LuaEnv;
 
     /// <summary>Id of the collection timer; -1 when none runs.</summary>
     public int TimerId => _timerId;
@@ -43,10 +44,10 @@ public sealed class LuaEnvMgr
 
     public static void Initilize()
     {
-        if (_instance != null)
+        if (S.Instance != null)
             return;
         var manager = new LuaEnvMgr();
-        _instance = manager;
+        S.Instance = manager;
         manager.init();
     }
 
@@ -59,12 +60,12 @@ public sealed class LuaEnvMgr
         var env = new LuaEnv();
         env.ErrorHandler = ex => AppEnvironment.Current.LogError("Lua callback failed: " + ex.Message);
         LuaEngineValues.Install(env);
-        _luaEnv = env;
+        S.LuaEnv = env;
         RegisterLuaLoader();
         _timerId = TimerMgr.SetEveryMinute(CheckLua, _period);
     }
 
-    public void RegisterLuaLoader() => _luaEnv?.AddLoader(Loader);
+    public void RegisterLuaLoader() => S.LuaEnv?.AddLoader(Loader);
 
     /// <summary>Finds a module for <c>require</c>: a.b.c is the file a/b/c.lua of the script folder or the archive, and the chunk is named a/b/c.</summary>
     public static byte[]? Loader(ref string moduleName)
@@ -83,11 +84,11 @@ public sealed class LuaEnvMgr
     /// </summary>
     public string? StartUp()
     {
-        if (_luaEnv == null)
+        if (S.LuaEnv == null)
             return Fail("the Lua environment is not there (released or never made)");
         try
         {
-            _luaEnv.DoString("require 'main'", "chunk");
+            S.LuaEnv.DoString("require 'main'", "chunk");
             return null;
         }
         catch (LuaException ex)
@@ -110,7 +111,7 @@ public sealed class LuaEnvMgr
     public void CheckLua(int timerId, int count) => LuaGC();
 
     /// <summary>A full garbage collection of the environment.</summary>
-    public void LuaGC() => _luaEnv?.FullGC();
+    public void LuaGC() => S.LuaEnv?.FullGC();
 
     public void onDispose()
     {
@@ -118,8 +119,8 @@ public sealed class LuaEnvMgr
             TimerMgr.Remove(_timerId);
         _timerId = -1;
         // Nothing may reach Lua after release; closing the state also frees what it holds.
-        _luaEnv?.Dispose();
-        _luaEnv = null;
+        S.LuaEnv?.Dispose();
+        S.LuaEnv = null;
         SceneObject? proxy = SceneObject.Find(ProxyObjectName, includeInactive: true);
         if (proxy != null)
             EngineObject.Destroy(proxy);
@@ -127,7 +128,15 @@ public sealed class LuaEnvMgr
 
     public static void Release()
     {
-        _instance?.onDispose();
-        _instance = null;
+        S.Instance?.onDispose();
+        S.Instance = null;
+    }
+
+    private static State S => Slot.Value;
+
+    private sealed class State
+    {
+        public LuaEnvMgr? Instance;
+        public LuaEnv? LuaEnv;
     }
 }

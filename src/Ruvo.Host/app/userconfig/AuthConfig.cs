@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Ruvo.Host;
 using RuvoUtilsCS;
 
 namespace RuvoApp.UserConfig;
@@ -13,13 +14,19 @@ public sealed class AuthConfig
     public const string LoginIpKey = "LoginConfigIP";
     public const string LoginUserKey = "LoginConfiguser";
 
-    private static AuthConfig? _instance;
+    private static readonly HostSlot<AuthConfig> Slot = new();
+
+    private static AuthConfig? Live
+    {
+        get => Slot.Peek;
+        set => Slot.Set(value);
+    }
 
     private readonly Dictionary<string, string> _configDic = new(StringComparer.Ordinal);
 
     private AuthConfig() => Read();
 
-    public static AuthConfig Instance => _instance ??= new AuthConfig();
+    public static AuthConfig Instance => Live ??= new AuthConfig();
 
     public static string FilePath => Path.Combine(AppPaths.UserCfgPath, FileName);
 
@@ -62,5 +69,5 @@ public sealed class AuthConfig
     }
 
     /// <summary>Forgets the instance so the next use reads the file again (tests).</summary>
-    internal static void Reset() => _instance = null;
+    internal static void Reset() => Live = null;
 }

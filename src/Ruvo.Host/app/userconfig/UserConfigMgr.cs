@@ -1,9 +1,17 @@
+using Ruvo.Host;
+
 namespace RuvoApp.UserConfig;
 
 /// <summary>Hands out the per-user settings sets by name; a set is made (and read) on first use and kept.</summary>
 public sealed class UserConfigMgr
 {
-    private static UserConfigMgr? _instance;
+    private static readonly HostSlot<UserConfigMgr> Slot = new();
+
+    private static UserConfigMgr? Live
+    {
+        get => Slot.Peek;
+        set => Slot.Set(value);
+    }
 
     private readonly Dictionary<string, UserConfigFile> _configObj = new(StringComparer.Ordinal);
 
@@ -11,7 +19,7 @@ public sealed class UserConfigMgr
     {
     }
 
-    public static UserConfigMgr Instance => _instance ??= new UserConfigMgr();
+    public static UserConfigMgr Instance => Live ??= new UserConfigMgr();
 
     public UserConfigFile CreateSaveHelper(string mid)
     {
@@ -40,5 +48,5 @@ public sealed class UserConfigMgr
     public void SetConfig(string mid, string key, string value) => CreateSaveHelper(mid).SetConfig(key, value);
 
     /// <summary>Forgets every set (tests).</summary>
-    internal static void Reset() => _instance = null;
+    internal static void Reset() => Live = null;
 }

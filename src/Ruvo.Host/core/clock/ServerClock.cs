@@ -1,3 +1,5 @@
+using Ruvo.Host;
+
 namespace RuvoUtilsCS;
 
 /// <summary>The server's time between server messages: set by the scripts, then advanced by 100 every 100 ms on a
@@ -6,7 +8,7 @@ public sealed class ServerClock
 {
     private const int Step = 100;
 
-    private static ServerClock? _instance;
+    private static readonly HostSlot<ServerClock> Slot = new(static () => new ServerClock(), static c => c._running = false);
 
     private readonly object _gate = new();
     private long _time;
@@ -17,7 +19,7 @@ public sealed class ServerClock
     {
     }
 
-    public static void Initilize() => _instance ??= new ServerClock();
+    public static void Initilize() => _ = Slot.Value;
 
     /// <summary>Sets the time (server milliseconds) and starts stepping on the first call.</summary>
     public static void InitilizeServerTime(long time) => Require().setServerTime(time);
@@ -28,11 +30,11 @@ public sealed class ServerClock
     /// <summary>Stops the stepping thread (it ends at its next wake-up, unwaited) and forgets the instance.</summary>
     public static void Release()
     {
-        var clock = _instance;
+        var clock = Slot.Peek;
         if (clock is null)
             return;
         clock._running = false;
-        _instance = null;
+        Slot.Clear();
     }
 
     public void setServerTime(long time)
@@ -80,5 +82,5 @@ public sealed class ServerClock
     }
 
     private static ServerClock Require() =>
-        _instance ?? throw new InvalidOperationException("the server clock is used before ServerClock.Initilize");
+        Slot.Peek ?? throw new InvalidOperationException("the server clock is used before ServerClock.Initilize");
 }

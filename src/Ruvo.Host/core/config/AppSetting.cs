@@ -1,3 +1,5 @@
+using Ruvo.Host;
+
 namespace RuvoApp;
 
 /// <summary>The app entry configuration (server addresses, versions, log level, develop mode), read from
@@ -6,7 +8,8 @@ namespace RuvoApp;
 /// (and the failure is logged) so callers never meet a missing record.</remarks>
 public sealed class AppSetting
 {
-    private static AppSetting? _instance;
+    private static readonly HostSlot<AppSetting> Slot =
+        new(static () => UserConfigFile.Read<AppSetting>(CoreCfg.AppCfg, getInsideConf()) ?? new AppSetting());
 
     public string? language;
     public int log;
@@ -35,21 +38,9 @@ public sealed class AppSetting
     {
     }
 
-    public static AppSetting Instance
-    {
-        get
-        {
-            initilize();
-            return _instance!;
-        }
-    }
+    public static AppSetting Instance => Slot.Value;
 
-    public static void initilize()
-    {
-        if (_instance is not null)
-            return;
-        _instance = UserConfigFile.Read<AppSetting>(CoreCfg.AppCfg, getInsideConf()) ?? new AppSetting();
-    }
+    public static void initilize() => _ = Slot.Value;
 
     /// <summary>The built-in copy's resource name: the "_debug" one on the editor and desktop players.</summary>
     public static string getInsideConf() =>
@@ -58,5 +49,5 @@ public sealed class AppSetting
             : string.Format("{0}_debug", CoreCfg.InternalAppCfg);
 
     /// <summary>Forgets the record so the next access reads the file again (the process reads it once).</summary>
-    internal static void Reset() => _instance = null;
+    internal static void Reset() => Slot.Clear();
 }

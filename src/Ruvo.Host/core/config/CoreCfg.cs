@@ -1,3 +1,4 @@
+using Ruvo.Host;
 using RuvoCommon.Utils;
 
 namespace RuvoApp;
@@ -15,7 +16,7 @@ public sealed class CoreCfg
     public static readonly int CAM_FOV = 60;
 
     private static readonly CoreCfgData _defaults = new();
-    private static CoreCfg? _instance;
+    private static readonly HostSlot<CoreCfg> Slot = new(static () => new CoreCfg());
 
     private readonly CoreCfgData _data;
     private readonly string _internalAppCfg;
@@ -58,17 +59,17 @@ public sealed class CoreCfg
     }
 
     /// <summary>Whether the core configuration has been read.</summary>
-    public static bool IsInitialized => _instance is not null;
+    public static bool IsInitialized => Slot.Peek is not null;
 
-    public static void initilize() => _instance ??= new CoreCfg();
+    public static void initilize() => _ = Slot.Value;
 
-    public static void Release() => _instance = null;
+    public static void Release() => Slot.Clear();
 
     public static void SetFrameRate(int rate) => AppEnvironment.Current.SetTargetFrameRate(rate);
 
     public static void InstallApp(string text) => RuvoUtilsCS.FileUtil.SaveFile(Path.Combine(AppPaths.UserCfgPath, Data.installCfg), text);
 
-    private static CoreCfgData Data => _instance?._data ?? _defaults;
+    private static CoreCfgData Data => Slot.Peek?._data ?? _defaults;
 
     public static string BuildFrom => Data.buildFrom;
 
@@ -104,11 +105,11 @@ public sealed class CoreCfg
 
     public static string AltasConfFile => Data.altasConfFile;
 
-    public static string InternalAppCfg => _instance?._internalAppCfg ?? BuiltInName(_defaults, _defaults.entryCfg);
+    public static string InternalAppCfg => Slot.Peek?._internalAppCfg ?? BuiltInName(_defaults, _defaults.entryCfg);
 
-    public static string InternalPlatformCfg => _instance?._internalPlatformCfg ?? BuiltInName(_defaults, _defaults.platformCfg);
+    public static string InternalPlatformCfg => Slot.Peek?._internalPlatformCfg ?? BuiltInName(_defaults, _defaults.platformCfg);
 
-    public static string InternalSDKCfg => _instance?._internalSdkCfg ?? string.Format("{0}_{1}", BuiltInName(_defaults, _defaults.sdkCfg), _defaults.appTag);
+    public static string InternalSDKCfg => Slot.Peek?._internalSdkCfg ?? string.Format("{0}_{1}", BuiltInName(_defaults, _defaults.sdkCfg), _defaults.appTag);
 
     /// <summary>The engine-resource name of a built-in copy: the configuration folder joined with the
     /// file name, "/"-separated, without extension.</summary>

@@ -1,3 +1,5 @@
+using Ruvo.Host;
+
 namespace RuvoApp;
 
 /// <summary>The channel configuration, read from the user-configuration folder (the built-in copy is
@@ -7,7 +9,7 @@ public sealed class PlatformSetting
     public const string Default_Channel = "0";
     public const string Default_DeviceID = "";
 
-    private static PlatformSetting? _instance;
+    private static readonly HostSlot<PlatformSetting> Slot = new();
 
     private PlatformCfgData _data = new();
 
@@ -15,23 +17,24 @@ public sealed class PlatformSetting
     {
     }
 
-    public static string AppTag => _instance?._data.appTag ?? "";
+    public static string AppTag => Slot.Peek?._data.appTag ?? "";
 
-    public static string SDKTag => _instance?._data.sdkTag ?? "";
+    public static string SDKTag => Slot.Peek?._data.sdkTag ?? "";
 
-    public static string Licence => _instance?._data.licence ?? "";
+    public static string Licence => Slot.Peek?._data.licence ?? "";
 
-    public static string Channel => _instance?._data.channel ?? Default_Channel;
+    public static string Channel => Slot.Peek?._data.channel ?? Default_Channel;
 
-    public static string DeviceId => _instance?._data.deviceId ?? Default_DeviceID;
+    public static string DeviceId => Slot.Peek?._data.deviceId ?? Default_DeviceID;
 
     public static void initilize()
     {
-        if (_instance is not null)
+        if (Slot.Peek is not null)
             return;
-        _instance = new PlatformSetting();
-        _instance.initCfg();
-        _instance.initServerLst();
+        var setting = new PlatformSetting();
+        Slot.Set(setting);
+        setting.initCfg();
+        setting.initServerLst();
     }
 
     /// <summary>Reads the channel file; when it cannot be read the defaults stand.</summary>
@@ -55,5 +58,5 @@ public sealed class PlatformSetting
         }
     }
 
-    internal static void Reset() => _instance = null;
+    internal static void Reset() => Slot.Clear();
 }

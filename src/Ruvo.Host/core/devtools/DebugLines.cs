@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ruvo.Engine;
+using Ruvo.Host;
 
 namespace RuvoDevTools;
 
@@ -7,30 +8,35 @@ namespace RuvoDevTools;
 /// lines are kept here, one frame long, for an overlay or a test to read.</summary>
 public static class DebugLines
 {
-    private static readonly List<(Vector3 From, Vector3 To, Color Color)> _lines = [];
-    private static int _frame = -1;
+    private static readonly HostSlot<Frame> Slot = new(static () => new Frame());
 
     public static IReadOnlyList<(Vector3 From, Vector3 To, Color Color)> Current
     {
         get
         {
-            Roll();
-            return _lines;
+            return Roll().Lines;
         }
     }
 
     public static void Draw(Vector3 from, Vector3 to, Color color)
     {
-        Roll();
-        _lines.Add((from, to, color));
+        Roll().Lines.Add((from, to, color));
     }
 
-    private static void Roll()
+    private static Frame Roll()
     {
+        var kept = Slot.Value;
         int frame = Application.isPlaying ? Time.frameCount : 0;
-        if (frame == _frame)
-            return;
-        _frame = frame;
-        _lines.Clear();
+        if (frame == kept.Number)
+            return kept;
+        kept.Number = frame;
+        kept.Lines.Clear();
+        return kept;
+    }
+
+    private sealed class Frame
+    {
+        public readonly List<(Vector3 From, Vector3 To, Color Color)> Lines = [];
+        public int Number = -1;
     }
 }

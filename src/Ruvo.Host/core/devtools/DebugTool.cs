@@ -1,36 +1,34 @@
 using System.Numerics;
 using Ruvo.Engine;
 using Ruvo.Engine.UI;
+using Ruvo.Host;
 
 namespace RuvoDevTools;
 
 /// <summary>The develop-mode overlay of the last log lines (at most 21, oldest first), the raycast-debug switch
-/// and a bounding-box helper. The lines and switches are static and live before and without the component.</summary>
+/// and a bounding-box helper. The lines and switches belong to the host context and live before and without the component.</summary>
 public sealed class DebugTool : Behaviour
 {
     public const string ObjectName = "Debug";
     private const int MaxLines = 20;
 
-    private static readonly List<string> _lines = [];
-    private static bool _debugRaycast;
-    private static bool _show = true;
-    private static DebugTool? _instance;
+    private static readonly HostSlot<State> Slot = new(static () => new State());
 
-    public static IReadOnlyList<string> Lines => _lines;
+    public static IReadOnlyList<string> Lines => S.Lines;
 
-    public static bool Show => _show;
+    public static bool Show => S.Show;
 
-    public static DebugTool? Instance => _instance ? _instance : null;
+    public static DebugTool? Instance => S.Instance ? S.Instance : null;
 
     /// <summary>The raycast switch; a write while the application is not playing changes nothing.</summary>
     public static bool debugRaycast
     {
-        get => _debugRaycast;
+        get => S.DebugRaycast;
         set
         {
             if (!Application.isPlaying)
                 return;
-            _debugRaycast = value;
+            S.DebugRaycast = value;
             if (value)
                 CreateInstance();
         }
@@ -38,23 +36,23 @@ public sealed class DebugTool : Behaviour
 
     public static void CreateInstance()
     {
-        if (_instance)
+        if (S.Instance)
             return;
         var holder = new SceneObject(ObjectName);
-        _instance = holder.AddComponent<DebugTool>();
+        S.Instance = holder.AddComponent<DebugTool>();
         DontDestroyOnLoad(holder);
     }
 
-    public static void SetDebug(bool show) => _show = show;
+    public static void SetDebug(bool show) => S.Show = show;
 
-    public static void hideAndShow() => _show = !_show;
+    public static void hideAndShow() => S.Show = !S.Show;
 
     /// <summary>Appends a line; past 21 lines the oldest goes first.</summary>
     public static void LogString(string text)
     {
-        if (_lines.Count > MaxLines)
-            _lines.RemoveAt(0);
-        _lines.Add(text);
+        if (S.Lines.Count > MaxLines)
+            S.Lines.RemoveAt(0);
+        S.Lines.Add(text);
     }
 
     /// <summary>The values' texts joined by ", " as one line; a missing value fails the call.</summary>
@@ -70,7 +68,7 @@ public sealed class DebugTool : Behaviour
         LogString(string.Join(", ", texts));
     }
 
-    public static void Clear() => _lines.Clear();
+    public static void Clear() => S.Lines.Clear();
 
     /// <summary>The four edges of the box's x-y outline in the plane of its centre, as red debug lines.</summary>
     public static void DrawBounds(Bounds bounds)
@@ -95,12 +93,12 @@ public sealed class DebugTool : Behaviour
 
     protected override void OnGUI()
     {
-        if (!_show)
+        if (!S.Show)
             return;
         var previous = Gui.color;
         Gui.color = Color.green;
         GuiLayout.BeginVertical();
-        foreach (var line in _lines)
+        foreach (var line in S.Lines)
             GuiLayout.Label(line);
         GuiLayout.EndVertical();
         Gui.color = previous;
@@ -108,16 +106,23 @@ public sealed class DebugTool : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_instance == this)
-            _instance = null;
+        if (Slot.Peek is { } state && state.Instance == this)
+            state.Instance = null;
     }
 
     /// <summary>Back to the initial state (tests).</summary>
     internal static void Reset()
     {
-        _lines.Clear();
-        _debugRaycast = false;
-        _show = true;
-        _instance = null;
+        Slot.Clear();
+    }
+
+    private static State S => Slot.Value;
+
+    private sealed class State
+    {
+        public readonly List<string> Lines = [];
+        public bool DebugRaycast;
+        public bool Show = true;
+        public DebugTool? Instance;
     }
 }

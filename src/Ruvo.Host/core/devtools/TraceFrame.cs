@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ruvo.Engine;
 using Ruvo.Engine.UI;
+using Ruvo.Host;
 
 namespace RuvoDevTools;
 
@@ -13,7 +14,9 @@ public sealed class TraceFrame : Behaviour
     public const int ContentTop = 20;
 
     /// <summary>The pending entries, oldest first.</summary>
-    public static List<string> stack { get; } = [];
+    public static List<string> stack => Stack.Value;
+
+    private static readonly HostSlot<List<string>> Stack = new(static () => []);
 
     private Rect _windowRect = new(0, 0, WindowWidth, WindowHeight);
     private Vector2 _scroll;

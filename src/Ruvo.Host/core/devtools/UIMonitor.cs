@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.RegularExpressions;
 using Ruvo.Engine;
 using Ruvo.Engine.UI;
+using Ruvo.Host;
 
 namespace Ext.Monitor.UI;
 
@@ -14,21 +15,22 @@ public sealed class UIMonitor : Behaviour
 
     private static readonly string[] PointerKeys = ["pointerEnter", "pointerPress", "lastPointerPress", "pointerDrag"];
 
-    private static UIMonitor? _instance;
+    private static readonly HostSlot<UIMonitor> Slot = new();
     private EventSystem? _eventSystem;
 
-    public static UIMonitor? Instance => _instance ? _instance : null;
+    public static UIMonitor? Instance => Slot.Peek is { } live && live ? live : null;
 
     public EventSystem? EventSystem => _eventSystem;
 
     public static void CreateInstance()
     {
-        if (_instance)
+        if (Instance is not null)
             return;
         var holder = new SceneObject(ObjectName);
-        _instance = holder.AddComponent<UIMonitor>();
+        var monitor = holder.AddComponent<UIMonitor>();
+        Slot.Set(monitor);
         DontDestroyOnLoad(holder);
-        _instance.initEventSys();
+        monitor.initEventSys();
     }
 
     public void init() => initEventSys();
@@ -91,7 +93,7 @@ public sealed class UIMonitor : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_instance == this)
-            _instance = null;
+        if (Slot.Peek == this)
+            Slot.Clear();
     }
 }

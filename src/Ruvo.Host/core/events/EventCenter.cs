@@ -1,22 +1,16 @@
+using Ruvo.Host;
+
 namespace RuvoEvent;
 
 /// <summary>A static event table of its own.</summary>
 public sealed class EventCenter
 {
-    private static EventCenter? _instance;
+    private static readonly HostSlot<EventCenter> Slot = new(static () => new EventCenter());
     private readonly EventTable _table = new();
 
-    public static EventCenter Instance
-    {
-        get
-        {
-            if (_instance is null)
-                Initilize();
-            return _instance!;
-        }
-    }
+    public static EventCenter Instance => Slot.Value;
 
-    public static void Initilize() => _instance ??= new EventCenter();
+    public static void Initilize() => _ = Slot.Value;
 
     public EventTable Trigger() => _table;
 

@@ -1,19 +1,13 @@
+using Ruvo.Host;
+
 namespace RuvoEvent;
 
 /// <summary>The dispatcher of network messages; lives for the whole run.</summary>
 public sealed class NetEventDispatcher : EventDispatcher
 {
-    private static NetEventDispatcher? _instance;
+    private static readonly HostSlot<NetEventDispatcher> Slot = new(static () => new NetEventDispatcher());
 
-    public static NetEventDispatcher Instance
-    {
-        get
-        {
-            if (_instance is null)
-                initilize();
-            return _instance!;
-        }
-    }
+    public static NetEventDispatcher Instance => Slot.Value;
 
-    public static void initilize() => _instance ??= new NetEventDispatcher();
+    public static void initilize() => _ = Slot.Value;
 }

@@ -1,4 +1,5 @@
 using Ruvo.Engine;
+using Ruvo.Host;
 using RuvoUtilsCS;
 
 namespace RuvoEvent;
@@ -15,8 +16,10 @@ public sealed class RuvoEventTrigger : HostSingleton<RuvoEventTrigger>, IHostSin
 
     private readonly record struct Record(EventHandler Handler, TriggerEventArgs Args);
 
-    // One queue for the whole run, outliving trigger instances; it is also the lock that guards it.
-    private static readonly Queue<Record> Queue = new();
+    // One queue per host context, outliving trigger instances; it is also the lock that guards it.
+    private static readonly HostSlot<Queue<Record>> Queued = new(static () => new Queue<Record>());
+
+    private static Queue<Record> Queue => Queued.Value;
 
     private double _lastDrain;
     private double _passTime;

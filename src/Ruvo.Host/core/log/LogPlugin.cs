@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Ruvo.Engine;
+using Ruvo.Host;
 using RuvoApp;
 using RuvoCommon.Log.Interface;
 using RuvoCommon.Utils;
@@ -33,7 +34,7 @@ public sealed class LogPlugin : ILogPlugin
     }
 
     private const string Separator = "  ,  ";
-    private static LogPlugin? _instance;
+    private static readonly HostSlot<LogPlugin> Slot = new(release: static p => p.Unhook());
 
     private LogCallback? _listeners;
     private bool _develop;
@@ -49,13 +50,14 @@ public sealed class LogPlugin : ILogPlugin
     /// address, app tag and version are taken and not used: no uploader is started here.</summary>
     public static void Initialize(string serverAddress, string appTag, string version, bool develop, int level, string cachePath)
     {
-        if (_instance is not null)
+        if (Slot.Peek is not null)
             return;
-        _instance = new LogPlugin();
-        _instance._Init(develop, level, cachePath);
+        var plugin = new LogPlugin();
+        plugin._Init(develop, level, cachePath);
+        Slot.Set(plugin);
     }
 
-    public static ILogPlugin? GetLogPlugin() => _instance;
+    public static ILogPlugin? GetLogPlugin() => Slot.Peek;
 
     public static void ReSetInfo(string appTag, string version) => LogUploader.ReSetInfo(appTag, version);
 
@@ -74,9 +76,15 @@ public sealed class LogPlugin : ILogPlugin
     /// <summary>Unhooks and forgets the plug-in, so that a test can start a fresh one on its own engine.</summary>
     internal static void Forget()
     {
-        if (_instance?._hooked is { } log)
-            log.MessageReceived -= _instance.LogCallback;
-        _instance = null;
+        Slot.Peek?.Unhook();
+        Slot.Clear();
+    }
+
+    private void Unhook()
+    {
+        if (_hooked is { } log)
+            log.MessageReceived -= LogCallback;
+        _hooked = null;
     }
 
     public bool IsDevelop => _develop;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Ext.Monitor.Utils;
+using Ruvo.Host;
 using RuvoUtilsCS;
 
 namespace Ext.Monitor.Log;
@@ -11,7 +12,7 @@ public sealed class LogUploader
 {
     private const int PassMilliseconds = 1000;
 
-    private static LogUploader? _instance;
+    private static readonly HostSlot<LogUploader> Slot = new(static () => new LogUploader(), static u => u.Dispose());
 
     private readonly List<string> _pending = [];
     private readonly ManualResetEventSlim _stop = new();
@@ -31,25 +32,24 @@ public sealed class LogUploader
     /// <summary>Starts the one uploader; a second call does nothing. <paramref name="interval"/> is in milliseconds.</summary>
     public static void Initialize(int interval, string serverAddress, string appTag, string version)
     {
-        if (_instance is not null)
+        if (Slot.Peek is not null)
             return;
-        _instance = new LogUploader();
-        _instance._Init(interval, serverAddress, appTag, version);
+        Slot.Value._Init(interval, serverAddress, appTag, version);
     }
 
     /// <summary>An uploader that collects but never sends: its thread is not started.</summary>
     internal static void InitializeIdle()
     {
-        _instance ??= new LogUploader();
+        _ = Slot.Value;
     }
 
     /// <summary>Adds "message\nstackTrace" unless an equal entry is pending.</summary>
-    public static void AddExcption(string message, string stackTrace) => _instance?._AddExcption(message, stackTrace);
+    public static void AddExcption(string message, string stackTrace) => Slot.Peek?._AddExcption(message, stackTrace);
 
     /// <summary>Appends the entries and asks for a send in the next pass; an empty list does nothing.</summary>
     public static void UpLoadLogs(IReadOnlyList<string>? entries)
     {
-        var uploader = _instance;
+        var uploader = Slot.Peek;
         if (uploader is null || entries is null || entries.Count == 0)
             return;
         lock (uploader._pending)
@@ -60,20 +60,20 @@ public sealed class LogUploader
     /// <summary>A copy of the pending entries, or null without an uploader.</summary>
     public static List<string>? GetExcption()
     {
-        var uploader = _instance;
+        var uploader = Slot.Peek;
         if (uploader is null)
             return null;
         lock (uploader._pending)
             return [.. uploader._pending];
     }
 
-    public static void ReSetInfo(string appTag, string version) => _instance?.setInfo(appTag, version);
+    public static void ReSetInfo(string appTag, string version) => Slot.Peek?.setInfo(appTag, version);
 
     /// <summary>Stops the thread (unwaited) and forgets the uploader; pending entries are not sent.</summary>
     public static void Release()
     {
-        _instance?.Dispose();
-        _instance = null;
+        Slot.Peek?.Dispose();
+        Slot.Clear();
     }
 
     public void setInfo(string appTag, string version)

@@ -1,3 +1,4 @@
+using Ruvo.Host;
 using RuvoCommon.Utils;
 
 namespace RuvoLua;
@@ -9,35 +10,39 @@ namespace RuvoLua;
 /// </summary>
 public static class LuaCall
 {
-    private static ILuaCall? _sink;
+    private static readonly HostSlot<ILuaCall> Sink = new();
 
     /// <summary>Keeps <paramref name="sink"/> when none is registered yet; a later sink is ignored.</summary>
-    public static void Register(ILuaCall sink) => _sink ??= sink;
+    public static void Register(ILuaCall sink)
+    {
+        if (Sink.Peek is null)
+            Sink.Set(sink);
+    }
 
-    public static void Release() => _sink = null;
+    public static void Release() => Sink.Clear();
 
-    public static void call(object? a1) => _sink?.call(a1);
+    public static void call(object? a1) => Sink.Peek?.call(a1);
 
-    public static void call(object? a1, object? a2) => _sink?.call(a1, a2);
+    public static void call(object? a1, object? a2) => Sink.Peek?.call(a1, a2);
 
-    public static void call(object? a1, object? a2, object? a3) => _sink?.call(a1, a2, a3);
+    public static void call(object? a1, object? a2, object? a3) => Sink.Peek?.call(a1, a2, a3);
 
-    public static void call(object? a1, object? a2, object? a3, object? a4) => _sink?.call(a1, a2, a3, a4);
+    public static void call(object? a1, object? a2, object? a3, object? a4) => Sink.Peek?.call(a1, a2, a3, a4);
 
-    public static void call(object? a1, object? a2, object? a3, object? a4, object? a5) => _sink?.call(a1, a2, a3, a4, a5);
+    public static void call(object? a1, object? a2, object? a3, object? a4, object? a5) => Sink.Peek?.call(a1, a2, a3, a4, a5);
 
     public static void call(object? a1, object? a2, object? a3, object? a4, object? a5, object? a6) =>
-        _sink?.call(a1, a2, a3, a4, a5, a6);
+        Sink.Peek?.call(a1, a2, a3, a4, a5, a6);
 
     public static void call(object? a1, object? a2, object? a3, object? a4, object? a5, object? a6, object? a7) =>
-        _sink?.call(a1, a2, a3, a4, a5, a6, a7);
+        Sink.Peek?.call(a1, a2, a3, a4, a5, a6, a7);
 
     public static void call(object? a1, object? a2, object? a3, object? a4, object? a5, object? a6, object? a7, object? a8) =>
-        _sink?.call(a1, a2, a3, a4, a5, a6, a7, a8);
+        Sink.Peek?.call(a1, a2, a3, a4, a5, a6, a7, a8);
 
     public static void call(object? a1, object? a2, object? a3, object? a4, object? a5, object? a6, object? a7, object? a8, object? a9) =>
-        _sink?.call(a1, a2, a3, a4, a5, a6, a7, a8, a9);
+        Sink.Peek?.call(a1, a2, a3, a4, a5, a6, a7, a8, a9);
 
     /// <summary>Posts a named network event with a code and a buffer through the sink.</summary>
-    public static void Dispatch(string eventName, short code, ByteBuffer buffer) => _sink?.Dispatch(eventName, code, buffer);
+    public static void Dispatch(string eventName, short code, ByteBuffer buffer) => Sink.Peek?.Dispatch(eventName, code, buffer);
 }

@@ -1,3 +1,4 @@
+using Ruvo.Host;
 using Ruvo.Lua;
 using RuvoCommon.Utils;
 using RuvoEvent;
@@ -16,7 +17,13 @@ public sealed class LuaCallImpl : ILuaCall
 
     /// <summary>The scripts' message function. The Lua host's registration keeps it here, so that the folders below the
     /// Lua host reach the scripts without naming it.</summary>
-    internal static LuaFunction? Handle { get; set; }
+    internal static LuaFunction? Handle
+    {
+        get => HandleSlot.Peek;
+        set => HandleSlot.Set(value);
+    }
+
+    private static readonly HostSlot<LuaFunction> HandleSlot = new();
 
     public void call(object? a1)
     {

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Ruvo.Host;
 
 namespace RuvoUtilsCS;
 
@@ -6,14 +7,14 @@ namespace RuvoUtilsCS;
 /// filled from a pair whose key is "{name}". Main thread only: the pairs live in the one instance.</summary>
 public sealed partial class TextParams
 {
-    private static TextParams? _instance;
+    private static readonly HostSlot<TextParams> Slot = new(static () => new TextParams());
     private readonly Dictionary<string, string> _params = new(StringComparer.Ordinal);
 
     private TextParams()
     {
     }
 
-    public static TextParams Instance => _instance ??= new TextParams();
+    public static TextParams Instance => Slot.Value;
 
     [GeneratedRegex(@"{\w+\}", RegexOptions.IgnoreCase)]
     private static partial Regex Placeholder();

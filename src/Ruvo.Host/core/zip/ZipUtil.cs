@@ -1,3 +1,5 @@
+using Ruvo.Host;
+
 namespace RuvoUtilsCS;
 
 /// <summary>Extracts zip archives into folders: the first-start unpacking (with <see cref="rate"/> as its
@@ -7,14 +9,14 @@ public static class ZipUtil
     private const int FilesChunk = 10240;
     private const int UnZipChunk = 2048;
 
-    private static float _rate;
+    private static readonly HostSlot<Progress> Rate = new(static () => new Progress());
 
     /// <summary>Progress of the running <see cref="UnZipFiles(string, string, Action{float}?)"/>, 0..1 over the bytes
     /// of the whole archive; read from any thread.</summary>
     public static float rate
     {
-        get => Volatile.Read(ref _rate);
-        private set => Volatile.Write(ref _rate, value);
+        get => Volatile.Read(ref Rate.Value.Value);
+        private set => Volatile.Write(ref Rate.Value.Value, value);
     }
 
     /// <summary>Extracts every entry of the archive at <paramref name="zipPath"/> into <paramref name="folder"/>,
@@ -68,5 +70,10 @@ public static class ZipUtil
             BeforeEntry = progress is null ? null : (reached, named) => progress((float)reached / named),
         }.Run(zipPath, folder);
         return failure is null;
+    }
+
+    private sealed class Progress
+    {
+        public float Value;
     }
 }

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Ruvo.Host;
 
 namespace RuvoFile;
 
@@ -6,21 +7,25 @@ namespace RuvoFile;
 /// application class. An empty asset counts as inside the package but not as existing.</summary>
 public class AndroidAssetsLoader : StreamingAssetsLoader
 {
-    private static IAndroidApplication? _current;
+    private static readonly HostSlot<State> Slot = new(static () => new State());
 
     /// <summary>The app's Android application class; the desktop has none that answers.</summary>
-    public static IAndroidApplication Application { get; set; } = new AbsentAndroidApplication();
+    public static IAndroidApplication Application
+    {
+        get => S.Application;
+        set => S.Application = value;
+    }
 
     /// <summary>The handle on the Android class, made on first use; none unless the platform is Android.</summary>
     public static IAndroidApplication? Current()
     {
         if (RuvoApp.AppEnvironment.Current.Platform != RuvoApp.HostPlatform.Android)
             return null;
-        return _current ??= Application;
+        return S.Handle ??= Application;
     }
 
     /// <summary>Forgets the handle so the next use makes it anew (tests switch the application class).</summary>
-    internal static void ResetHandle() => _current = null;
+    internal static void ResetHandle() => S.Handle = null;
 
     public static int _getFileSize(string relPath) => Current()?.getFileSize(relPath) ?? -1;
 
@@ -55,4 +60,12 @@ public class AndroidAssetsLoader : StreamingAssetsLoader
 
     [DllImport("kvnative")]
     public static extern void getNativeStreamFromAssets(string name, byte[] buffer);
+
+    private static State S => Slot.Value;
+
+    private sealed class State
+    {
+        public IAndroidApplication? Handle;
+        public IAndroidApplication Application = new AbsentAndroidApplication();
+    }
 }

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
+using Ruvo.Host;
 
 namespace RuvoFile;
 
@@ -11,32 +12,31 @@ public static class FileMgr
 {
     private const int FramingHeaderLength = 4;
 
-    private static IFileLoader? _loader;
-    private static FilePackReader? _archive;
+    private static readonly HostSlot<State> Slot = new(static () => new State());
 
     /// <summary>The platform loader, chosen at first use and kept for the process.</summary>
-    private static IFileLoader Loader => _loader ??= RuvoApp.AppEnvironment.Current.Platform == RuvoApp.HostPlatform.Android
+    private static IFileLoader Loader => S.Loader ??= RuvoApp.AppEnvironment.Current.Platform == RuvoApp.HostPlatform.Android
         ? new AndroidAssetsLoader()
         : new StreamingAssetsLoader();
 
     /// <summary>Replaces the platform loader (tests choose the platform's loader themselves).</summary>
-    internal static void UseLoader(IFileLoader? loader) => _loader = loader;
+    internal static void UseLoader(IFileLoader? loader) => S.Loader = loader;
 
     /// <summary>Whether an archive is open.</summary>
-    public static bool HasArchive => _archive is not null;
+    public static bool HasArchive => S.Archive is not null;
 
     /// <summary>Opens the archive at <paramref name="archivePath"/>; without a readable archive the
     /// layer serves disk and package files only.</summary>
     public static void Initilize(string archivePath)
     {
-        _archive?.Dispose();
-        _archive = FilePackReader.GetReader(archivePath);
+        S.Archive?.Dispose();
+        S.Archive = FilePackReader.GetReader(archivePath);
     }
 
     public static void Release()
     {
-        _archive?.Dispose();
-        _archive = null;
+        S.Archive?.Dispose();
+        S.Archive = null;
     }
 
     public static bool IsFileInSide(string relPath) => Loader.IsFileInSide(relPath);
@@ -44,7 +44,7 @@ public static class FileMgr
     public static byte[]? LoadInSideBytes(string relPath) => Loader.LoadInSideBytes(relPath);
 
     public static bool IsFileExists(string absPath, string relPath) =>
-        Loader.IsFileExists(absPath, relPath) || (_archive?.IsFileExists(relPath) ?? false);
+        Loader.IsFileExists(absPath, relPath) || (S.Archive?.IsFileExists(relPath) ?? false);
 
     /// <summary>The file's bytes (unframed when from disk or package); null when it is nowhere or a read
     /// fails, which is logged.</summary>
@@ -54,7 +54,7 @@ public static class FileMgr
         {
             if (Loader.IsFileExists(absPath, relPath))
                 return GetDecodeBytes(Loader.LoadFileBytes(absPath, relPath));
-            return _archive?.LoadFileBytes(relPath);
+            return S.Archive?.LoadFileBytes(relPath);
         }
         catch (Exception e)
         {
@@ -70,7 +70,7 @@ public static class FileMgr
         {
             if (Loader.IsFileExists(absPath, relPath))
                 return GetDecodeStr(Loader.LoadFileBytes(absPath, relPath));
-            return _archive?.LoadFile(relPath) ?? "";
+            return S.Archive?.LoadFile(relPath) ?? "";
         }
         catch (Exception e)
         {
@@ -117,4 +117,12 @@ public static class FileMgr
 
     private static void LogFailure(string relPath, Exception e) =>
         RuvoApp.AppEnvironment.Current.LogError("absFile : " + relPath + "  Exception :" + e);
+
+    private static State S => Slot.Value;
+
+    private sealed class State
+    {
+        public IFileLoader? Loader;
+        public FilePackReader? Archive;
+    }
 }

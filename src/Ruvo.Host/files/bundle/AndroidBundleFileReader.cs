@@ -1,4 +1,5 @@
 using Ruvo.Engine;
+using Ruvo.Host;
 using RuvoApp;
 using RuvoUtilsCS;
 
@@ -9,7 +10,13 @@ namespace RuvoBundle;
 public sealed class AndroidBundleFileReader : BundleFileReader
 {
     /// <summary>The app's native library; the desktop has none that answers.</summary>
-    public static IKvNative Native { get; set; } = new AbsentKvNative();
+    public static IKvNative Native
+    {
+        get => NativeSlot.Value;
+        set => NativeSlot.Set(value);
+    }
+
+    private static readonly HostSlot<IKvNative> NativeSlot = new(static () => new AbsentKvNative());
 
     public override AssetBundle? getAssetBundle(string name, string path, BundleReadHandler? handler = null) =>
         Env.Platform == HostPlatform.Android ? _LoadInAndroid(name, path, handler) : base.getAssetBundle(name, path, handler);

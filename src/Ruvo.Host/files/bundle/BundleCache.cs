@@ -1,4 +1,5 @@
 using Ruvo.Engine;
+using Ruvo.Host;
 using RuvoApp;
 using RuvoTimer;
 
@@ -8,7 +9,13 @@ namespace RuvoBundle;
 /// unlocked, hold no loaded asset and are of no kept kind.</summary>
 public sealed class BundleCache
 {
-    private static BundleCache? _instance;
+    private static readonly HostSlot<BundleCache> Slot = new();
+
+    private static BundleCache? Held
+    {
+        get => Slot.Peek;
+        set => Slot.Set(value);
+    }
 
     private readonly Dictionary<string, BundleAsset> _entries = new(StringComparer.Ordinal);
     private readonly List<BundleAsset> _scratch = [];
@@ -19,10 +26,10 @@ public sealed class BundleCache
         addTimeListener();
     }
 
-    public static BundleCache Instance => _instance ??= new BundleCache();
+    public static BundleCache Instance => Held ??= new BundleCache();
 
     /// <summary>The live cache, or null; never makes one.</summary>
-    internal static BundleCache? Live => _instance;
+    internal static BundleCache? Live => Held;
 
     public int RecyclePeriod { get; private set; }
 
@@ -34,11 +41,11 @@ public sealed class BundleCache
 
     public void AddObject(BundleAsset asset) => _entries.TryAdd(asset.resUrl, asset);
 
-    public static BundleAsset? GetAsset(string path) => _instance?.GetObject(path);
+    public static BundleAsset? GetAsset(string path) => Held?.GetObject(path);
 
-    public static void AddAssetRef(string path) => _instance?.updateTimeStrampDeepRef(path);
+    public static void AddAssetRef(string path) => Held?.updateTimeStrampDeepRef(path);
 
-    public static void ClearUnused() => _instance?.ClearUnusedResource(false);
+    public static void ClearUnused() => Held?.ClearUnusedResource(false);
 
     public void updateTimeStrampDeepRef(string path)
     {
@@ -85,11 +92,11 @@ public sealed class BundleCache
 
     public static void Dispose()
     {
-        if (_instance is null)
+        if (Held is null)
             return;
-        _instance.removeTimeListener();
-        _instance.ClearAll();
-        _instance = null;
+        Held.removeTimeListener();
+        Held.ClearAll();
+        Held = null;
     }
 
     public void addTimeListener()

@@ -1,3 +1,4 @@
+using Ruvo.Host;
 using RuvoTimer;
 
 namespace RuvoBundle;
@@ -8,7 +9,13 @@ public sealed class BundleLoadQueue
 {
     public const int BatchLimit = 10;
 
-    private static BundleLoadQueue? _instance;
+    private static readonly HostSlot<BundleLoadQueue> Slot = new();
+
+    private static BundleLoadQueue? Live
+    {
+        get => Slot.Peek;
+        set => Slot.Set(value);
+    }
 
     private readonly Dictionary<string, BundleLoadTask> _pending = new(StringComparer.Ordinal);
     private readonly List<string> _running = [];
@@ -20,7 +27,7 @@ public sealed class BundleLoadQueue
         _timerId = TimerMgr.SetFixTimer(loadbyFrame);
     }
 
-    public static BundleLoadQueue Instance => _instance ??= new BundleLoadQueue();
+    public static BundleLoadQueue Instance => Live ??= new BundleLoadQueue();
 
     public static void initilize() => _ = Instance;
 
@@ -126,7 +133,7 @@ public sealed class BundleLoadQueue
 
     public static void Dispose()
     {
-        _instance?.ClearAll();
-        _instance = null;
+        Live?.ClearAll();
+        Live = null;
     }
 }

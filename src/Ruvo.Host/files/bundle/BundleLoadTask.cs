@@ -1,4 +1,5 @@
 using Ruvo.Engine;
+using Ruvo.Host;
 using RuvoApp;
 using RuvoTimer;
 
@@ -21,7 +22,13 @@ public class BundleLoadTask
     }
 
     /// <summary>Makes the readers of new tasks (tests read without files); null for the platform's reader.</summary>
-    internal static Func<IBundleFileReader>? ReaderFactory { get; set; }
+    internal static Func<IBundleFileReader>? ReaderFactory
+    {
+        get => Factory.Peek;
+        set => Factory.Set(value);
+    }
+
+    private static readonly HostSlot<Func<IBundleFileReader>> Factory = new();
 
     public string ParentId { get; set; } = "";
 

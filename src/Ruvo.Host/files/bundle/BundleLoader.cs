@@ -1,4 +1,5 @@
 using Ruvo.Engine;
+using Ruvo.Host;
 using RuvoFile;
 
 namespace RuvoBundle;
@@ -8,7 +9,13 @@ namespace RuvoBundle;
 /// loaded joins it, others queue (priority ones at the head).</summary>
 public sealed class BundleLoader
 {
-    private static BundleLoader? _instance;
+    private static readonly HostSlot<BundleLoader> Slot = new();
+
+    private static BundleLoader? Held
+    {
+        get => Slot.Peek;
+        set => Slot.Set(value);
+    }
 
     private BundleManifest? _manifest;
     private BundleLoaderState _state = BundleLoaderState.Idle;
@@ -26,15 +33,21 @@ public sealed class BundleLoader
         get
         {
             Initilize();
-            return _instance!;
+            return Held!;
         }
     }
 
     /// <summary>The live loader, or null; never makes one.</summary>
-    internal static BundleLoader? Live => _instance;
+    internal static BundleLoader? Live => Held;
 
     /// <summary>The root folder of the bundle files; empty until initialisation.</summary>
-    public static string RootPath { get; private set; } = "";
+    public static string RootPath
+    {
+        get => Root.Value.Path;
+        private set => Root.Value.Path = value;
+    }
+
+    private static readonly HostSlot<Folder> Root = new(static () => new Folder());
 
     public BundleLoaderState State => _state;
 
@@ -43,12 +56,12 @@ public sealed class BundleLoader
     /// <summary>Requests waiting for other paths, in serving order.</summary>
     public int QueuedCount => _queue.Count;
 
-    public static void Initilize() => _instance ??= new BundleLoader();
+    public static void Initilize() => Held ??= new BundleLoader();
 
     public static void Release()
     {
-        _instance?.Dispose();
-        _instance = null;
+        Held?.Dispose();
+        Held = null;
     }
 
     private static void init()
@@ -107,7 +120,7 @@ public sealed class BundleLoader
 
     public static void SLoad(string path, Action<string, BundleAsset?>? onComplete, Action<string>? onFail = null,
         Action<string, int, int>? onProgress = null, bool isAsync = true, bool isBuildIn = false, bool isPriority = false) =>
-        _instance?.Load(path, onComplete, onFail, onProgress, BundleLoadType.WWW, isAsync, isBuildIn, isPriority);
+        Held?.Load(path, onComplete, onFail, onProgress, BundleLoadType.WWW, isAsync, isBuildIn, isPriority);
 
     private void loadHandler(BundleLoadRequest request)
     {
@@ -245,5 +258,10 @@ public sealed class BundleLoader
         BundleLoadQueue.Dispose();
         BundleCache.Dispose();
         AssetThread.Release();
+    }
+
+    private sealed class Folder
+    {
+        public string Path = "";
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Ruvo.Engine;
+using Ruvo.Host;
 using RuvoApp;
 using RuvoCommon.Utils;
 using RuvoFile;
@@ -16,7 +17,13 @@ public sealed class BundleManifest
 
     public const int BatchSize = 1000;
 
-    private static BundleManifest? _instance;
+    private static readonly HostSlot<BundleManifest> Slot = new();
+
+    private static BundleManifest? Live
+    {
+        get => Slot.Peek;
+        set => Slot.Set(value);
+    }
 
     private readonly Dictionary<string, string[]> _table = new(StringComparer.Ordinal);
     private Action<BundleManifest, bool>? _callback;
@@ -25,7 +32,7 @@ public sealed class BundleManifest
     private int _total;
     private bool _done;
 
-    public static BundleManifest Instance => _instance ??= new BundleManifest();
+    public static BundleManifest Instance => Live ??= new BundleManifest();
 
     /// <summary>Whether every record has been parsed.</summary>
     public bool IsDone => _done;
@@ -36,12 +43,12 @@ public sealed class BundleManifest
     public static void Initilize(string root, string name, Action<BundleManifest, bool>? callback) =>
         Instance.init(root, name, callback);
 
-    public static string[]? GetAllDependencies(string name) => _instance?.getRealDependencies(name);
+    public static string[]? GetAllDependencies(string name) => Live?.getRealDependencies(name);
 
     public static void Dispose()
     {
-        _instance?.clear();
-        _instance = null;
+        Live?.clear();
+        Live = null;
     }
 
     /// <summary>Reads the file and ends in exactly one callback: false at once for a missing or empty file, true

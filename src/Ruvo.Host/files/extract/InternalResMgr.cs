@@ -1,5 +1,6 @@
 using System.Collections;
 using Ruvo.Engine;
+using Ruvo.Host;
 using RuvoApp;
 using RuvoUtilsCS;
 
@@ -18,7 +19,13 @@ public sealed class InternalResMgr : Behaviour
     /// <summary>Suffix of the zip while it is being written.</summary>
     public const string PartSuffix = ".part";
 
-    private static InternalResMgr? _instance;
+    private static readonly HostSlot<InternalResMgr> Slot = new(release: static m => m.Dispose());
+
+    private static InternalResMgr? Live
+    {
+        get => Slot.Peek;
+        set => Slot.Set(value);
+    }
 
     private Action<bool>? _callback;
     private int _state;
@@ -34,9 +41,9 @@ public sealed class InternalResMgr : Behaviour
     {
         get
         {
-            if (!_instance)
-                _instance = new SceneObject(ObjectName).AddComponent<InternalResMgr>();
-            return _instance!;
+            if (!Live)
+                Live = new SceneObject(ObjectName).AddComponent<InternalResMgr>();
+            return Live!;
         }
     }
 
@@ -145,8 +152,8 @@ public sealed class InternalResMgr : Behaviour
         var callback = _callback;
         _callback = null;
         callback?.Invoke(ok);
-        if (_instance == this)
-            _instance = null;
+        if (Live == this)
+            Live = null;
         Destroy(sceneObject);
     }
 

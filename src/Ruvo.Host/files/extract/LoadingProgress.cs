@@ -1,3 +1,5 @@
+using Ruvo.Host;
+
 namespace RuvoBundle;
 
 /// <summary>The one sink of start-up progress: the first listener registered keeps it for the process's life.</summary>
@@ -11,12 +13,18 @@ public static class LoadingProgress
 
     public const string LoadingText = "Loading resources, please wait!";
 
-    private static ILoadingProgressListener? _listener;
+    private static readonly HostSlot<ILoadingProgressListener> Slot = new();
 
-    public static void Register(ILoadingProgressListener? listener) => _listener ??= listener;
+    private static ILoadingProgressListener? Listener
+    {
+        get => Slot.Peek;
+        set => Slot.Set(value);
+    }
 
-    public static void Progress(int step, float rate, string text) => _listener?.Progress(step, rate, text);
+    public static void Register(ILoadingProgressListener? listener) => Listener ??= listener;
+
+    public static void Progress(int step, float rate, string text) => Listener?.Progress(step, rate, text);
 
     /// <summary>Forgets the listener (tests start each process anew).</summary>
-    internal static void Reset() => _listener = null;
+    internal static void Reset() => Listener = null;
 }

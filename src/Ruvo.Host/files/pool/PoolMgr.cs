@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ruvo.Engine;
+using Ruvo.Host;
 using RuvoTimer;
 
 namespace RuvoBundle;
@@ -10,7 +11,13 @@ public sealed class PoolMgr
 {
     public const string ObjectName = "_PoolMgr";
 
-    private static PoolMgr? _instance;
+    private static readonly HostSlot<PoolMgr> Slot = new();
+
+    private static PoolMgr? Live
+    {
+        get => Slot.Peek;
+        set => Slot.Set(value);
+    }
 
     private Transform? _root;
     private int _timerId = -1;
@@ -23,11 +30,11 @@ public sealed class PoolMgr
         _init();
     }
 
-    public static PoolMgr Instance => _instance ??= new PoolMgr();
+    public static PoolMgr Instance => Live ??= new PoolMgr();
 
     public Transform? Root => _root;
 
-    public static Transform? PoolRoot => _instance?._root;
+    public static Transform? PoolRoot => Live?._root;
 
     public int PoolCount => _pools.Count;
 
@@ -35,26 +42,26 @@ public sealed class PoolMgr
 
     public static void Release()
     {
-        _instance?.Dispose();
-        _instance = null;
+        Live?.Dispose();
+        Live = null;
     }
 
-    public static void AddPool(PoolCache pool) => _instance?.addPool(pool);
+    public static void AddPool(PoolCache pool) => Live?.addPool(pool);
 
-    public static bool HasPool(string name) => _instance?.hasPool(name.ToLowerInvariant()) ?? false;
+    public static bool HasPool(string name) => Live?.hasPool(name.ToLowerInvariant()) ?? false;
 
-    public static SceneObject? GetObject(string name) => _instance?.getObject(name.ToLowerInvariant());
+    public static SceneObject? GetObject(string name) => Live?.getObject(name.ToLowerInvariant());
 
-    public static EngineObject? GetAsset(string name, string assetId) => _instance?.getAsset(name, assetId);
+    public static EngineObject? GetAsset(string name, string assetId) => Live?.getAsset(name, assetId);
 
-    public static void Recycle(SceneObject? obj) => _instance?.recycle(obj);
+    public static void Recycle(SceneObject? obj) => Live?.recycle(obj);
 
-    public static void OnLoadLevel() => _instance?.onLoadLevel();
+    public static void OnLoadLevel() => Live?.onLoadLevel();
 
-    public static void DestroyPool(string name) => _instance?.destroyPool(name);
+    public static void DestroyPool(string name) => Live?.destroyPool(name);
 
     /// <summary>The pool of that name, or null (tests and tools look pools up).</summary>
-    public static PoolCache? GetPool(string name) => _instance?._pools.GetValueOrDefault(name);
+    public static PoolCache? GetPool(string name) => Live?._pools.GetValueOrDefault(name);
 
     public void _init()
     {
@@ -131,8 +138,8 @@ public sealed class PoolMgr
         if (_root)
             EngineObject.Destroy(_root!.sceneObject);
         _root = null;
-        if (_instance == this)
-            _instance = null;
+        if (Live == this)
+            Live = null;
     }
 
     private void DropWhere(Func<PoolCache, bool> condition)

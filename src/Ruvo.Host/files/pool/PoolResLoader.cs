@@ -1,13 +1,21 @@
+using Ruvo.Host;
+
 namespace RuvoBundle;
 
 /// <summary>One pending request per resource path, so that every caller of one resource shares one bundle load.</summary>
 public sealed class PoolResLoader
 {
-    private static PoolResLoader? _instance;
+    private static readonly HostSlot<PoolResLoader> Slot = new();
+
+    private static PoolResLoader? Live
+    {
+        get => Slot.Peek;
+        set => Slot.Set(value);
+    }
 
     private readonly Dictionary<string, PoolResRequest> _tasks = new(StringComparer.Ordinal);
 
-    public static PoolResLoader Instance => _instance ??= new PoolResLoader();
+    public static PoolResLoader Instance => Live ??= new PoolResLoader();
 
     public int PendingCount
     {
@@ -22,22 +30,22 @@ public sealed class PoolResLoader
 
     public static void Release()
     {
-        _instance?.Dispose();
-        _instance = null;
+        Live?.Dispose();
+        Live = null;
     }
 
     public static void Load(string resId, PoolObjectCallback? callback, bool isCreatePool = false, PoolType type = PoolType.None,
         PoolUseType puType = PoolUseType.None, int userInterval = 1, int poolCount = 1, bool isBuildIn = false) =>
-        _instance?.load(resId, callback, isCreatePool, type, puType, userInterval, poolCount, isBuildIn);
+        Live?.load(resId, callback, isCreatePool, type, puType, userInterval, poolCount, isBuildIn);
 
     public static void LoadAsset(string resId, string assetId, PoolAssetCallback? callback, bool isCreatePool = true,
         PoolType type = PoolType.UseTime, PoolUseType puType = PoolUseType.None, int userInterval = 5, int poolCount = 1,
         bool isBuildIn = false) =>
-        _instance?.loadAsset(resId, assetId, callback, isCreatePool, type, puType, userInterval, poolCount, isBuildIn);
+        Live?.loadAsset(resId, assetId, callback, isCreatePool, type, puType, userInterval, poolCount, isBuildIn);
 
-    public static void UnLoad(string resId, PoolObjectCallback? callback) => _instance?.unLoad(resId, callback);
+    public static void UnLoad(string resId, PoolObjectCallback? callback) => Live?.unLoad(resId, callback);
 
-    public static void UnLoadAsset(string resId, PoolAssetCallback? callback) => _instance?.unLoadAsset(resId, callback);
+    public static void UnLoadAsset(string resId, PoolAssetCallback? callback) => Live?.unLoadAsset(resId, callback);
 
     public void load(string resId, PoolObjectCallback? callback, bool isCreatePool, PoolType type, PoolUseType puType,
         int userInterval, int poolCount, bool isBuildIn)

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Ruvo.Engine;
+using Ruvo.Host;
 using RuvoBundle;
 using RuvoFile;
 using RuvoJson;
@@ -15,7 +16,13 @@ namespace RuvoApp;
 /// </summary>
 public sealed class ConfMgr
 {
-    private static ConfMgr? _instance;
+    private static readonly HostSlot<ConfMgr> Slot = new();
+
+    private static ConfMgr? Live
+    {
+        get => Slot.Peek;
+        set => Slot.Set(value);
+    }
 
     private readonly Dictionary<string, string> _configDataJson = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Dictionary<string, object>> _configData = new(StringComparer.Ordinal);
@@ -29,7 +36,7 @@ public sealed class ConfMgr
     private bool _isAllComplete;
     private Action? _complete;
 
-    public static ConfMgr Instance => _instance ??= new ConfMgr();
+    public static ConfMgr Instance => Live ??= new ConfMgr();
 
     public int OneFrameParse { get; } = 300;
 
@@ -57,8 +64,8 @@ public sealed class ConfMgr
 
     public static void Release()
     {
-        _instance?.Dispose();
-        _instance = null;
+        Live?.Dispose();
+        Live = null;
     }
 
     private void Dispose() => _configData.Clear();

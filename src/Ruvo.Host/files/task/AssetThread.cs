@@ -1,5 +1,6 @@
 using System.Collections;
 using Ruvo.Engine;
+using Ruvo.Host;
 using RuvoUtilsCS;
 
 namespace RuvoBundle;
@@ -10,35 +11,41 @@ public sealed class AssetThread : Behaviour
 {
     public const string ObjectName = "_assetThread";
 
-    private static AssetThread? _live;
+    private static readonly HostSlot<AssetThread> Slot = new();
+
+    private static AssetThread? Live
+    {
+        get => Slot.Peek;
+        set => Slot.Set(value);
+    }
 
     /// <summary>The live host, made first when there is none or the one held was destroyed.</summary>
     public static AssetThread Instance
     {
         get
         {
-            if (!_live)
-                _live = null;
+            if (!Live)
+                Live = null;
             initilize();
-            return _live!;
+            return Live!;
         }
     }
 
     /// <summary>Finds or makes "_assetThread" and its host, kept across scene loads; nothing when one lives.</summary>
     public static void initilize()
     {
-        if (_live)
+        if (Live)
             return;
-        _live = PersistentComponent.FindOrMake<AssetThread>(ObjectName);
+        Live = PersistentComponent.FindOrMake<AssetThread>(ObjectName);
     }
 
     /// <summary>Destroys the host's object, so no task on it resumes again.</summary>
     public static void Release()
     {
-        if (_live is null)
+        if (Live is null)
             return;
-        var host = _live;
-        _live = null;
+        var host = Live;
+        Live = null;
         if (host)
         {
             host.StopAllCoroutines();

@@ -1,4 +1,5 @@
 using Ruvo.Engine;
+using Ruvo.Host;
 using RuvoCommon.Platform;
 using RuvoUtilsCS;
 
@@ -8,16 +9,22 @@ namespace RuvoPlatform;
 /// so it answers the base utility's harmless defaults.</summary>
 public class RuvoPayUtilScript : BaseSDKUtil
 {
-    private static RuvoPayUtilScript? _instance;
+    private static readonly HostSlot<RuvoPayUtilScript> Slot = new();
+
+    private static RuvoPayUtilScript? Live
+    {
+        get => Slot.Peek;
+        set => Slot.Set(value);
+    }
 
     /// <summary>The utility, made on "SDKobj" (kept across scene loads) when there is none.</summary>
     public static RuvoPayUtilScript Instance
     {
         get
         {
-            if (!_instance)
-                _instance = PersistentComponent.FindOrMake<RuvoPayUtilScript>(RuvoShareScript.ObjectName);
-            return _instance!;
+            if (!Live)
+                Live = PersistentComponent.FindOrMake<RuvoPayUtilScript>(RuvoShareScript.ObjectName);
+            return Live!;
         }
     }
 }

@@ -1,3 +1,4 @@
+using Ruvo.Host;
 using RuvoCommon.SDKAgent.Interface;
 
 namespace RuvoCommon.SDKAgent;
@@ -5,22 +6,28 @@ namespace RuvoCommon.SDKAgent;
 /// <summary>Keeps the optional device-info provider; answers the fallbacks without one.</summary>
 public static class DeviceInfoMgr
 {
-    private static IDeviceInfo? _provider;
+    private static readonly HostSlot<IDeviceInfo> Slot = new();
 
     /// <summary>Releases the provider registered before, then keeps <paramref name="provider"/> (or none).</summary>
     public static void Register(IDeviceInfo? provider)
     {
-        _provider?.release();
-        _provider = provider;
+        Provider?.release();
+        Provider = provider;
     }
 
-    public static string GetDeviceID() => _provider?.getDeviceID() ?? "";
+    private static IDeviceInfo? Provider
+    {
+        get => Slot.Peek;
+        set => Slot.Set(value);
+    }
 
-    public static string GetSubChannelId() => _provider?.getSubChannelId() ?? "";
+    public static string GetDeviceID() => Provider?.getDeviceID() ?? "";
 
-    public static string GetCpuInfo() => _provider?.getCpuInfo() ?? "";
+    public static string GetSubChannelId() => Provider?.getSubChannelId() ?? "";
 
-    public static void InstallApk(string path) => _provider?.installApk(path);
+    public static string GetCpuInfo() => Provider?.getCpuInfo() ?? "";
 
-    public static float GetCurBatteryPercent() => _provider?.getCurBatteryPercent() ?? 1f;
+    public static void InstallApk(string path) => Provider?.installApk(path);
+
+    public static float GetCurBatteryPercent() => Provider?.getCurBatteryPercent() ?? 1f;
 }

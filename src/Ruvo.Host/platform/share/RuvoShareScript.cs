@@ -1,4 +1,5 @@
 using Ruvo.Engine;
+using Ruvo.Host;
 using RuvoCommon.Platform;
 using RuvoUtilsCS;
 
@@ -10,16 +11,22 @@ public class RuvoShareScript : BaseSDKUtil
 {
     public const string ObjectName = "SDKobj";
 
-    private static RuvoShareScript? _instance;
+    private static readonly HostSlot<RuvoShareScript> Slot = new();
+
+    private static RuvoShareScript? Live
+    {
+        get => Slot.Peek;
+        set => Slot.Set(value);
+    }
 
     /// <summary>The utility, made on "SDKobj" (kept across scene loads) when there is none.</summary>
     public static RuvoShareScript Instance
     {
         get
         {
-            if (!_instance)
-                _instance = PersistentComponent.FindOrMake<RuvoShareScript>(ObjectName);
-            return _instance!;
+            if (!Live)
+                Live = PersistentComponent.FindOrMake<RuvoShareScript>(ObjectName);
+            return Live!;
         }
     }
 }

@@ -1,4 +1,5 @@
 using Ruvo.Engine;
+using Ruvo.Host;
 using RuvoCommon.HTTP;
 
 namespace RuvoCommon.Platform;
@@ -8,7 +9,13 @@ namespace RuvoCommon.Platform;
 public class BaseSDKUtil : Behaviour, IPlatformUtil
 {
     /// <summary>The callback last given to <see cref="Register"/> on any utility, or none.</summary>
-    public static IPluginCallback? scriptCallback { get; private set; }
+    public static IPluginCallback? scriptCallback
+    {
+        get => Callback.Peek;
+        private set => Callback.Set(value);
+    }
+
+    private static readonly HostSlot<IPluginCallback> Callback = new();
 
     public virtual void Register(IPluginCallback? callback)
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Ruvo.Engine;
+using Ruvo.Host;
 using RuvoApp;
 using RuvoJson;
 using RuvoUtilsCS;
@@ -13,22 +14,38 @@ public sealed class YVoiceAgent : Behaviour
     public const string ObjectName = "Singleton of YVoice.YVoiceAgent";
 
     /// <summary>The application id used when the SDK configuration names none.</summary>
-    public static string DefaultAppId { get; set; } = "1000000";
+    public static string DefaultAppId
+    {
+        get => Settings.Value.DefaultAppId;
+        set => Settings.Value.DefaultAppId = value;
+    }
 
     /// <summary>The SDK the agent talks to; the desktop's stand-in unless a test puts another one.</summary>
-    public static IYVoiceSdk Sdk { get; set; } = new DesktopYVoiceSdk();
+    public static IYVoiceSdk Sdk
+    {
+        get => Settings.Value.Sdk;
+        set => Settings.Value.Sdk = value;
+    }
 
-    private static YVoiceAgent? _instance;
+    private static readonly HostSlot<VoiceSettings> Settings = new(static () => new VoiceSettings());
+
+    private static readonly HostSlot<YVoiceAgent> Slot = new();
 
     private string _appId = DefaultAppId;
 
-    public static YVoiceAgent? Instance => _instance ? _instance : null;
+    private static YVoiceAgent? Live
+    {
+        get => Slot.Peek;
+        set => Slot.Set(value);
+    }
+
+    public static YVoiceAgent? Instance => Live ? Live : null;
 
     public static YVoiceAgent GetOrMake()
     {
-        if (!_instance)
-            _instance = SceneObject.Find(ObjectName)?.GetComponent<YVoiceAgent>() ?? new SceneObject(ObjectName).AddComponent<YVoiceAgent>();
-        return _instance!;
+        if (!Live)
+            Live = SceneObject.Find(ObjectName)?.GetComponent<YVoiceAgent>() ?? new SceneObject(ObjectName).AddComponent<YVoiceAgent>();
+        return Live!;
     }
 
     public string AppId => _appId;
@@ -70,7 +87,7 @@ public sealed class YVoiceAgent : Behaviour
         Sdk.Release();
         if (IsAlive)
             Destroy(sceneObject);
-        _instance = null;
+        Live = null;
     }
 
     private void PrepareFolders()
@@ -90,5 +107,11 @@ public sealed class YVoiceAgent : Behaviour
         Directory.CreateDirectory(VoiceRoot);
         Directory.CreateDirectory(RecordFolder);
         Directory.CreateDirectory(DownloadFolder);
+    }
+
+    private sealed class VoiceSettings
+    {
+        public string DefaultAppId = "1000000";
+        public IYVoiceSdk Sdk = new DesktopYVoiceSdk();
     }
 }

@@ -1,4 +1,5 @@
 using Ruvo.Engine;
+using Ruvo.Host;
 
 namespace RuvoAudio;
 
@@ -7,26 +8,32 @@ public sealed class AppAudioListenerWidget : Behaviour
 {
     public const string ObjectName = "AppAudioListener";
 
-    private static AppAudioListenerWidget? _instance;
+    private static readonly HostSlot<AppAudioListenerWidget> Slot = new();
 
-    public static AppAudioListenerWidget? Instance => _instance ? _instance : null;
+    private static AppAudioListenerWidget? Live
+    {
+        get => Slot.Peek;
+        set => Slot.Set(value);
+    }
+
+    public static AppAudioListenerWidget? Instance => Live ? Live : null;
 
     /// <summary>Makes the listener's object when there is none.</summary>
     public static AppAudioListenerWidget initilize()
     {
-        if (_instance)
-            return _instance!;
+        if (Live)
+            return Live!;
         var go = new SceneObject(ObjectName, typeof(AudioListener));
         DontDestroyOnLoad(go);
-        _instance = go.AddComponent<AppAudioListenerWidget>();
-        return _instance;
+        Live = go.AddComponent<AppAudioListenerWidget>();
+        return Live;
     }
 
     /// <summary>Destroys the listener's object when there is one and drops the instance.</summary>
     public static void Release()
     {
-        if (_instance is { IsAlive: true } listener)
+        if (Live is { IsAlive: true } listener)
             Destroy(listener.sceneObject);
-        _instance = null;
+        Live = null;
     }
 }

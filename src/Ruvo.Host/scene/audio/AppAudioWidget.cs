@@ -1,4 +1,5 @@
 using Ruvo.Engine;
+using Ruvo.Host;
 using RuvoTimer;
 using RuvoUI;
 
@@ -13,7 +14,13 @@ public sealed class AppAudioWidget : Behaviour
     public const string ObjectName = "AppAudio";
     public const string SourceName = "AudioSource";
 
-    private static AppAudioWidget? _instance;
+    private static readonly HostSlot<AppAudioWidget> Slot = new();
+
+    private static AppAudioWidget? Live
+    {
+        get => Slot.Peek;
+        set => Slot.Set(value);
+    }
 
     private readonly Dictionary<int, string> _requested = new();
     private readonly Dictionary<int, AudioClip> _playing = new();
@@ -23,7 +30,7 @@ public sealed class AppAudioWidget : Behaviour
     private int _lastUid;
     private int _bgmUid;
 
-    public static AppAudioWidget? Instance => _instance;
+    public static AppAudioWidget? Instance => Live;
 
     public AudioSource? effectSource => _effectSource;
 
@@ -40,43 +47,43 @@ public sealed class AppAudioWidget : Behaviour
 
     public static void initilize()
     {
-        if (_instance)
+        if (Live)
             return;
         var go = new SceneObject(ObjectName);
         DontDestroyOnLoad(go);
-        _instance = go.AddComponent<AppAudioWidget>();
+        Live = go.AddComponent<AppAudioWidget>();
         UIHost.RegisterAudioPlayer(WidgetSounds.Instance);
     }
 
     public static void Release()
     {
-        if (_instance is not { } player)
+        if (Live is not { } player)
             return;
         StopAll();
         player._effectSource = null;
         player._bgmSource = null;
         if (player.IsAlive)
             Destroy(player.sceneObject);
-        _instance = null;
+        Live = null;
     }
 
     /// <summary>Plays <paramref name="name"/>; the play id, or 0 without the player.</summary>
     public static int Play(string? name, float volume, bool loop, Action? onComplete)
     {
-        if (!_instance)
+        if (!Live)
             return 0;
-        var player = _instance!;
+        var player = Live!;
         var uid = ++player._lastUid;
         player._requested[uid] = name ?? "";
         AudioClipLoader.Instance.Load(name, clip => player.OnClip(uid, clip, volume, loop, onComplete));
         return uid;
     }
 
-    public static void StopById(int uid) => _instance?.Stop(uid, stopEffects: true);
+    public static void StopById(int uid) => Live?.Stop(uid, stopEffects: true);
 
     public static void StopAll()
     {
-        if (_instance is not { } player || player._playing.Count == 0)
+        if (Live is not { } player || player._playing.Count == 0)
             return;
         foreach (var clip in player._playing.Values)
             AudioClipLoader.Instance.ReleaseAudio(clip);
@@ -86,7 +93,7 @@ public sealed class AppAudioWidget : Behaviour
 
     public static void SetBGMVolume(float volume)
     {
-        if (_instance is { _bgmSource: { } source })
+        if (Live is { _bgmSource: { } source })
             source.volume = volume;
     }
 
@@ -102,8 +109,8 @@ public sealed class AppAudioWidget : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_instance == this)
-            _instance = null;
+        if (Live == this)
+            Live = null;
     }
 
     private void OnClip(int uid, AudioClip? clip, float volume, bool loop, Action? onComplete)

@@ -1,4 +1,5 @@
 using Ruvo.Engine;
+using Ruvo.Host;
 using RuvoBundle;
 using RuvoApp;
 using RuvoTimer;
@@ -11,7 +12,13 @@ namespace RuvoAudio;
 /// </summary>
 public sealed class AudioClipLoader
 {
-    private static AudioClipLoader? _instance;
+    private static readonly HostSlot<AudioClipLoader> Slot = new();
+
+    private static AudioClipLoader? Live
+    {
+        get => Slot.Peek;
+        set => Slot.Set(value);
+    }
 
     private readonly Dictionary<string, PendingLoad> _pending = new(StringComparer.Ordinal);
     private readonly Dictionary<string, LoadedClip> _loaded = new(StringComparer.Ordinal);
@@ -21,7 +28,7 @@ public sealed class AudioClipLoader
 
     private AudioClipLoader() => _sweepTimer = TimerMgr.SetEveryMinute(Sweep, _sweepMinutes);
 
-    public static AudioClipLoader Instance => _instance ??= new AudioClipLoader();
+    public static AudioClipLoader Instance => Live ??= new AudioClipLoader();
 
     public static void initilize() => _ = Instance;
 
@@ -77,11 +84,11 @@ public sealed class AudioClipLoader
 
     public static void Release()
     {
-        if (_instance is not { } loader)
+        if (Live is not { } loader)
             return;
         TimerMgr.Remove(loader._sweepTimer);
         loader._sweepTimer = -1;
-        _instance = null;
+        Live = null;
     }
 
     private void OnLoaded(string path, BundleAsset? asset)

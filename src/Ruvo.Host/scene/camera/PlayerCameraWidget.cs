@@ -1,17 +1,24 @@
 using Ruvo.Engine;
+using Ruvo.Host;
 
 namespace RuvoCamera;
 
 /// <summary>The board's player camera. It exists while a board scene is up; the boot only ends it at quit.</summary>
 public sealed class PlayerCameraWidget : Behaviour
 {
-    private static PlayerCameraWidget? _instance;
+    private static readonly HostSlot<PlayerCameraWidget> Slot = new();
+
+    private static PlayerCameraWidget? Live
+    {
+        get => Slot.Peek;
+        set => Slot.Set(value);
+    }
 
     private SceneObject? _companion;
 
     private bool _controlOn;
 
-    public static PlayerCameraWidget? Instance => _instance ? _instance : null;
+    public static PlayerCameraWidget? Instance => Live ? Live : null;
 
     /// <summary>The object that travels with the camera (its focal point), when there is one.</summary>
     public SceneObject? Companion { get => _companion; set => _companion = value; }
@@ -22,7 +29,7 @@ public sealed class PlayerCameraWidget : Behaviour
     /// <summary>Becomes the instance, with its per-frame control switched on.</summary>
     public void initilize()
     {
-        _instance = this;
+        Live = this;
         _controlOn = true;
     }
 
@@ -35,12 +42,12 @@ public sealed class PlayerCameraWidget : Behaviour
     /// <summary>Destroys the camera's object and its companion and drops the instance.</summary>
     public static void Release()
     {
-        if (_instance is { IsAlive: true } camera)
+        if (Live is { IsAlive: true } camera)
         {
             if (camera._companion)
                 Destroy(camera._companion!);
             Destroy(camera.sceneObject);
         }
-        _instance = null;
+        Live = null;
     }
 }

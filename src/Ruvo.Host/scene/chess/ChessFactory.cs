@@ -1,5 +1,6 @@
 using System.Collections;
 using Ruvo.Engine;
+using Ruvo.Host;
 using RuvoBundle;
 using RuvoUtilsCS;
 
@@ -13,59 +14,56 @@ public static class ChessFactory
 {
     public const int MaxPerFrame = 108;
 
-    private static readonly Queue<(int Id, Action Create)> _queue = new();
-    private static readonly HashSet<int> _pending = [];
-    private static bool _running;
-    private static int _generation;
+    private static readonly HostSlot<State> Slot = new(static () => new State());
 
     /// <summary>Whether the creation task runs.</summary>
-    public static bool IsRunning => _running;
+    public static bool IsRunning => S.Running;
 
     /// <summary>Creations waiting for a frame end.</summary>
-    public static int QueuedCount => _queue.Count;
+    public static int QueuedCount => S.Queue.Count;
 
     /// <summary>Starts the endless creation task on the task host; nothing when it runs.</summary>
     public static void initilize()
     {
-        if (_running)
+        if (S.Running)
             return;
-        _running = true;
-        AssetThread.LoadFileFromAnsyc(Run(++_generation));
+        S.Running = true;
+        AssetThread.LoadFileFromAnsyc(Run(++S.Generation));
     }
 
     /// <summary>Queues the creation of entity <paramref name="id"/>; nothing when one is pending for that id.</summary>
     internal static void Enqueue(int id, Action create)
     {
-        if (!_pending.Add(id))
+        if (!S.Pending.Add(id))
             return;
-        _queue.Enqueue((id, create));
+        S.Queue.Enqueue((id, create));
     }
 
     /// <summary>Withdraws a pending creation, so the queued request is skipped.</summary>
-    public static void removeChessFactory(int id) => _pending.Remove(id);
+    public static void removeChessFactory(int id) => S.Pending.Remove(id);
 
     /// <summary>Stops the task and forgets every queued creation.</summary>
     public static void Release()
     {
         // A task still waiting for its frame end sees the new generation and ends there.
-        _running = false;
-        _generation++;
-        _queue.Clear();
-        _pending.Clear();
+        S.Running = false;
+        S.Generation++;
+        S.Queue.Clear();
+        S.Pending.Clear();
     }
 
     private static IEnumerator Run(int generation)
     {
         var endOfFrame = new WaitForEndOfFrame();
-        while (_running && generation == _generation)
+        while (S.Running && generation == S.Generation)
         {
             yield return endOfFrame;
-            if (generation != _generation)
+            if (generation != S.Generation)
                 yield break;
-            for (int taken = 0; taken < MaxPerFrame && _queue.Count > 0; taken++)
+            for (int taken = 0; taken < MaxPerFrame && S.Queue.Count > 0; taken++)
             {
-                var (id, create) = _queue.Dequeue();
-                if (!_pending.Remove(id))
+                var (id, create) = S.Queue.Dequeue();
+                if (!S.Pending.Remove(id))
                     continue;
                 try
                 {
@@ -77,5 +75,15 @@ public static class ChessFactory
                 }
             }
         }
+    }
+
+    private static State S => Slot.Value;
+
+    private sealed class State
+    {
+        public readonly Queue<(int Id, Action Create)> Queue = new();
+        public readonly HashSet<int> Pending = [];
+        public bool Running;
+        public int Generation;
     }
 }

@@ -1,4 +1,5 @@
 using Ruvo.Engine;
+using Ruvo.Host;
 using RuvoUtilsCS;
 
 namespace RuvoEffect;
@@ -8,7 +9,13 @@ public sealed class EffectMgr
 {
     public const string RootName = "EffectRoot";
 
-    private static EffectMgr? _instance;
+    private static readonly HostSlot<EffectMgr> Slot = new();
+
+    private static EffectMgr? Live
+    {
+        get => Slot.Peek;
+        set => Slot.Set(value);
+    }
 
     private readonly Dictionary<long, IDisposable> _effects = new();
     private readonly SceneObject _root;
@@ -19,10 +26,10 @@ public sealed class EffectMgr
         EngineObject.DontDestroyOnLoad(_root);
     }
 
-    public static EffectMgr Instance => _instance ??= new EffectMgr();
+    public static EffectMgr Instance => Live ??= new EffectMgr();
 
     /// <summary>Whether the manager has been made.</summary>
-    public static bool Exists => _instance is not null;
+    public static bool Exists => Live is not null;
 
     /// <summary>The object the effects are placed under.</summary>
     public Transform Root => _root.transform;
@@ -46,14 +53,14 @@ public sealed class EffectMgr
     /// <summary>Disposes every live effect (a failing one is skipped), destroys the root and drops the manager.</summary>
     public static void Release()
     {
-        if (_instance is not { } manager)
+        if (Live is not { } manager)
             return;
         foreach (var effect in manager._effects.Values.ToList())
             DisposeQuietly(effect);
         manager._effects.Clear();
         if (manager._root)
             EngineObject.Destroy(manager._root);
-        _instance = null;
+        Live = null;
     }
 
     private static void DisposeQuietly(IDisposable effect)

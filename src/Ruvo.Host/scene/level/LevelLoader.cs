@@ -1,3 +1,4 @@
+using Ruvo.Host;
 using RuvoLua;
 
 namespace RuvoScene;
@@ -6,13 +7,19 @@ namespace RuvoScene;
 /// the scripts hear the end as message 910. Main thread only.</summary>
 public sealed class LevelLoader
 {
-    private static LevelLoader? _instance;
+    private static readonly HostSlot<LevelLoader> Slot = new();
+
+    private static LevelLoader? Live
+    {
+        get => Slot.Peek;
+        set => Slot.Set(value);
+    }
 
     private string _currentScene = "";
     private LevelState _state = LevelState.Transitions;
     private LevelKind _levelKind;
 
-    public static LevelLoader Instance => _instance ??= new LevelLoader();
+    public static LevelLoader Instance => Live ??= new LevelLoader();
 
     public string SceneName => _currentScene;
 
@@ -42,5 +49,5 @@ public sealed class LevelLoader
     }
 
     /// <summary>Forgets the loaded scene (tests).</summary>
-    internal static void Reset() => _instance = null;
+    internal static void Reset() => Live = null;
 }

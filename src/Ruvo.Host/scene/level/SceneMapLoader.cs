@@ -1,5 +1,6 @@
 using System.Collections;
 using Ruvo.Engine;
+using Ruvo.Host;
 using RuvoBundle;
 using RuvoLua;
 using RuvoUtilsCS;
@@ -12,13 +13,19 @@ public sealed class SceneMapLoader
 {
     public const string ProgressText = "玩命加载场景中........";
 
-    private static SceneMapLoader? _instance;
+    private static readonly HostSlot<SceneMapLoader> Slot = new();
+
+    private static SceneMapLoader? Live
+    {
+        get => Slot.Peek;
+        set => Slot.Set(value);
+    }
 
     private string _sceneName = "";
     private Action? _onLoaded;
     private float _progress;
 
-    public static SceneMapLoader Instance => _instance ??= new SceneMapLoader();
+    public static SceneMapLoader Instance => Live ??= new SceneMapLoader();
 
     public string curSceneSource => string.Format("scenemap/{0}/{1}", _sceneName, _sceneName);
 
@@ -65,5 +72,5 @@ public sealed class SceneMapLoader
 
     private static void Report(float fraction) => LuaCall.call(LuaMsgId.onLoadSceneProcess, fraction, ProgressText);
 
-    internal static void Reset() => _instance = null;
+    internal static void Reset() => Live = null;
 }

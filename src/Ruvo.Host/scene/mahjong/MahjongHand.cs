@@ -1,3 +1,4 @@
+using Ruvo.Host;
 using RuvoUtilsCS;
 
 namespace MahJong;
@@ -21,11 +22,26 @@ public sealed class MahjongHand
 
     /// <summary>Set once a single tile was left waiting on the wildcard during a discard search; while set, the
     /// tiles of <see cref="jzhTile"/> are no longer walked as distinct tiles.</summary>
-    public static bool isJzh;
+    public static bool isJzh
+    {
+        get => Search.Value.IsJzh;
+        set => Search.Value.IsJzh = value;
+    }
 
-    public static int[] jzhTile = [];
+    public static int[] jzhTile
+    {
+        get => Search.Value.JzhTile;
+        set => Search.Value.JzhTile = value;
+    }
 
-    public static int duiNum;
+    public static int duiNum
+    {
+        get => Search.Value.DuiNum;
+        set => Search.Value.DuiNum = value;
+    }
+
+    // The search's marks belong to the host context, like every other static of the host.
+    private static readonly HostSlot<SearchMarks> Search = new(static () => new SearchMarks());
 
     public MahjongHand()
     {
@@ -220,7 +236,7 @@ public sealed class MahjongHand
                 if (!laiUsable)
                     return new MahjongHand();
                 isJzh = true;
-                ArrayUtil.Add(ref jzhTile, tile[0]);
+                ArrayUtil.Add(ref Search.Value.JzhTile, tile[0]);
                 return tile[0] != laiTile ? new MahjongHand([laiTile]) : new MahjongHand();
             case 2:
                 found = [tile[0], tile[1]];
@@ -248,7 +264,7 @@ public sealed class MahjongHand
                 if (search.JzhAdded.Count > 0)
                 {
                     isJzh = true;
-                    ArrayUtil.AddRange(ref jzhTile, [.. search.JzhAdded]);
+                    ArrayUtil.AddRange(ref Search.Value.JzhTile, [.. search.JzhAdded]);
                 }
                 break;
         }
@@ -385,5 +401,12 @@ public sealed class MahjongHand
         if (usesLai)
             rest.lai = NoLai;
         return rest;
+    }
+
+    private sealed class SearchMarks
+    {
+        public bool IsJzh;
+        public int[] JzhTile = [];
+        public int DuiNum;
     }
 }

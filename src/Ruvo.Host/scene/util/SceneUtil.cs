@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ruvo.Engine;
 using Ruvo.Engine.UI;
+using Ruvo.Host;
 
 namespace RuvoScene;
 
@@ -11,7 +12,7 @@ public static partial class SceneUtil
     /// <summary>The name of the UI node whose rectangle the health bars are laid out in.</summary>
     public const string BloodRootName = "BloodRoot";
 
-    private static Vector3 _scenePrefix;
+    private static readonly HostSlot<State> Slot = new(static () => new State());
 
     /// <summary>Recomputes the scale: the health-bar root's width over the native screen width, its height
     /// over the native screen height, and 1. Without that node (or without a running engine) the scale stays
@@ -19,15 +20,15 @@ public static partial class SceneUtil
     public static void RefreshScenePrefix()
     {
         if (ComputeScenePrefix() is { } prefix)
-            _scenePrefix = prefix;
+            S.ScenePrefix = prefix;
     }
 
     /// <summary>The scale, computed first when it is still zero.</summary>
     public static Vector3 getScenePrefix()
     {
-        if (_scenePrefix == Vector3.Zero)
+        if (S.ScenePrefix == Vector3.Zero)
             RefreshScenePrefix();
-        return _scenePrefix;
+        return S.ScenePrefix;
     }
 
     private static Vector3? ComputeScenePrefix()
@@ -39,5 +40,12 @@ public static partial class SceneUtil
     }
 
     /// <summary>Back to zero (tests).</summary>
-    internal static void ResetScenePrefix() => _scenePrefix = Vector3.Zero;
+    internal static void ResetScenePrefix() => S.ScenePrefix = Vector3.Zero;
+
+    private static State S => Slot.Value;
+
+    private sealed class State
+    {
+        public Vector3 ScenePrefix;
+    }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Ruvo.Engine;
+using Ruvo.Host;
 using RuvoUtilsCS;
 
 namespace RuvoUI;
@@ -13,46 +14,46 @@ public static class UIHost
 {
     private static readonly DateTime s_epoch = new(1970, 1, 1, 0, 0, 0);
     private static readonly Stopwatch s_uptime = Stopwatch.StartNew();
-    private static IUILocalizer? _localizer;
-    private static IUILinkHandler? _linkHandler;
-    private static IUIResourceLoader? _resourceLoader;
-    private static IUIAudioPlayer? _audioPlayer;
-    private static DateTime _lastNow;
+    private static readonly HostSlot<State> Slot = new(static () => new State());
 
     /// <summary>The wall clock <see cref="GetNowTime"/> reads; tests move it.</summary>
-    internal static Func<DateTime> WallClock { get; set; } = static () => DateTime.Now;
+    internal static Func<DateTime> WallClock
+    {
+        get => S.WallClock;
+        set => S.WallClock = value;
+    }
 
-    public static IUILocalizer? Localizer => _localizer;
+    public static IUILocalizer? Localizer => S.Localizer;
 
-    public static IUILinkHandler? LinkHandler => _linkHandler;
+    public static IUILinkHandler? LinkHandler => S.LinkHandler;
 
-    public static IUIResourceLoader? ResourceLoader => _resourceLoader;
+    public static IUIResourceLoader? ResourceLoader => S.ResourceLoader;
 
-    public static IUIAudioPlayer? AudioPlayer => _audioPlayer;
+    public static IUIAudioPlayer? AudioPlayer => S.AudioPlayer;
 
     /// <summary>The last wall-clock reading of <see cref="GetNowTime"/>.</summary>
-    public static DateTime LastNow => _lastNow;
+    public static DateTime LastNow => S.LastNow;
 
     /// <summary>Stores the three services and makes the sprite task loader from the atlas configuration file (once).</summary>
     public static void initilize(IUILocalizer? localizer, IUILinkHandler? linkHandler, string? altasConfFile, IUIResourceLoader? resourceLoader)
     {
-        _localizer = localizer;
-        _linkHandler = linkHandler;
-        _resourceLoader = resourceLoader;
+        S.Localizer = localizer;
+        S.LinkHandler = linkHandler;
+        S.ResourceLoader = resourceLoader;
         SpriteTaskLoader.Create(altasConfFile);
     }
 
     /// <summary>Keeps the player of the widgets' sounds; without one they are silent.</summary>
-    public static void RegisterAudioPlayer(IUIAudioPlayer? player) => _audioPlayer = player;
+    public static void RegisterAudioPlayer(IUIAudioPlayer? player) => S.AudioPlayer = player;
 
     /// <summary>Plays a widget's sound through the registered player; 0 without one.</summary>
-    public static int PlayAudio(string audioName, float volume) => _audioPlayer?.PlayAudio(audioName, volume) ?? 0;
+    public static int PlayAudio(string audioName, float volume) => S.AudioPlayer?.PlayAudio(audioName, volume) ?? 0;
 
     /// <summary>Milliseconds of the local wall clock since 1970-01-01, the clock value the scripts are given.</summary>
     public static double GetNowTime()
     {
-        _lastNow = WallClock();
-        return GetTime(_lastNow);
+        S.LastNow = WallClock();
+        return GetTime(S.LastNow);
     }
 
     public static double GetTime(DateTime date) => (date - s_epoch).Ticks * 0.0001;
@@ -64,16 +65,16 @@ public static class UIHost
     public static double GetSteadyTime() =>
         Engine.TryGetCurrent(out var engine) ? engine.RealtimeSinceStartup * 1000.0 : s_uptime.Elapsed.TotalMilliseconds;
 
-    public static string Get(string key) => _localizer is { } l ? l.Get(key) : key;
+    public static string Get(string key) => S.Localizer is { } l ? l.Get(key) : key;
 
-    public static void TextLocalize(string key, SceneObject? node) => _localizer?.TextLocalize(key, node);
+    public static void TextLocalize(string key, SceneObject? node) => S.Localizer?.TextLocalize(key, node);
 
-    public static void onLink(string text) => _linkHandler?.onLink(text);
+    public static void onLink(string text) => S.LinkHandler?.onLink(text);
 
     /// <summary>The file's text from the resource loader; "" (and an error in the log) before one is registered.</summary>
     public static string LoadFile(string path)
     {
-        if (_resourceLoader is not { } loader)
+        if (S.ResourceLoader is not { } loader)
         {
             Logger.E("UIHost.LoadFile before initilize: " + path);
             return "";
@@ -83,7 +84,7 @@ public static class UIHost
 
     public static void LoadSprite(string spriteName, string altasSource, UISpriteCallback onLoaded)
     {
-        if (_resourceLoader is { } loader)
+        if (S.ResourceLoader is { } loader)
             loader.LoadSprite(spriteName, altasSource, onLoaded);
         else
             onLoaded?.Invoke(spriteName, null);
@@ -94,33 +95,33 @@ public static class UIHost
 
     public static void LoadSpriteByWWW(string url, UISpriteCallback onLoaded)
     {
-        if (_resourceLoader is { } loader)
+        if (S.ResourceLoader is { } loader)
             loader.LoadSpriteByWWW(url, onLoaded);
         else
             onLoaded?.Invoke(url, null);
     }
 
-    public static void RemoveCacheSprite(string spriteName, string altasSource) => _resourceLoader?.RemoveCacheSprite(spriteName, altasSource);
+    public static void RemoveCacheSprite(string spriteName, string altasSource) => S.ResourceLoader?.RemoveCacheSprite(spriteName, altasSource);
 
-    public static void ReleaseSprite(Sprite sprite) => _resourceLoader?.ReleaseSprite(sprite);
+    public static void ReleaseSprite(Sprite sprite) => S.ResourceLoader?.ReleaseSprite(sprite);
 
-    public static void ReleaseSprite(string name) => _resourceLoader?.ReleaseSprite(name);
+    public static void ReleaseSprite(string name) => S.ResourceLoader?.ReleaseSprite(name);
 
     public static void LoadModel(string path, UIModelCallback onLoaded, int flag)
     {
-        if (_resourceLoader is { } loader)
+        if (S.ResourceLoader is { } loader)
             loader.LoadModel(path, onLoaded, flag);
         else
             onLoaded?.Invoke(path, false, null);
     }
 
-    public static void UnLoadModel(string path, UIModelCallback onLoaded) => _resourceLoader?.UnLoadModel(path, onLoaded);
+    public static void UnLoadModel(string path, UIModelCallback onLoaded) => S.ResourceLoader?.UnLoadModel(path, onLoaded);
 
     public static void ReleaseModel(SceneObject? node)
     {
         if (!node)
             return;
-        if (_resourceLoader is { } loader)
+        if (S.ResourceLoader is { } loader)
             loader.ReleaseModel(node!);
         else
             EngineObject.Destroy(node);
@@ -144,11 +145,23 @@ public static class UIHost
     /// <summary>Forgets the services and the sprite loader (tests start each case from nothing).</summary>
     internal static void Reset()
     {
-        _localizer = null;
-        _linkHandler = null;
-        _resourceLoader = null;
-        _audioPlayer = null;
+        S.Localizer = null;
+        S.LinkHandler = null;
+        S.ResourceLoader = null;
+        S.AudioPlayer = null;
         SpriteTaskLoader.Dispose();
         WallClock = static () => DateTime.Now;
+    }
+
+    private static State S => Slot.Value;
+
+    private sealed class State
+    {
+        public IUILocalizer? Localizer;
+        public IUILinkHandler? LinkHandler;
+        public IUIResourceLoader? ResourceLoader;
+        public IUIAudioPlayer? AudioPlayer;
+        public DateTime LastNow;
+        public Func<DateTime> WallClock = static () => DateTime.Now;
     }
 }

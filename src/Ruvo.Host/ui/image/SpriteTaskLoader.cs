@@ -1,4 +1,5 @@
 using Ruvo.Engine;
+using Ruvo.Host;
 using RuvoJson;
 using RuvoUtilsCS;
 
@@ -12,12 +13,18 @@ public sealed class SpriteTaskLoader
 {
     public const string DefaultSpritePath = "sprite/default";
 
-    private static SpriteTaskLoader? _instance;
+    private static readonly HostSlot<SpriteTaskLoader> Slot = new();
 
     private readonly Queue<SpriteTask> _taskPool = new();
     private readonly Dictionary<string, SpriteTask> _tasks = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SpriteConf> _confs = new(StringComparer.Ordinal);
     private Sprite? _defaultSprite;
+
+    private static SpriteTaskLoader? Live
+    {
+        get => Slot.Peek;
+        set => Slot.Set(value);
+    }
 
     private SpriteTaskLoader(string? altasConfFile)
     {
@@ -26,7 +33,7 @@ public sealed class SpriteTaskLoader
         _defaultSprite = LoadDefault();
     }
 
-    public static SpriteTaskLoader? Instance => _instance;
+    public static SpriteTaskLoader? Instance => Live;
 
     /// <summary>Loads in flight, by load key (tests look at them).</summary>
     internal int RunningTasks => _tasks.Count;
@@ -34,20 +41,20 @@ public sealed class SpriteTaskLoader
     internal int PooledTasks => _taskPool.Count;
 
     /// <summary>Makes the one loader; a loader already made stays.</summary>
-    internal static void Create(string? altasConfFile) => _instance ??= new SpriteTaskLoader(altasConfFile);
+    internal static void Create(string? altasConfFile) => Live ??= new SpriteTaskLoader(altasConfFile);
 
-    public static Sprite? GetDefault() => _instance?._defaultSprite;
+    public static Sprite? GetDefault() => Live?._defaultSprite;
 
     /// <summary>The key the answer for <paramref name="id"/> will carry: its atlas sprite name, or the id itself.</summary>
     public static string LoadKeyOf(string? id)
     {
         var key = string.IsNullOrEmpty(id) ? "" : id.ToLowerInvariant();
-        return _instance is { } l && l._confs.TryGetValue(key, out var conf) ? conf.spriteName : key;
+        return Live is { } l && l._confs.TryGetValue(key, out var conf) ? conf.spriteName : key;
     }
 
     public static void LoadSprite(string? id, UISpriteCallback? callback)
     {
-        if (_instance is not { } loader)
+        if (Live is not { } loader)
         {
             callback?.Invoke(null, null);
             return;
@@ -57,7 +64,7 @@ public sealed class SpriteTaskLoader
 
     public static void LoadSpriteWWW(string? url, UISpriteCallback? callback, bool flag)
     {
-        if (_instance is not { } loader)
+        if (Live is not { } loader)
         {
             callback?.Invoke(null, null);
             return;
@@ -67,7 +74,7 @@ public sealed class SpriteTaskLoader
 
     public static void UnLoadSprite(string? id, UISpriteCallback? callback)
     {
-        if (_instance is not { } loader || callback is null)
+        if (Live is not { } loader || callback is null)
             return;
         var key = string.IsNullOrEmpty(id) ? "" : id.ToLowerInvariant();
         if (loader._confs.TryGetValue(key, out var conf))
@@ -76,13 +83,13 @@ public sealed class SpriteTaskLoader
 
     public static void UnLoadSpriteWWW(string? url, UISpriteCallback? callback)
     {
-        if (_instance is { } loader && callback is not null && url is not null)
+        if (Live is { } loader && callback is not null && url is not null)
             loader.Withdraw(url, callback);
     }
 
     public static void RemoveCachedSprite(string? id)
     {
-        if (_instance is not { } loader || string.IsNullOrEmpty(id))
+        if (Live is not { } loader || string.IsNullOrEmpty(id))
             return;
         if (loader._confs.TryGetValue(id, out var conf))
             UIHost.RemoveCacheSprite(conf.spriteName, conf.abName);
@@ -90,14 +97,14 @@ public sealed class SpriteTaskLoader
 
     public static void ReleaseSprite(Sprite? sprite)
     {
-        if (_instance is null || sprite is null)
+        if (Live is null || sprite is null)
             return;
         UIHost.ReleaseSprite(sprite.name);
     }
 
     public static void ReleaseSprite(string? name)
     {
-        if (_instance is null || name is null)
+        if (Live is null || name is null)
             return;
         UIHost.ReleaseSprite(name);
     }
@@ -105,13 +112,13 @@ public sealed class SpriteTaskLoader
     /// <summary>Clears the configuration and the tasks and drops the default sprite; the loader is gone.</summary>
     public static void Dispose()
     {
-        if (_instance is not { } loader)
+        if (Live is not { } loader)
             return;
         loader._confs.Clear();
         loader._taskPool.Clear();
         loader._tasks.Clear();
         loader._defaultSprite = null;
-        _instance = null;
+        Live = null;
     }
 
     /// <summary>The default sprite from the engine resources, as a sprite or as a plain texture made into one.</summary>

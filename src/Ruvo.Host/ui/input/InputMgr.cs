@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ruvo.Engine;
 using Ruvo.Engine.UI;
+using Ruvo.Host;
 using RuvoUI;
 
 namespace RuvoInput;
@@ -30,9 +31,7 @@ public sealed class InputMgr : Behaviour
 
     public delegate void KeyHoldHandler(KeyCode key);
 
-    private static InputMgr? _instance;
-    private static bool _initialised;
-    private static EventSystem? _eventSystem;
+    private static readonly HostSlot<State> Slot = new(static () => new State());
 
     private float _mouseX;
     private float _mouseY;
@@ -64,14 +63,18 @@ public sealed class InputMgr : Behaviour
     {
         get
         {
-            if (!_instance)
+            if (!S.Instance)
                 Initilize();
-            return _instance!;
+            return S.Instance!;
         }
     }
 
     /// <summary>Whether frames read touches (phones) rather than the mouse; tests switch it.</summary>
-    internal static bool? TouchPathOverride { get; set; }
+    internal static bool? TouchPathOverride
+    {
+        get => S.TouchPathOverride;
+        set => S.TouchPathOverride = value;
+    }
 
     public float MouseX => _mouseX;
 
@@ -81,21 +84,21 @@ public sealed class InputMgr : Behaviour
 
     public static void Initilize()
     {
-        if (_initialised && _instance)
+        if (S.Initialised && S.Instance)
             return;
         var go = SceneObject.Find(ObjectName) ?? new SceneObject(ObjectName);
-        _instance = go.GetComponent<InputMgr>() ?? go.AddComponent<InputMgr>();
+        S.Instance = go.GetComponent<InputMgr>() ?? go.AddComponent<InputMgr>();
         DontDestroyOnLoad(go);
-        _initialised = true;
+        S.Initialised = true;
     }
 
     public static void Release()
     {
-        if (_instance)
-            Destroy(_instance!.sceneObject);
-        _initialised = false;
-        _instance = null;
-        _eventSystem = null;
+        if (S.Instance)
+            Destroy(S.Instance!.sceneObject);
+        S.Initialised = false;
+        S.Instance = null;
+        S.EventSystem = null;
     }
 
     public static void AddTouchBeginListener(TouchHandler? h) => Instance.AddTouchBeginHandle(h);
@@ -216,17 +219,17 @@ public sealed class InputMgr : Behaviour
     /// <summary>A 5-pixel drag threshold when active; 0 (every press movement drags) when not.</summary>
     public static void ActiveInput(bool active)
     {
-        _eventSystem ??= EventSystem.current;
-        if (_eventSystem is { } events)
+        S.EventSystem ??= EventSystem.current;
+        if (S.EventSystem is { } events)
             events.pixelDragThreshold = active ? ActiveDragThreshold : 0;
     }
 
     protected override void OnDestroy()
     {
-        if (_instance == this)
+        if (S.Instance == this)
         {
-            _instance = null;
-            _initialised = false;
+            S.Instance = null;
+            S.Initialised = false;
         }
     }
 
@@ -380,4 +383,14 @@ public sealed class InputMgr : Behaviour
 
     private static float Distance(List<TouchPoint> points) =>
         Vector2.Distance(new Vector2(points[0].x, points[0].y), new Vector2(points[1].x, points[1].y));
+
+    private static State S => Slot.Value;
+
+    private sealed class State
+    {
+        public InputMgr? Instance;
+        public bool Initialised;
+        public EventSystem? EventSystem;
+        public bool? TouchPathOverride;
+    }
 }

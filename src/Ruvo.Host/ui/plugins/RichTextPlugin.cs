@@ -1,4 +1,5 @@
 using Ruvo.Engine;
+using Ruvo.Host;
 using RuvoCommon.UI.Interface;
 using RuvoUtilsCS;
 
@@ -13,7 +14,9 @@ public sealed class RichTextPlugin : IRichTextPlugin
     public const string QuadMatPath = "mats/QuadMat";
     public const string StaticQuadMatPath = "mats/staticQuadMat";
 
-    private static readonly Dictionary<Material, int> s_holders = new(ReferenceEqualityComparer.Instance);
+    private static readonly HostSlot<Dictionary<Material, int>> CountSlot = new(static () => new(ReferenceEqualityComparer.Instance));
+
+    private static Dictionary<Material, int> Counts => CountSlot.Value;
 
     private Action<string>? _linkHandler;
     private RichTextLabel? _component;
@@ -24,7 +27,7 @@ public sealed class RichTextPlugin : IRichTextPlugin
     public bool IsInitialised => _initialised;
 
     /// <summary>How many live plug-ins hold <paramref name="material"/> (tests read it).</summary>
-    internal static int Holders(Material material) => s_holders.GetValueOrDefault(material);
+    internal static int Holders(Material material) => Counts.GetValueOrDefault(material);
 
     public static RichTextPlugin Get(SceneObject? obj)
     {
@@ -145,7 +148,7 @@ public sealed class RichTextPlugin : IRichTextPlugin
         if (slot is null && Resources.Load<Material>(path) is { } loaded)
         {
             slot = loaded;
-            s_holders[loaded] = s_holders.GetValueOrDefault(loaded) + 1;
+            Counts[loaded] = Counts.GetValueOrDefault(loaded) + 1;
         }
         return slot;
     }
@@ -155,13 +158,13 @@ public sealed class RichTextPlugin : IRichTextPlugin
         if (slot is not { } material)
             return;
         slot = null;
-        var left = s_holders.GetValueOrDefault(material) - 1;
+        var left = Counts.GetValueOrDefault(material) - 1;
         if (left > 0)
         {
-            s_holders[material] = left;
+            Counts[material] = left;
             return;
         }
-        s_holders.Remove(material);
+        Counts.Remove(material);
         Resources.UnloadAsset(material);
     }
 }

@@ -1,13 +1,24 @@
 using System.Net;
+using Ruvo.Host;
 
 namespace RuvoCommon.HTTP;
 
 /// <summary>One copy of the HTTP layer: the launcher's or the game's. Each owns its HTTP client, its download
-/// manager (and so its worker thread) and its loader object; the two never share an object.</summary>
+/// manager (and so its worker thread) and its loader object; the two never share an object. Both belong to the host
+/// context, which stops the worker and drops the client when it ends.</summary>
 internal sealed class HttpSide
 {
-    public static readonly HttpSide Launcher = new("launcher", nullReplyFails: true, logsUnpackFailure: true);
-    public static readonly HttpSide Game = new("game", nullReplyFails: false, logsUnpackFailure: false);
+    private static readonly HostSlot<HttpSide> LauncherSlot =
+        new(static () => new HttpSide("launcher", nullReplyFails: true, logsUnpackFailure: true), static side => side.Close());
+
+    private static readonly HostSlot<HttpSide> GameSlot =
+        new(static () => new HttpSide("game", nullReplyFails: false, logsUnpackFailure: false), static side => side.Close());
+
+    /// <summary>The launcher's copy in the host context.</summary>
+    public static HttpSide Launcher => LauncherSlot.Value;
+
+    /// <summary>The game's copy in the host context.</summary>
+    public static HttpSide Game => GameSlot.Value;
 
     private readonly Lock _lock = new();
     private HttpClient? _client;
@@ -66,5 +77,19 @@ internal sealed class HttpSide
             lock (_lock)
                 return _manager ??= new DownloadMgr(this);
         }
+    }
+
+    /// <summary>Stops the worker thread and closes the client; requests in flight end as the client drops them.</summary>
+    internal void Close()
+    {
+        DownloadMgr? manager;
+        HttpClient? client;
+        lock (_lock)
+        {
+            (manager, _manager) = (_manager, null);
+            (client, _client) = (_client, null);
+        }
+        manager?.OnQuit();
+        client?.Dispose();
     }
 }
