@@ -1,7 +1,9 @@
 -- The demo game's entry: the host runs `require 'main'` once the data tables are read.
 local messages = require 'game.messages'
 local loading = require 'game.loading'
+local lobby = require 'game.lobby'
 
 messages.register()
 RuvoOtherCSToLua.Log('main: the demo game starts')
+lobby.show()
 loading.play()

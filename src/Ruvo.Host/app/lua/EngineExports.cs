@@ -6,7 +6,8 @@ using RuvoLua;
 
 // What the scripts use of the engine, exported with the host's own types at the engine's namespace paths
 // (Ruvo.Engine.SceneObject, Ruvo.Engine.UI.Text): the object model, transforms, time, the screen, the value types
-// (whose instances are tables, see LuaEngineValues) and the components the widget classes wrap.
+// (whose instances are tables, see LuaEngineValues), and the canvas parts and components a screen is built of,
+// the ones the widget classes wrap among them (the rich-text label is the host's own).
 [assembly: LuaExport(typeof(EngineObject))]
 [assembly: LuaExport(typeof(SceneObject))]
 [assembly: LuaExport(typeof(Component))]
@@ -28,8 +29,13 @@ using RuvoLua;
 [assembly: LuaExport(typeof(Canvas))]
 [assembly: LuaExport(typeof(CanvasScaler))]
 [assembly: LuaExport(typeof(CanvasGroup))]
+[assembly: LuaExport(typeof(CanvasScaleMode))]
+[assembly: LuaExport(typeof(GraphicRaycaster))]
+[assembly: LuaExport(typeof(EventSystem))]
 [assembly: LuaExport(typeof(Graphic))]
 [assembly: LuaExport(typeof(Text))]
+[assembly: LuaExport(typeof(TextAnchor))]
+[assembly: LuaExport(typeof(RuvoUI.RichTextLabel))]
 [assembly: LuaExport(typeof(Image))]
 [assembly: LuaExport(typeof(RawImage))]
 [assembly: LuaExport(typeof(Selectable))]

@@ -1,0 +1,78 @@
+-- The demo's lobby: a screen built by the scripts from the engine's exported classes and the toolkit's widgets.
+-- It waits behind the loading view (which sorts above it) and shows once the view closes: a title, the coin
+-- balance with the coin sprite by its atlas id, a chat line with face emoticons, a breathing star and a button
+-- whose clicks count here and reach the message handler as 918.
+local E = Ruvo.Engine
+local UI = E.UI
+
+local M = {}
+
+M.clicks = 0
+
+local function node(parent, name, x, y, w, h, ...)
+    local n = E.SceneObject(name, UI.RectTransform, ...)
+    n.transform:SetParent(parent.transform, false)
+    n.transform.sizeDelta = E.Vector2(w, h)
+    n.transform.anchoredPosition = E.Vector2(x, y)
+    return n
+end
+
+local function label(parent, name, x, y, w, h, size, text)
+    local n = node(parent, name, x, y, w, h, UI.Text)
+    local t = RuvoUI.RuvoText.Create(n)
+    t.fontSize = size
+    t.alignment = UI.TextAnchor.MiddleCenter
+    t.text = text
+    t:getTextComponent().color = E.Color.white
+    t:getTextComponent().raycastTarget = false
+    return t
+end
+
+local function image(parent, name, x, y, w, h, id)
+    local n = node(parent, name, x, y, w, h, UI.Image)
+    local i = RuvoUI.RuvoImage.Create(n)
+    i:setImageByName(id)
+    return i, n
+end
+
+function M.show()
+    local root = E.SceneObject('Lobby', UI.RectTransform, UI.Canvas, UI.CanvasScaler, UI.GraphicRaycaster)
+    local scaler = root:GetComponent(UI.CanvasScaler)
+    scaler.uiScaleMode = UI.CanvasScaleMode.ScaleWithScreenSize
+    scaler.referenceResolution = E.Vector2(1280, 720)
+    scaler.matchWidthOrHeight = 0.5
+    M.root = root
+
+    local back = node(root, 'Background', 0, 0, 1280, 720, UI.Image)
+    back:GetComponent(UI.Image).color = E.Color(0.07, 0.2, 0.16, 1)
+
+    label(root, 'Title', 0, 270, 1100, 70, 44, 'Ruvo 麻将 · 大厅 Lobby')
+
+    image(root, 'Coin', -90, 160, 64, 64, 'gold')
+    M.coins = label(root, 'Coins', 40, 160, 200, 64, 32, '1000')
+
+    local chat = node(root, 'Chat', 0, 40, 1000, 60, UI.Text, RuvoUI.RichTextLabel)
+    chat:GetComponent(UI.Text).fontSize = 30
+    chat:GetComponent(UI.Text).alignment = UI.TextAnchor.MiddleCenter
+    local rich = RuvoUI.RuvoRichTextTool.create(chat)
+    rich:setIsFaceMat(true)
+    rich.text = '<color=#ffd040>欢迎</color> welcome to the table <quad class=face_smile size=40/> <quad class=face_laugh size=40/>'
+    M.chat = rich
+
+    local star = image(root, 'Star', 330, 160, 48, 48, 'icon_star')
+    star:setBreathing(true)
+
+    local _, play = image(root, 'Play', 0, -110, 260, 84, 'btn_orange')
+    local caption = label(play, 'Label', 0, 0, 260, 84, 32, '开始 Play')
+    M.status = label(root, 'Status', 0, -230, 1100, 50, 26, 'click Play')
+    local listener = RuvoUI.EventListener.Get(play)
+    listener:enableClickAni(true)
+    listener.onClick = function()
+        M.clicks = M.clicks + 1
+        caption.text = '开始 Play ×' .. M.clicks
+        M.status.text = 'clicked ' .. M.clicks .. (M.clicks == 1 and ' time' or ' times')
+    end
+    RuvoOtherCSToLua.Log('main: lobby ready')
+end
+
+return M

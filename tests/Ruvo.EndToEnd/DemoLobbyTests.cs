@@ -1,0 +1,79 @@
+using System.Numerics;
+using Ruvo.Desktop;
+using Ruvo.Engine;
+using Ruvo.Engine.UI;
+using Ruvo.Tools.Content;
+using RuvoUI;
+
+namespace Ruvo.EndToEnd;
+
+/// <summary>
+/// A headless boot of the real content, frame by frame: the engine resources the host loads by name are there, and
+/// the demo's lobby, which its scripts build from the exported engine classes, shows sprites by their atlas id and
+/// face emoticons and counts a click that reaches the scripts as 918.
+/// </summary>
+public sealed class DemoLobbyTests : IDisposable
+{
+    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "ruvo-lobby-" + Guid.NewGuid().ToString("N"));
+    private readonly string _previousData = Application.DataDirectory;
+
+    public void Dispose()
+    {
+        RuvoApp.ProcessState.Forget();
+        Application.SetDataDirectory(_previousData);
+        if (Directory.Exists(_dataDir))
+            Directory.Delete(_dataDir, recursive: true);
+    }
+
+    [Fact]
+    public void The_engine_resources_load_by_name_and_the_lobby_shows_sprites_by_id_faces_and_takes_a_click()
+    {
+        ContentBuilder.Build(GameBootTests.RepoContent(), _dataDir, TextWriter.Null);
+        RuvoApp.ProcessState.Forget();
+        Application.SetDataDirectory(_dataDir);
+        var backend = new HeadlessBackend();
+        using var engine = new Ruvo.Engine.Engine(backend);
+        var log = new List<string>();
+        engine.Log.MessageReceived += (text, _, _) => log.Add(text);
+        GameStart.HandOver();
+
+        Image Find(string path) => SceneObject.Find(path)!.GetComponent<Image>()!;
+        bool Shown() => SceneObject.Find("Lobby/Coin")?.GetComponent<Image>() is { sprite: not null }
+            && SceneObject.Find("Lobby/Chat")?.GetComponent<RichTextLabel>() is { } c && c.quadImages.Count == 2 && c.quadImages.All(i => i.sprite);
+        for (var frame = 0; frame < 300 && !Shown(); frame++)
+            engine.Step(1.0 / 30.0);
+
+        Assert.True(Resources.Load<Texture2D>("sprite/default") is not null || Resources.Load<Sprite>("sprite/default") is not null);
+        Assert.NotNull(SpriteTaskLoader.GetDefault());
+        Assert.Equal("UI/Default", Resources.Load<Material>("mats/QuadMat")?.shader?.name);
+        Assert.Equal("UI/Default", Resources.Load<Material>("mats/staticQuadMat")?.shader?.name);
+        Assert.NotNull(Shader.Find("UI/UI-Icon"));
+        Assert.Equal("coin", SpriteTaskLoader.LoadKeyOf("gold"));
+
+        Assert.Equal("coin", Find("Lobby/Coin").sprite?.name);
+        Assert.Equal("btn_orange", Find("Lobby/Play").sprite?.name);
+        Assert.Equal("UI/UI-Icon", Find("Lobby/Star").material?.shader?.name);
+        var chat = SceneObject.Find("Lobby/Chat")!.GetComponent<RichTextLabel>()!;
+        Assert.Equal(["face_smile", "face_laugh"], chat.quadImages.Select(i => i.sprite?.name));
+        Assert.NotNull(chat.quadMaterial);
+
+        // The loading view sorts above the lobby until it closes.
+        for (var frame = 0; frame < 400 && SceneObject.Find("LoadingScene") is { activeInHierarchy: true }; frame++)
+            engine.Step(1.0 / 30.0);
+        var corners = new Vector3[4];
+        ((RectTransform)SceneObject.Find("Lobby/Play")!.transform).GetWorldCorners(corners);
+        var play = new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
+        backend.Input.MoveMouse(play.X, play.Y);
+        engine.Step(1.0 / 30.0);
+        backend.Input.PressMouse();
+        engine.Step(1.0 / 30.0);
+        backend.Input.ReleaseMouse();
+        engine.Step(1.0 / 30.0, 3);
+
+        Assert.Equal("clicked 1 time", SceneObject.Find("Lobby/Status")!.GetComponent<Text>()!.text);
+        Assert.Contains(log, line => line.StartsWith("main: message 918 (button click)", StringComparison.Ordinal));
+        Assert.DoesNotContain(log, line => line.Contains("failed", StringComparison.OrdinalIgnoreCase));
+        engine.Quit();
+        engine.Step(1.0 / 30.0);
+    }
+}
