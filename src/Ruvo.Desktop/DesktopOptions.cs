@@ -5,11 +5,15 @@ public sealed class DesktopOptions
 {
     public const string Usage = """
         usage: Ruvo.Desktop [options]
-          --data-dir DIR      the installed app (default ./.ruvo-data)
-          --headless          no window (also chosen when no display exists)
+          --data-dir DIR      the installed app (default ./.ruvo-data); the log is DIR/engine.log
+          --headless          no window (without it a display is needed)
           --frames N          run N frames, then quit the normal way
           --screenshot FILE   write the last frame as PNG (needs --frames)
           --sample NAME       open an engine sample instead of the game (--sample list names them)
+          --develop           develop mode: the log overlay, the UI monitor, the error window, every log line here
+          --help              this text
+        Exit codes: 0 after a normal quit (also on SIGINT or SIGTERM), 1 when the app failed, 2 when it was refused
+        before starting (a bad option, an unusable folder or file, no display).
         """;
 
     public string DataDir { get; private set; } = "./.ruvo-data";
@@ -21,6 +25,10 @@ public sealed class DesktopOptions
     public string? Screenshot { get; private set; }
 
     public string? Sample { get; private set; }
+
+    public bool Develop { get; private set; }
+
+    public bool Help { get; private set; }
 
     /// <summary>Parses the arguments; a mistake gives a readable <paramref name="error"/> and null.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -46,6 +54,12 @@ public sealed class DesktopOptions
                 case "--headless":
                     o.Headless = true;
                     break;
+                case "--develop":
+                    o.Develop = true;
+                    break;
+                case "--help" or "-h":
+                    o.Help = true;
+                    return o;
                 case "--data-dir":
                     o.DataDir = Value() ?? string.Empty;
                     if (o.DataDir.Length == 0)

@@ -1,19 +1,28 @@
 using Ruvo.Engine;
 using Ruvo.Engine.Samples;
+using RuvoApp;
 
 namespace Ruvo.Desktop;
 
-/// <summary>The desktop app: sets up the folders, picks the backend, starts the game (or an engine sample) and runs the loop.</summary>
+/// <summary>
+/// The desktop app: checks its command line and folders, picks the backend, starts the game (or an engine sample)
+/// and runs the loop. The engine log goes to DIR/engine.log; the terminal gets one line for each thing that went
+/// wrong. Exit codes: 0 after a normal quit, 1 when the app failed, 2 when it was refused before starting.
+/// </summary>
 public static class Program
 {
+    public const int Failed = 1;
+    public const int Refused = 2;
+
     public static int Main(string[] args)
     {
         var options = DesktopOptions.Parse(args, out var error);
         if (options is null)
+            return Refuse($"{error} (--help lists the options)");
+        if (options.Help)
         {
-            Console.Error.WriteLine($"Ruvo: {error}");
-            Console.Error.WriteLine(DesktopOptions.Usage);
-            return 2;
+            Console.WriteLine(DesktopOptions.Usage);
+            return 0;
         }
         RuvoUI.Samples.WidgetSample.AddToSamples();
         if (options.Sample == "list")
@@ -22,16 +31,43 @@ public static class Program
                 Console.WriteLine(name);
             return 0;
         }
-        return Run(options);
+        var refusal = StartChecks.Display(options.Headless)
+                      ?? StartChecks.DataFolder(options.DataDir)
+                      ?? (options.Screenshot is { } shot ? StartChecks.ScreenshotFile(shot) : null);
+        if (refusal is not null)
+            return Refuse(refusal);
+        EngineLogFile? logFile = null;
+        try
+        {
+            logFile = EngineLogFile.Open(options.DataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Say($"the log file cannot be written, so the log goes nowhere but here: {e.Message}");
+        }
+        try
+        {
+            return Run(options, logFile);
+        }
+        catch (Exception e)
+        {
+            // Only the desktop's own steps get here: the engine keeps every callback's exception in its log.
+            logFile?.WriteLine($"the app stopped: {e}");
+            Say($"the app stopped: {e.GetType().Name}: {FirstLine(e.Message)}{LogHint(logFile)}");
+            return Failed;
+        }
+        finally
+        {
+            logFile?.Dispose();
+            AppSetting.ForceDevelop = false;
+        }
     }
 
-    private static int Run(DesktopOptions options)
+    private static int Run(DesktopOptions options, EngineLogFile? logFile)
     {
-        Directory.CreateDirectory(options.DataDir);
         Application.SetDataDirectory(options.DataDir);
-
-        var headless = options.Headless || !RaylibBackend.DisplayAvailable;
-        IBackend backend = headless ? new HeadlessBackend(new SystemClock()) : new RaylibBackend();
+        AppSetting.ForceDevelop = options.Develop;
+        IBackend backend = options.Headless ? new HeadlessBackend(new SystemClock()) : new RaylibBackend();
         Ruvo.Engine.Engine engine;
         try
         {
@@ -39,21 +75,35 @@ public static class Program
         }
         catch (InvalidOperationException e)
         {
-            Console.Error.WriteLine($"Ruvo: {e.Message}");
-            return 1;
+            logFile?.WriteLine(e.Message);
+            Say(e.Message);
+            return Failed;
         }
+        var terminal = new TerminalLog(options.Develop);
+        var startedUtc = DateTime.UtcNow;
         using (engine)
         {
-            engine.Log.EchoToConsole = true;
-            Console.WriteLine($"Ruvo: {backend.Name} backend, data in {Application.DataDirectory}");
+            logFile?.Attach(engine.Log);
+            Say($"{backend.Name} backend, data in {Application.DataDirectory}{(logFile is null ? "" : ", log in " + logFile.Path)}");
+            terminal.Attach(engine.Log);
+            engine.Quitting += () => engine.Log.Write(LogType.Log, $"the app quits after {engine.FrameCount} frames");
+            using var signals = new QuitSignals(engine);
             if (!OpenContent(options))
-                return 1;
+                return Failed;
             engine.Run(options.Frames, frame =>
             {
                 if (options.Screenshot is not null && frame == options.Frames)
                     Capture.LastFrame(options.Screenshot);
             });
         }
+        terminal.Detach(engine.Log);
+        if (options.Screenshot is { } shot && !(File.Exists(shot) && File.GetLastWriteTimeUtc(shot) >= startedUtc.AddSeconds(-1)))
+        {
+            Say($"the screenshot {shot} was not written{LogHint(logFile)}");
+            return Failed;
+        }
+        if (terminal.Failures > 0 && logFile is not null)
+            Say($"{terminal.Failures} error{(terminal.Failures == 1 ? "" : "s")} logged; the whole entries are in {logFile.Path}");
         return 0;
     }
 
@@ -67,7 +117,23 @@ public static class Program
         }
         if (EngineSamples.Open(options.Sample))
             return true;
-        Console.Error.WriteLine($"Ruvo: no sample named '{options.Sample}'; --sample list names them.");
+        Say($"no sample named '{options.Sample}'; --sample list names them");
         return false;
+    }
+
+    private static int Refuse(string reason)
+    {
+        Say(reason);
+        return Refused;
+    }
+
+    private static void Say(string line) => Console.Error.WriteLine($"Ruvo: {line}");
+
+    private static string LogHint(EngineLogFile? logFile) => logFile is null ? "" : $" (see {logFile.Path})";
+
+    private static string FirstLine(string text)
+    {
+        var end = text.IndexOfAny(['\r', '\n']);
+        return end < 0 ? text : text[..end];
     }
 }

@@ -19,6 +19,10 @@ public sealed class GameBootTests : IDisposable
 
     private string Archive => Path.Combine(_dataDir, "RuvoGame", "luascripts", "luascripts.ruvo");
 
+    private string LogFile => Path.Combine(_dataDir, EngineLogFile.FileName);
+
+    internal static string[] Lines(string output) => output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
     /// <summary>Runs the desktop with its console captured; the exit code and what it printed.</summary>
     internal static (int Code, string Output) RunApp(params string[] args)
     {
@@ -48,8 +52,12 @@ public sealed class GameBootTests : IDisposable
         var (code, output) = RunApp("--headless", "--frames", "60", "--data-dir", _dataDir);
 
         Assert.Equal(0, code);
-        Assert.True(output.Contains("main: the demo game starts"), output);
-        Assert.DoesNotContain("[Error]", output);
+        // A player's terminal shows where the app and its log are, and no log lines; the log file has them all.
+        var line = Assert.Single(Lines(output));
+        Assert.StartsWith($"Ruvo: headless backend, data in {_dataDir}, log in {LogFile}", line);
+        var log = File.ReadAllText(LogFile);
+        Assert.True(log.Contains("main: the demo game starts"), log);
+        Assert.DoesNotContain("[Error]", log);
         Assert.True(File.Exists(Archive));
         Assert.True(Directory.Exists(Path.Combine(_dataDir, "RuvoGame", "log")));
         Assert.False(Directory.Exists(Path.Combine(_dataDir, "RuvoGame", "_internalres.part")));
@@ -59,7 +67,9 @@ public sealed class GameBootTests : IDisposable
         ContentBuilder.Build(RepoContent(), _dataDir, TextWriter.Null);
         var (warmCode, warmOutput) = RunApp("--headless", "--frames", "10", "--data-dir", _dataDir);
         Assert.Equal(0, warmCode);
-        Assert.Contains("main: the demo game starts", warmOutput);
+        Assert.Single(Lines(warmOutput));
+        Assert.Contains("main: the demo game starts", File.ReadAllText(LogFile));
+        Assert.Equal(log, File.ReadAllText(Path.Combine(_dataDir, EngineLogFile.PreviousFileName)));
         Assert.Equal(archiveTime, File.GetLastWriteTimeUtc(Archive));
     }
 
@@ -74,9 +84,16 @@ public sealed class GameBootTests : IDisposable
         var (code, output) = RunApp("--headless", "--frames", "30", "--data-dir", _dataDir);
 
         Assert.Equal(0, code);
-        Assert.Contains("the table is missing", output);
-        Assert.Contains("stack traceback", output);
-        Assert.Contains("game/loading", output);
+        // The terminal gets each failure as one line and where the whole entries are; the log has the traceback.
+        var lines = Lines(output);
+        Assert.True(lines.Length == 4, output);
+        Assert.Equal($"Ruvo: headless backend, data in {_dataDir}, log in {LogFile}", lines[0]);
+        Assert.Matches(@"^\[Error\] .*game/loading:2: the table is missing$", lines[1]);
+        Assert.Equal("[Error] The game cannot start: the scripts' main failed (its error is logged above)", lines[2]);
+        Assert.Equal($"Ruvo: 2 errors logged; the whole entries are in {LogFile}", lines[3]);
+        var log = File.ReadAllText(LogFile);
+        Assert.Contains("stack traceback", log);
+        Assert.Contains("game/loading", log);
     }
 
     private static void CopyTree(string from, string to)

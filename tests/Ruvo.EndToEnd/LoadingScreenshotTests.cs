@@ -59,22 +59,10 @@ public sealed class LoadingScreenshotTests : IDisposable
     /// <summary>The desktop in a process of its own on a fresh virtual display; its exit code and output.</summary>
     private static (int Code, string Output) RunOnOwnDisplay(params string[] args)
     {
-        var start = new System.Diagnostics.ProcessStartInfo(XvfbRun!)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
+        var start = new System.Diagnostics.ProcessStartInfo(XvfbRun!);
         foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", typeof(Program).Assembly.Location }.Concat(args))
             start.ArgumentList.Add(a);
-        using var process = System.Diagnostics.Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
-        {
-            process.Kill(entireProcessTree: true);
-            return (-1, "the app did not quit within 60 s");
-        }
-        return (process.ExitCode, stdout.Result + stderr.Result);
+        return ChildProcess.Run(start, TimeSpan.FromSeconds(60));
     }
 
     private static bool Near(Color32 a, Color32 b) => Math.Abs(a.r - b.r) <= 6 && Math.Abs(a.g - b.g) <= 6 && Math.Abs(a.b - b.b) <= 6;

@@ -21,6 +21,10 @@ public sealed class RaylibAudio : IAudioDevice
 
     internal void Open()
     {
+        // Without a sound card the audio library and the system's sound library below it each print their own
+        // complaints to the terminal; the one warning below says all a player needs to know.
+        AlsaMessages.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         try
         {
             Raylib.InitAudioDevice();
@@ -31,6 +35,10 @@ public sealed class RaylibAudio : IAudioDevice
             _audioReady = false;
             Debug.LogWarning("audio device could not be opened, sound is off: " + ex.Message);
             return;
+        }
+        finally
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         }
         if (!_audioReady) Debug.LogWarning("no audio device opened; sound is off and voices are only tracked");
     }

@@ -105,7 +105,7 @@ public sealed class AppMain : Behaviour
         Report("archive " + (ok ? "ready" : "failed"));
         if (!ok)
         {
-            RuvoOtherCSToLua.Dispatch(LoadingEventNames.Loading_Progress, 1, FileSystemFailedText);
+            StartFailed(FileSystemFailedText, $"the script archive could not be made ready in {AppPaths.RootPath}");
             return;
         }
         FileMgr.Initilize(ArchivePath);
@@ -117,7 +117,7 @@ public sealed class AppMain : Behaviour
         Report("manifest " + (ok ? "read" : "failed"));
         if (!ok)
         {
-            RuvoOtherCSToLua.Dispatch(LoadingEventNames.Loading_Progress, 1, ResourcesFailedText);
+            StartFailed(ResourcesFailedText, $"the resource manifest {CoreCfg.ResMainfest} could not be read from {AppPaths.ResPath}");
             return;
         }
         ConfMgr.Instance.Create(onConfigComplete);
@@ -134,8 +134,15 @@ public sealed class AppMain : Behaviour
         // A broken main (or a module it requires) is logged with its traceback by the Lua host; the player sees
         // the failure on the loading screen and the app stays up.
         if (LuaEnvMgr.initilize() is not null)
-            RuvoOtherCSToLua.Dispatch(LoadingEventNames.Loading_Progress, 1, ScriptsFailedText);
+            StartFailed(ScriptsFailedText, "the scripts' main failed (its error is logged above)");
         Report("running");
+    }
+
+    // The player reads the failure on the loading screen; whoever started the app reads it in the log.
+    private static void StartFailed(string screenText, string why)
+    {
+        Debug.LogError("The game cannot start: " + why);
+        RuvoOtherCSToLua.Dispatch(LoadingEventNames.Loading_Progress, 1, screenText);
     }
 
     protected override void Update()

@@ -8,8 +8,13 @@ namespace RuvoApp;
 /// (and the failure is logged) so callers never meet a missing record.</remarks>
 public sealed class AppSetting
 {
-    private static readonly HostSlot<AppSetting> Slot =
-        new(static () => UserConfigFile.Read<AppSetting>(CoreCfg.AppCfg, getInsideConf()) ?? new AppSetting());
+    private static readonly HostSlot<AppSetting> Slot = new(static () =>
+    {
+        var setting = UserConfigFile.Read<AppSetting>(CoreCfg.AppCfg, getInsideConf()) ?? new AppSetting();
+        if (ForceDevelop)
+            setting.isdevelop = true;
+        return setting;
+    });
 
     public string? language;
     public int log;
@@ -41,6 +46,10 @@ public sealed class AppSetting
     public static AppSetting Instance => Slot.Value;
 
     public static void initilize() => _ = Slot.Value;
+
+    /// <summary>Turns develop mode on whatever the entry file says (the desktop's --develop); applied when the
+    /// record is read, and never written back to the file.</summary>
+    public static bool ForceDevelop { get; set; }
 
     /// <summary>The built-in copy's resource name: the "_debug" one on the editor and desktop players.</summary>
     public static string getInsideConf() =>

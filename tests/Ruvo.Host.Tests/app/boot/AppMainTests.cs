@@ -1,5 +1,7 @@
 using System.IO.Compression;
 using Ext.Monitor.Log;
+using Ext.Monitor.UI;
+using RuvoDevTools;
 using Ruvo.Engine;
 using Ruvo.Host.Tests.core.support;
 using RuvoApp;
@@ -115,6 +117,32 @@ public sealed class AppMainTests : CoreEngineTest
         Assert.True(LoadingPanel.IsActive());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_shipped_entry_file_keeps_develop_mode_off_and_forcing_it_adds_the_overlays_and_the_error_window(bool force)
+    {
+        InstallZip(new Dictionary<string, string> { ["main.lua"] = RecordingMain });
+        AppSetting.ForceDevelop = force;
+        try
+        {
+            var app = Launch();
+            RunUntil("running");
+
+            Assert.Equal(force, AppSetting.Instance.isdevelop);
+            // Looked up in this engine's scenes: the overlays' own instance fields may still hold an earlier test's.
+            Assert.Equal(force, SceneObject.Find(DebugTool.ObjectName)?.GetComponent<DebugTool>() is not null);
+            Assert.Equal(force, SceneObject.Find(UIMonitor.ObjectName)?.GetComponent<UIMonitor>() is not null);
+            Assert.Equal(force, app.sceneObject.GetComponent<TraceFrame>() is not null);
+            // Forcing it never reaches the user's copy of the entry file.
+            Assert.Contains("\"isdevelop\": false", File.ReadAllText(Path.Combine(AppPaths.UserCfgPath, CoreCfg.AppCfg)));
+        }
+        finally
+        {
+            AppSetting.ForceDevelop = false;
+        }
+    }
+
     [Fact]
     public void A_broken_internal_zip_reports_the_file_system_text_once_and_nothing_further_starts()
     {
@@ -131,6 +159,7 @@ public sealed class AppMainTests : CoreEngineTest
         Assert.False(FileMgr.HasArchive);
         Assert.Equal(AppMain.FileSystemFailedText, LoadingPanel.Instance!.View!.Tips!.text);
         Assert.Equal("0%", LoadingPanel.Instance.View.Percent!.text);
+        Assert.Single(Engine.Log.Recent, e => e.Type == LogType.Error && e.Message.StartsWith("The game cannot start: the script archive could not be made ready in "));
     }
 
     [Fact]
@@ -145,6 +174,7 @@ public sealed class AppMainTests : CoreEngineTest
         Assert.Equal(["environ", "first start check", "archive ready", "manifest failed"], _steps);
         Assert.Equal(new object?[] { 1, AppMain.ResourcesFailedText }, Assert.Single(_progress));
         Assert.Null(LuaEnvMgr.Env);
+        Assert.Single(Engine.Log.Recent, e => e.Type == LogType.Error && e.Message.StartsWith("The game cannot start: the resource manifest "));
     }
 
     [Fact]
@@ -163,6 +193,7 @@ public sealed class AppMainTests : CoreEngineTest
         Assert.Equal(new object?[] { 1, AppMain.ScriptsFailedText }, Assert.Single(_progress, p => (p[0] as int?) == 1));
         Assert.Contains(Engine.Log.Recent, e => e.Type == LogType.Error && e.Message.Contains("stack traceback") && e.Message.Contains("game/broken"));
         Assert.Equal(AppMain.ScriptsFailedText, LoadingPanel.Instance!.View!.Tips!.text);
+        Assert.Single(Engine.Log.Recent, e => e.Message == "The game cannot start: the scripts' main failed (its error is logged above)");
         Assert.NotNull(AppMain.Instance);
     }
 

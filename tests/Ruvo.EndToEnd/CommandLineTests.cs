@@ -1,0 +1,162 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Ruvo.Desktop;
+using Ruvo.Engine;
+using Ruvo.Tools.Content;
+
+namespace Ruvo.EndToEnd;
+
+/// <summary>
+/// The edges a new user meets first, as command lines with the first line they print and their exit code: the
+/// desktop in this process, <c>./ruvo</c> and the display check as processes of their own (without a display).
+/// </summary>
+public sealed class CommandLineTests : IDisposable
+{
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "ruvo-cli-" + Guid.NewGuid().ToString("N"));
+
+    public CommandLineTests()
+    {
+        Directory.CreateDirectory(_root);
+        File.WriteAllText(Path.Combine(_root, "a-file"), "not a folder");
+        Directory.CreateDirectory(Path.Combine(_root, "a-folder"));
+    }
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+
+    // {root} stands for this test's folder.
+    public static TheoryData<string, int, string> DesktopLines => new()
+    {
+        { "--help", 0, "usage: Ruvo.Desktop [options]" },
+        { "-h", 0, "usage: Ruvo.Desktop [options]" },
+        { "--bogus", 2, "Ruvo: unknown argument '--bogus' (--help lists the options)" },
+        { "--headless --frames 0", 2, "Ruvo: --frames needs a positive number, not '0' (--help lists the options)" },
+        { "--headless --screenshot {root}/s.png", 2, "Ruvo: --screenshot needs --frames N to know which frame is the last (--help lists the options)" },
+        { "--headless --data-dir {root}/a-file", 2, "Ruvo: --data-dir {root}/a-file is a file, not a folder" },
+        { "--headless --data-dir {root}/d --frames 1 --screenshot {root}/a-folder", 2, "Ruvo: --screenshot {root}/a-folder is a folder; name a file in it, such as {root}/a-folder/last.png" },
+        { "--headless --data-dir {root}/d --frames 1 --screenshot {root}/a-folder/", 2, "Ruvo: --screenshot {root}/a-folder/ is a folder; name a file in it, such as {root}/a-folder/last.png" },
+        { "--headless --data-dir {root}/d --frames 1 --screenshot {root}/a-file/s.png", 2, "Ruvo: --screenshot {root}/a-file/s.png cannot be written: {root}/a-file is a file, not a folder" },
+        { "--headless --data-dir {root}/d --frames 1 --screenshot /proc/ruvo-shot.png", 2, "Ruvo: --screenshot /proc/ruvo-shot.png cannot be written: no file can be made in /proc" },
+        { "--headless --data-dir {root}/d --frames 1 --sample none", 1, "Ruvo: headless backend, data in {root}/d, log in {root}/d/engine.log" },
+        { "--headless --data-dir {root}/d --frames 2 --sample table --screenshot {root}/shots/s.png", 0, "Ruvo: headless backend, data in {root}/d, log in {root}/d/engine.log" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DesktopLines))]
+    public void The_desktop_answers_each_command_line_with_its_first_line_and_exit_code(string line, int code, string first)
+    {
+        var (exit, output) = GameBootTests.RunApp(Args(line));
+        Assert.True(code == exit, output);
+        Assert.Equal(Fill(first), GameBootTests.Lines(output)[0]);
+        // A refusal is that one line and nothing else, and nothing has started: no log file was begun.
+        if (code == Program.Refused)
+        {
+            Assert.Single(GameBootTests.Lines(output));
+            Assert.False(File.Exists(Path.Combine(_root, "d", EngineLogFile.FileName)));
+        }
+    }
+
+    // The ./ruvo lines that end before any set-up, so they run in a moment.
+    public static TheoryData<string, int, string> ScriptLines => new()
+    {
+        { "run --help", 0, "usage: ./ruvo run [options]" },
+        { "test --help", 0, "usage: ./ruvo test [--filter EXPR]" },
+        { "help", 0, "usage: ./ruvo <command> [args]" },
+        { "frobnicate", 2, "ruvo: unknown command 'frobnicate'" },
+        { "test --bogus", 2, "ruvo: unknown test option '--bogus' (./ruvo test --help lists them)" },
+        { "test --filter", 2, "ruvo: --filter needs an expression" },
+        { "run --data-dir {root}/a-file", 2, "ruvo: --data-dir {root}/a-file is a file, not a folder" },
+        { "run --data-dir {root}/d", 2, "ruvo: no display to open the window on (DISPLAY is not set); add --headless to run without a window" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ScriptLines))]
+    public void The_ruvo_script_answers_each_command_line_with_its_first_line_and_exit_code(string line, int code, string first)
+    {
+        var script = Path.Combine(Path.GetDirectoryName(GameBootTests.RepoContent())!, "ruvo");
+        var (exit, output) = Start("/bin/bash", [script, .. Args(line)]);
+        Assert.True(code == exit, output);
+        Assert.Equal(Fill(first), GameBootTests.Lines(output)[0]);
+        Assert.DoesNotContain("ruvo: build", output);
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_run_says_so_and_stops()
+    {
+        var (exit, output) = Start("dotnet", [typeof(Program).Assembly.Location, "--data-dir", Path.Combine(_root, "d")]);
+        Assert.Equal(Program.Refused, exit);
+        Assert.Equal("Ruvo: no display to open the window on (DISPLAY is not set); add --headless to run without a window", Assert.Single(GameBootTests.Lines(output)));
+    }
+
+    [Fact]
+    public void Develop_mode_shows_every_log_line_in_the_terminal()
+    {
+        var data = Path.Combine(_root, "d");
+        ContentBuilder.Build(GameBootTests.RepoContent(), data, TextWriter.Null);
+        var (exit, output) = GameBootTests.RunApp("--headless", "--develop", "--frames", "30", "--data-dir", data);
+        Assert.Equal(0, exit);
+        Assert.Contains("[Log] main: the demo game starts", GameBootTests.Lines(output));
+    }
+
+    [Theory]
+    [InlineData(2, "SIGINT")]
+    [InlineData(15, "SIGTERM")]
+    public async Task A_signal_quits_the_running_app_the_normal_way(int signal, string name)
+    {
+        var data = Path.Combine(_root, "d");
+        ContentBuilder.Build(GameBootTests.RepoContent(), data, TextWriter.Null);
+        var log = Path.Combine(data, EngineLogFile.FileName);
+        using var app = Process.Start(Info("dotnet", [typeof(Program).Assembly.Location, "--headless", "--data-dir", data]))!;
+        try
+        {
+            await Signalled(app, signal, name, log);
+        }
+        finally
+        {
+            // Without --frames it would run for ever.
+            if (!app.HasExited)
+                app.Kill(entireProcessTree: true);
+        }
+    }
+
+    private static async Task Signalled(Process app, int signal, string name, string log)
+    {
+        var stderr = app.StandardError.ReadToEndAsync();
+        var watch = Stopwatch.StartNew();
+        while (!(File.Exists(log) && Read(log).Contains("main: the demo game starts")))
+        {
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(30) && !app.HasExited, "the app did not reach main");
+            await Task.Delay(50);
+        }
+        Assert.Equal(0, kill(app.Id, signal));
+        Assert.True(app.WaitForExit(TimeSpan.FromSeconds(30)), "the app did not quit");
+        Assert.Equal(0, app.ExitCode);
+        Assert.Contains($"Ruvo: {name}: quitting", await stderr);
+        Assert.Matches(@"the app quits after \d+ frames", Read(log));
+    }
+
+    private static string Read(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        return new StreamReader(stream).ReadToEnd();
+    }
+
+    private string Fill(string text) => text.Replace("{root}", _root);
+
+    private string[] Args(string line) => Fill(line).Split(' ', StringSplitOptions.RemoveEmptyEntries);
+
+    /// <summary>Runs a process without a display; its exit code and all it printed.</summary>
+    private static (int Code, string Output) Start(string file, string[] args) => ChildProcess.Run(Info(file, args), TimeSpan.FromSeconds(60));
+
+    private static ProcessStartInfo Info(string file, string[] args)
+    {
+        var info = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args)
+            info.ArgumentList.Add(a);
+        info.Environment.Remove("DISPLAY");
+        info.Environment.Remove("WAYLAND_DISPLAY");
+        return info;
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
+}
