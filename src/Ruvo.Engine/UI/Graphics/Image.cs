@@ -7,7 +7,7 @@ namespace Ruvo.Engine.UI;
 /// sprite with borders too), repeated at its own size (tiled), or partly, by <see cref="fillAmount"/> (filled: horizontal, vertical or radial from
 /// <see cref="fillOrigin"/>). Without a sprite it is a flat rectangle of its colour.
 /// </summary>
-public sealed class Image : Graphic, ILayoutElement
+public class Image : Graphic, ILayoutElement
 {
     public enum Type
     {

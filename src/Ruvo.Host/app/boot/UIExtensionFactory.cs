@@ -42,6 +42,5 @@ public sealed class UIExtensionFactory : IUIPluginFactory
 
     public ISpriteAnimationPlugin? GetSpriteAnimationPlugin(SceneObject? obj) => SpriteAnimationHandle.Get(obj);
 
-    /// <summary>There is no skeletal-animation runtime in this host, so no skeletal plug-in is handed out.</summary>
-    public ISpineAnimationPlugin? GetSpineAnimationPlugin(SceneObject? obj) => null;
+    public ISpineAnimationPlugin? GetSpineAnimationPlugin(SceneObject? obj) => SpineAnimationHandle.Get(obj);
 }

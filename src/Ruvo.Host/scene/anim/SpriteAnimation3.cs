@@ -1,11 +1,11 @@
 using Ruvo.Engine;
-using Ruvo.Engine.UI;
 
 namespace RuvoEffect;
 
 /// <summary>
-/// A sprite-sheet animation that leaves the frame choice to its image's shader: every <see cref="deta"/> seconds the
-/// step advances by <see cref="Speed"/> and goes to the material as "_Step"; past <see cref="max"/> it starts over.
+/// A sprite-sheet animation that leaves the frame choice to its shader: every <see cref="deta"/> seconds the step
+/// advances by <see cref="Speed"/> and goes to the material as "_Step"; past <see cref="max"/> it starts over. Played
+/// once, it stops at <see cref="max"/>.
 /// </summary>
 public sealed class SpriteAnimation3 : Behaviour
 {
@@ -18,15 +18,19 @@ public sealed class SpriteAnimation3 : Behaviour
     public bool isPlayOnce;
 
     private int _initialSpeed;
-    private Image? _uiImage;
+    private SheetMaterials _materials;
     private int _sheetStep;
     private float _stepTimer;
 
     public int sheetStep => _sheetStep;
 
-    /// <summary>The image's own material; the shared default of every graphic is never written.</summary>
-    public Material? material =>
-        _uiImage && _uiImage!.material is { } m && !ReferenceEquals(m, _uiImage.defaultMaterial) ? m : null;
+    public int initialSpeed => _initialSpeed;
+
+    /// <summary>The image's own material, or null.</summary>
+    public Material? material => _materials.imageMaterial;
+
+    /// <summary>The sprite renderer's material, or null.</summary>
+    public Material? rendererMaterial => _materials.rendererMaterial;
 
     public void SetSpeed(int speed) => Speed = speed;
 
@@ -44,9 +48,7 @@ public sealed class SpriteAnimation3 : Behaviour
 
     protected override void Awake()
     {
-        _uiImage = GetComponent<Image>();
-        if (_uiImage is not null && ImageShader is not null)
-            _uiImage.material = new Material(ImageShader);
+        _materials = SheetMaterials.SetUp(this, ImageShader);
         _initialSpeed = Speed;
     }
 
@@ -59,7 +61,7 @@ public sealed class SpriteAnimation3 : Behaviour
         {
             _stepTimer = 0;
             _sheetStep = Math.Abs(_sheetStep) > max ? 0 : _sheetStep + Speed;
-            material?.SetFloat("_Step", _sheetStep);
+            _materials.SetFloat("_Step", _sheetStep);
         }
         if (isPlayOnce && Math.Abs(_sheetStep) >= max)
         {
@@ -72,11 +74,8 @@ public sealed class SpriteAnimation3 : Behaviour
     {
         _sheetStep = 0;
         Speed = _initialSpeed;
-        if (material is { } m)
-        {
-            m.SetFloat("_Cells", Cells);
-            m.SetFloat("_Column", Column);
-            m.SetFloat("_Step", 0);
-        }
+        _materials.SetInt("_Cells", Cells);
+        _materials.SetInt("_Column", Column);
+        _materials.SetFloat("_Step", 0);
     }
 }

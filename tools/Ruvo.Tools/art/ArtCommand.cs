@@ -1,0 +1,37 @@
+namespace Ruvo.Tools.Art;
+
+/// <summary><c>./ruvo tool art</c>: draws the demo's own pictures into a bundle folder: the mascot's parts on one
+/// atlas page with its atlas text, or the turning coin's sheet.</summary>
+public sealed class ArtCommand : IToolCommand
+{
+    public string Name => "art";
+
+    public string Usage => "mascot FOLDER (mascot_tex.png, mascot_atlas.txt) | coin FOLDER (coin_sheet.png)";
+
+    public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        if (args.Count != 2 || args[0] is not ("mascot" or "coin"))
+        {
+            error.WriteLine($"say what to draw and where: {Usage}");
+            return 2;
+        }
+        var folder = args[1];
+        Directory.CreateDirectory(folder);
+        if (args[0] == "mascot")
+        {
+            var (page, atlas) = MascotArt.Draw();
+            Write(Path.Combine(folder, MascotArt.PageName + ".png"), page.EncodeToPNG());
+            Write(Path.Combine(folder, "mascot_atlas.txt"), System.Text.Encoding.UTF8.GetBytes(atlas));
+            output.WriteLine($"{folder}: mascot page {page.width}x{page.height}, {MascotArt.Parts().Count} parts");
+        }
+        else
+        {
+            var sheet = CoinArt.Draw();
+            Write(Path.Combine(folder, "coin_sheet.png"), sheet.EncodeToPNG());
+            output.WriteLine($"{folder}: coin sheet {sheet.width}x{sheet.height}, {CoinArt.Cells} cells in rows of {CoinArt.Columns}");
+        }
+        return 0;
+    }
+
+    private static void Write(string path, byte[] bytes) => RuvoCommon.Utils.AtomicFile.WriteAllBytes(path, bytes);
+}
