@@ -6,29 +6,23 @@ namespace RuvoEffect;
 /// A sprite-sheet animation run by its shader's clock: the shader shows cell ⌊time × "_Speed"⌋ of "_Cells". Played
 /// once, it stops after one pass counted in frames at the app's target frame rate.
 /// </summary>
-public sealed class SpriteAnimation2 : Behaviour
+public sealed class SpriteAnimation2 : SheetBehaviour
 {
     public int Cells;
     public float Speed;
-    public Shader? ImageShader;
     public bool isPlayOnce;
 
     private int _frameCounter;
-    private SheetMaterials _materials;
     private float _initialSpeed;
 
     public int frameCounter => _frameCounter;
 
     public float initialSpeed => _initialSpeed;
 
-    public Material? material => _materials.imageMaterial;
-
-    public Material? rendererMaterial => _materials.rendererMaterial;
-
     public void SetSpeed(float speed)
     {
         Speed = speed;
-        _materials.SetFloat("_Speed", speed);
+        Materials.SetFloat("_Speed", speed);
     }
 
     public float GetSpeed() => Speed;
@@ -41,7 +35,7 @@ public sealed class SpriteAnimation2 : Behaviour
 
     protected override void Awake()
     {
-        _materials = SheetMaterials.SetUp(this, ImageShader);
+        base.Awake();
         _initialSpeed = Speed;
     }
 
@@ -61,8 +55,8 @@ public sealed class SpriteAnimation2 : Behaviour
     {
         _frameCounter = 0;
         Speed = _initialSpeed;
-        _materials.SetFloat("_Speed", Speed);
-        _materials.SetInt("_Cells", Cells);
-        _materials.SetInt("_SetY", -1);
+        Materials.SetFloat("_Speed", Speed);
+        Materials.SetInt("_Cells", Cells);
+        Materials.SetInt("_SetY", -1);
     }
 }

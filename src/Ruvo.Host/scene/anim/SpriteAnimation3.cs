@@ -7,30 +7,22 @@ namespace RuvoEffect;
 /// advances by <see cref="Speed"/> and goes to the material as "_Step"; past <see cref="max"/> it starts over. Played
 /// once, it stops at <see cref="max"/>.
 /// </summary>
-public sealed class SpriteAnimation3 : Behaviour
+public sealed class SpriteAnimation3 : SheetBehaviour
 {
     public int Cells;
     public int Column = 6;
     public int Speed = 1;
     public int max;
-    public Shader? ImageShader;
     public float deta = 0.1f;
     public bool isPlayOnce;
 
     private int _initialSpeed;
-    private SheetMaterials _materials;
     private int _sheetStep;
     private float _stepTimer;
 
     public int sheetStep => _sheetStep;
 
     public int initialSpeed => _initialSpeed;
-
-    /// <summary>The image's own material, or null.</summary>
-    public Material? material => _materials.imageMaterial;
-
-    /// <summary>The sprite renderer's material, or null.</summary>
-    public Material? rendererMaterial => _materials.rendererMaterial;
 
     public void SetSpeed(int speed) => Speed = speed;
 
@@ -48,7 +40,7 @@ public sealed class SpriteAnimation3 : Behaviour
 
     protected override void Awake()
     {
-        _materials = SheetMaterials.SetUp(this, ImageShader);
+        base.Awake();
         _initialSpeed = Speed;
     }
 
@@ -61,7 +53,7 @@ public sealed class SpriteAnimation3 : Behaviour
         {
             _stepTimer = 0;
             _sheetStep = Math.Abs(_sheetStep) > max ? 0 : _sheetStep + Speed;
-            _materials.SetFloat("_Step", _sheetStep);
+            Materials.SetFloat("_Step", _sheetStep);
         }
         if (isPlayOnce && Math.Abs(_sheetStep) >= max)
         {
@@ -74,8 +66,8 @@ public sealed class SpriteAnimation3 : Behaviour
     {
         _sheetStep = 0;
         Speed = _initialSpeed;
-        _materials.SetInt("_Cells", Cells);
-        _materials.SetInt("_Column", Column);
-        _materials.SetFloat("_Step", 0);
+        Materials.SetInt("_Cells", Cells);
+        Materials.SetInt("_Column", Column);
+        Materials.SetFloat("_Step", 0);
     }
 }
