@@ -2,8 +2,10 @@
 local messages = require 'game.messages'
 local loading = require 'game.loading'
 local lobby = require 'game.lobby'
+local sounds = require 'game.sounds'
 
 messages.register()
 RuvoOtherCSToLua.Log('main: the demo game starts')
+sounds.preload()
 lobby.show()
 loading.play()

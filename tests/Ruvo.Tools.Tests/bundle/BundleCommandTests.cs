@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Ruvo.Engine;
 using Ruvo.Engine.UI;
 using Ruvo.Tools.Bundle;
@@ -8,17 +7,14 @@ using RuvoUI;
 
 namespace Ruvo.Tools.Tests.bundle;
 
-public sealed class BundleCommandTests : IDisposable
+public sealed class BundleCommandTests : ContentTest
 {
-    private readonly string _temp = Directory.CreateTempSubdirectory("ruvo-bundle-").FullName;
-
-    private static string ArtFolder()
+    public BundleCommandTests()
+        : base("ruvo-bundle-")
     {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Ruvo.slnx")))
-            dir = dir.Parent;
-        return Path.Combine(dir!.FullName, "content", "art");
     }
+
+    private static string ArtFolder() => ContentFolder("art");
 
     private (int Code, string Out, string Err) Run(params string[] args)
     {
@@ -30,7 +26,7 @@ public sealed class BundleCommandTests : IDisposable
 
     private void Describe(string folder, string json, params (string File, string Text)[] files)
     {
-        var dir = Path.Combine(_temp, "src", folder);
+        var dir = Path.Combine(Temp, "src", folder);
         Directory.CreateDirectory(dir);
         File.WriteAllText(Path.Combine(dir, BundleBuilder.DescriptionFile), json);
         foreach (var (file, text) in files)
@@ -40,13 +36,13 @@ public sealed class BundleCommandTests : IDisposable
     [Fact]
     public void The_art_folder_builds_bundles_and_a_manifest_with_a_bundle_two_others_need()
     {
-        var (code, _, err) = Run(ArtFolder(), Path.Combine(_temp, "out"));
+        var (code, _, err) = Run(ArtFolder(), Path.Combine(Temp, "out"));
         Assert.Equal(0, code);
         Assert.Empty(err);
-        var built = BundleBuilder.Build(ArtFolder(), Path.Combine(_temp, "out"));
+        var built = BundleBuilder.Build(ArtFolder(), Path.Combine(Temp, "out"));
         Assert.True(built.Count(b => b.Dependencies.Contains("shared/tiles.ab")) >= 2);
-        Assert.True(File.Exists(Path.Combine(_temp, "out", "res.mainfest.mainfest")));
-        Assert.All(built, b => Assert.True(File.Exists(Path.Combine(_temp, "out", b.Path))));
+        Assert.True(File.Exists(Path.Combine(Temp, "out", "res.mainfest.mainfest")));
+        Assert.All(built, b => Assert.True(File.Exists(Path.Combine(Temp, "out", b.Path))));
     }
 
     [Theory]
@@ -56,16 +52,16 @@ public sealed class BundleCommandTests : IDisposable
     {
         Describe("a", a);
         Describe("b", b);
-        var (code, _, err) = Run(Path.Combine(_temp, "src"), Path.Combine(_temp, "out"));
+        var (code, _, err) = Run(Path.Combine(Temp, "src"), Path.Combine(Temp, "out"));
         Assert.Equal(1, code);
         Assert.Contains(message, err);
-        Assert.False(Directory.Exists(Path.Combine(_temp, "out")));
+        Assert.False(Directory.Exists(Path.Combine(Temp, "out")));
     }
 
     [Fact]
     public void A_pooled_request_goes_from_the_built_bundles_to_a_copy_in_the_scene()
     {
-        var res = Path.Combine(_temp, "res");
+        var res = Path.Combine(Temp, "res");
         BundleBuilder.Build(ArtFolder(), res);
         var engine = new Ruvo.Engine.Engine(new HeadlessBackend());
         try
@@ -107,28 +103,6 @@ public sealed class BundleCommandTests : IDisposable
             UIPluginRegistry.Register(null);
             TimerMgr.Release();
             engine.Dispose();
-        }
-    }
-
-    private static void FramesUntil(Ruvo.Engine.Engine engine, Func<bool> done)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!done() && watch.Elapsed < TimeSpan.FromSeconds(20))
-        {
-            engine.Step(0.02);
-            Thread.Yield();
-        }
-        Assert.True(done(), "the resources did not arrive in time");
-    }
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_temp, recursive: true);
-        }
-        catch (IOException)
-        {
         }
     }
 }

@@ -16,4 +16,7 @@ public static class RuvoAudioCSToLua
     public static void StopAllAudio() => AppAudioWidget.StopAll();
 
     public static void SetBGMVolume(float volume) => AppAudioWidget.SetBGMVolume(volume);
+
+    /// <summary>Starts loading a sound into the clip cache; nothing is called back.</summary>
+    public static void PreLoadAudio(string audioName) => AudioClipLoader.Load(audioName);
 }

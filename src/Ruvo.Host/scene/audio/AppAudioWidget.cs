@@ -7,7 +7,7 @@ namespace RuvoAudio;
 
 /// <summary>
 /// The app-wide sound player on the persistent object "AppAudio": one-shot sounds with a play id and a completion,
-/// and one looping background track. Play ids start at 1 and only grow.
+/// and one looping background track. Play ids start at 1 and only grow. The app's audio listener lives under it.
 /// </summary>
 public sealed class AppAudioWidget : Behaviour
 {
@@ -81,14 +81,22 @@ public sealed class AppAudioWidget : Behaviour
 
     public static void StopById(int uid) => Live?.Stop(uid, stopEffects: true);
 
+    /// <summary>Everything stops at once: both sources fall silent, every clip is given back, the count-downs
+    /// are removed and no completion runs afterwards; sounds still loading are given back unplayed when they arrive.</summary>
     public static void StopAll()
     {
-        if (Live is not { } player || player._playing.Count == 0)
+        if (Live is not { } player)
             return;
         foreach (var clip in player._playing.Values)
             AudioClipLoader.Instance.ReleaseAudio(clip);
         player._playing.Clear();
         player._bgmUid = 0;
+        foreach (var record in player._records.Values)
+            TimerMgr.Remove(record.timerid);
+        player._records.Clear();
+        player._requested.Clear();
+        player._effectSource?.Stop();
+        player._bgmSource?.Stop();
     }
 
     public static void SetBGMVolume(float volume)
@@ -97,8 +105,22 @@ public sealed class AppAudioWidget : Behaviour
             source.volume = volume;
     }
 
+    /// <summary>Switches the "AppAudio" object off, and every sound of the player with it.</summary>
+    public static void StopAudioWidget()
+    {
+        if (Live)
+            Live!.sceneObject.SetActive(false);
+    }
+
+    public static void StartAudioWidget()
+    {
+        if (Live)
+            Live!.sceneObject.SetActive(true);
+    }
+
     protected override void Awake()
     {
+        AppAudioListenerWidget.Attach(sceneObject);
         var child = new SceneObject(SourceName);
         child.transform.SetParent(transform, false);
         _effectSource = child.AddComponent<AudioSource>();

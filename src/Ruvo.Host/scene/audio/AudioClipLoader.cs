@@ -7,8 +7,9 @@ using RuvoTimer;
 namespace RuvoAudio;
 
 /// <summary>
-/// Clips by name: the name's model-table row gives the bundle, each bundle loads once for all who wait, hand-outs are
-/// counted, and once a minute the clips nobody holds are let go. Main thread only.
+/// Clips by name: the name's model-table row gives the bundle, each bundle loads once for all who wait, every
+/// requester handed the clip holds one reference until it gives the clip back, and once a minute the clips nobody
+/// holds are let go. A preload holds nothing: its clip waits in the cache for the next sweep. Main thread only.
 /// </summary>
 public sealed class AudioClipLoader
 {
@@ -40,6 +41,8 @@ public sealed class AudioClipLoader
 
     internal int PendingCount => _pending.Count;
 
+    internal bool IsCached(string name) => _loaded.ContainsKey(name.ToLowerInvariant());
+
     public void Load(string? name, Action<AudioClip?>? callback)
     {
         var key = (name ?? "").ToLowerInvariant();
@@ -47,7 +50,7 @@ public sealed class AudioClipLoader
         {
             if (entry.asset?.Content is AudioClip cached && cached)
             {
-                entry.refCount++;
+                entry.refCount += Requesters(callback);
                 Deliver(callback, cached);
                 return;
             }
@@ -101,12 +104,18 @@ public sealed class AudioClipLoader
         if (!_pending.Remove(path, out var pending))
             return;
         var clip = asset.Content as AudioClip;
-        if (clip is not null)
+        if (clip is null)
         {
-            // Releases find the entry by the clip's name, so it carries the name it was asked under.
-            clip.name = pending.audioName;
-            _loaded[pending.audioName] = new LoadedClip { audioName = pending.audioName, audioSrouce = path, asset = asset, refCount = 1 };
+            Deliver(pending.onLoad, null);
+            return;
         }
+        // Releases find the entry by the clip's name, so it carries the name it was asked under.
+        clip.name = pending.audioName;
+        var entry = new LoadedClip { audioName = pending.audioName, audioSrouce = path, asset = asset };
+        _loaded[pending.audioName] = entry;
+        // Each requester that shares the load gives the clip back on its own, so each holds its own reference,
+        // counted before any of them can give it back.
+        entry.refCount = Requesters(pending.onLoad);
         Deliver(pending.onLoad, clip);
     }
 
@@ -132,6 +141,8 @@ public sealed class AudioClipLoader
         if (_sweepList.Count > 0)
             BundleMgr.ClearUnused();
     }
+
+    private static int Requesters(Action<AudioClip?>? callbacks) => callbacks?.GetInvocationList().Length ?? 0;
 
     private static void Deliver(Action<AudioClip?>? callbacks, AudioClip? clip)
     {

@@ -1,46 +1,33 @@
 using System.Numerics;
 using Ruvo.Engine;
 using Ruvo.Engine.UI;
-using Ruvo.Host.Tests.files.bundle;
-using Ruvo.Host.Tests.files.pool;
-using RuvoApp;
+using Ruvo.Lua;
 using RuvoAudio;
-using RuvoBundle;
 using RuvoLua;
-using RuvoTimer;
 using RuvoUI;
 
 namespace Ruvo.Host.Tests.scene.audio;
 
-public sealed class AppAudioWidgetTests : BundleTest
+public sealed class AppAudioWidgetTests : AudioTest
 {
-    private readonly List<string> _reads = [];
-
-    public AppAudioWidgetTests()
-    {
-        AppPaths.ConfigPath = Temp.Path;
-        File.WriteAllBytes(Temp["ModelConfig.txt"], ConfTable.Write([("click", "{\"Id\":\"click\",\"ResPath\":\"audio/click.ab\"}")]));
-        ConfMgr.Instance.Create(null, [typeof(ModelConfig)]);
-        Run(100);
-        BundleLoadTask.ReaderFactory = () => new InstantReader(p => BundleFile.Write(p, "main", [("main", ".wav", Wav.Tone(0.5f))]), _reads);
-        WriteManifest("res", ("audio/click.ab", []));
-        var ready = false;
-        BundleMgr.initilizeAsyc(Root, "res", ok => ready = ok);
-        FramesUntil(() => ready);
-        AppAudioWidget.initilize();
-    }
+    public AppAudioWidgetTests() => AppAudioWidget.initilize();
 
     private static AppAudioWidget Player => AppAudioWidget.Instance!;
 
     [Fact]
-    public void Two_plays_of_one_uncached_clip_share_one_load_and_both_sound()
+    public void Two_plays_of_one_uncached_clip_share_one_load_and_both_sound_each_holding_the_clip()
     {
         var a = AppAudioWidget.Play("Click", 1, false, null);
         var b = AppAudioWidget.Play("click", 1, false, null);
         FramesUntil(() => Player.RecordCount == 2);
         Assert.Equal((1, 2), (a, b));
-        Assert.Single(_reads, r => r.Contains("click"));
-        Assert.Equal(1, AudioClipLoader.Instance.RefCount("click"));
+        Assert.Single(Reads);
+        Assert.Equal(2, Loader.RefCount("click"));
+        Assert.Equal(2, Player.effectSource!.playingVoiceCount);
+
+        Run(600);
+        Assert.Equal(0, Loader.RefCount("click"));
+        Assert.Equal(0, Player.RecordCount);
     }
 
     [Fact]
@@ -58,15 +45,35 @@ public sealed class AppAudioWidgetTests : BundleTest
     }
 
     [Fact]
+    public void Stopping_one_one_shot_silences_every_one_shot_and_the_others_still_complete_at_their_end()
+    {
+        var done = new List<string>();
+        var click = AppAudioWidget.Play("click", 1, false, () => done.Add("click"));
+        AppAudioWidget.Play("deal", 1, false, () => done.Add("deal"));
+        FramesUntil(() => Player.RecordCount == 2);
+        Assert.Equal(2, Player.effectSource!.playingVoiceCount);
+
+        AppAudioWidget.StopById(click);
+
+        Assert.Equal(["click"], done);
+        Assert.Equal(0, Player.effectSource.playingVoiceCount);
+        Assert.Equal(0, Loader.RefCount("click"));
+        Run(400);
+        Assert.Equal(["click", "deal"], done);
+        Assert.Equal(0, Loader.RefCount("deal"));
+    }
+
+    [Fact]
     public void Stopping_a_sound_still_loading_gives_its_clip_back_unplayed()
     {
         var done = 0;
         var id = AppAudioWidget.Play("click", 1, false, () => done++);
         AppAudioWidget.StopById(id);
-        FramesUntil(() => AudioClipLoader.Instance.PendingCount == 0);
+        Loaded();
         Assert.Equal(0, Player.RecordCount);
         Assert.Equal(0, Player.PlayingCount);
-        Assert.Equal(0, AudioClipLoader.Instance.RefCount("click"));
+        Assert.Equal(0, Loader.RefCount("click"));
+        Assert.Equal(0, done);
     }
 
     [Fact]
@@ -116,14 +123,61 @@ public sealed class AppAudioWidgetTests : BundleTest
     }
 
     [Fact]
-    public void StopAll_gives_every_clip_back_and_forgets_the_music()
+    public void An_older_music_request_that_arrives_after_a_newer_one_is_given_back()
     {
+        AppAudioWidget.Play("click", 1, false, null);
+        Loaded();
+        var older = AppAudioWidget.Play("deal", 1, true, null);
+        var newer = AppAudioWidget.Play("click", 1, true, null);
+        Assert.Equal(newer, Player.bgmUid);
+        Loaded();
+        Assert.True(older < newer);
+        Assert.Equal(newer, Player.bgmUid);
+        Assert.Equal("click", Player.bgmSource!.clip!.name);
+        Assert.Equal(0, Loader.RefCount("deal"));
+    }
+
+    [Fact]
+    public void Music_keeps_the_volume_the_scripts_set_for_it()
+    {
+        AppAudioWidget.SetBGMVolume(0.25f);
+        AppAudioWidget.Play("click", 0.9f, true, null);
+        Loaded();
+        Assert.Equal(0.25f, Player.bgmSource!.volume);
+    }
+
+    [Fact]
+    public void StopAll_silences_both_sources_gives_every_clip_back_and_no_completion_runs_afterwards()
+    {
+        var done = 0;
         AppAudioWidget.Play("click", 1, true, null);
-        FramesUntil(() => Player.bgmUid != 0);
+        AppAudioWidget.Play("deal", 1, false, () => done++);
+        FramesUntil(() => Player.bgmUid != 0 && Player.RecordCount == 1);
+        var loading = AppAudioWidget.Play("discard", 1, false, () => done++);
+
         AppAudioWidget.StopAll();
+        Loaded();
+        Run(1000);
+
         Assert.Equal(0, Player.bgmUid);
-        Assert.Equal(0, Player.PlayingCount);
-        Assert.Equal(0, AudioClipLoader.Instance.RefCount("click"));
+        Assert.False(Player.bgmSource!.isPlaying);
+        Assert.Equal(0, Player.effectSource!.playingVoiceCount);
+        Assert.Equal((0, 0, 0), (Player.PlayingCount, Player.RecordCount, done));
+        Assert.Equal((0, 0, 0), (Loader.RefCount("click"), Loader.RefCount("deal"), Loader.RefCount("discard")));
+        Assert.True(loading > 0);
+    }
+
+    [Fact]
+    public void The_player_adopts_the_listener_and_its_object_switches_off_and_on()
+    {
+        var listener = SceneObject.Find(AppAudioListenerWidget.ObjectName)!;
+        Assert.Same(Player.transform, listener.transform.parent);
+        Assert.NotNull(listener.GetComponent<AudioListener>());
+
+        AppAudioWidget.StopAudioWidget();
+        Assert.False(Player.sceneObject.activeSelf);
+        AppAudioWidget.StartAudioWidget();
+        Assert.True(Player.sceneObject.activeSelf);
     }
 
     [Fact]
@@ -133,13 +187,31 @@ public sealed class AppAudioWidgetTests : BundleTest
         Assert.Equal(0, RuvoAudioCSToLua.PlayAudio("click", 1, false, null));
     }
 
-    public override void Dispose()
+    [Fact]
+    public void The_scripts_preload_a_sound_play_it_stop_it_and_stop_everything()
     {
-        AppAudioWidget.Release();
-        AudioClipLoader.Release();
-        ConfMgr.Release();
-        AppPaths.ConfigPath = "";
-        TimerMgr.Release();
-        base.Dispose();
+        using var lua = new LuaEnv();
+        lua.Export(typeof(RuvoAudioCSToLua), "RuvoAudioCSToLua");
+        lua.DoString("RuvoAudioCSToLua.PreLoadAudio('Deal')", "test");
+        Loaded();
+        Assert.True(Loader.IsCached("deal"));
+        Assert.Equal(0, Loader.RefCount("deal"));
+
+        var ids = lua.DoString("""
+            done = 0
+            local a = RuvoAudioCSToLua.PlayAudio('deal', 1, false, function() done = done + 1 end)
+            local b = RuvoAudioCSToLua.PlayAudio('deal', 1, false, function() done = done + 1 end)
+            RuvoAudioCSToLua.StopAudioById(a)
+            return a, b, done
+            """, "test");
+        Assert.Equal([1L, 2L, 1L], ids);
+        Assert.Single(Reads);
+        Assert.Equal(1, Player.RecordCount);
+
+        lua.DoString("RuvoAudioCSToLua.SetBGMVolume(0.5) RuvoAudioCSToLua.StopAllAudio()", "test");
+        Run(500);
+        Assert.Equal(1L, lua.GetGlobal("done"));
+        Assert.Equal(0.5f, Player.bgmSource!.volume);
+        Assert.Equal(0, Loader.RefCount("deal"));
     }
 }

@@ -44,20 +44,4 @@ public sealed class PlayerCameraWidgetTests : CoreEngineTest
         Assert.True(camera.ControlEnabled);
         PlayerCameraWidget.Release();
     }
-
-    [Fact]
-    public void The_audio_listener_lives_on_its_own_persistent_object_until_release()
-    {
-        var listener = AppAudioListenerWidget.initilize();
-        Assert.Same(listener, AppAudioListenerWidget.initilize());
-        var holder = SceneObject.Find(AppAudioListenerWidget.ObjectName)!;
-        Assert.True(holder.IsPersistent);
-        Assert.NotNull(holder.GetComponent<AudioListener>());
-
-        AppAudioListenerWidget.Release();
-        Frame(20);
-
-        Assert.Null(SceneObject.Find(AppAudioListenerWidget.ObjectName));
-        Assert.Null(AppAudioListenerWidget.Instance);
-    }
 }
