@@ -105,7 +105,9 @@ public sealed class CommandLineTests : IDisposable
         var data = Path.Combine(_root, "d");
         ContentBuilder.Build(GameBootTests.RepoContent(), data, TextWriter.Null);
         var log = Path.Combine(data, EngineLogFile.FileName);
-        using var app = Process.Start(Info("dotnet", [typeof(Program).Assembly.Location, "--headless", "--data-dir", data]))!;
+        // A process started in the background by a script inherits SIGINT ignored, and the app rightly keeps it so;
+        // the app here starts with both signals at their defaults, as in a terminal.
+        using var app = Process.Start(Info("/usr/bin/env", ["--default-signal=INT,TERM", "dotnet", typeof(Program).Assembly.Location, "--headless", "--data-dir", data]))!;
         try
         {
             await Signalled(app, signal, name, log);
