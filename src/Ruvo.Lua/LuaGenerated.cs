@@ -31,6 +31,13 @@ public static class LuaGenerated
         }
     }
 
+    /// <summary>Every registered body with the method it belongs to.</summary>
+    internal static List<(Type Type, string Name, Type[] Parameters, LuaBody Body)> All()
+    {
+        lock (_lock)
+            return _bodies.SelectMany(e => e.Value.Select(b => (e.Key.Item1, e.Key.Item2, b.Parameters, b.Body))).ToList();
+    }
+
     internal static LuaBody? Find(MethodInfo method)
     {
         lock (_lock)

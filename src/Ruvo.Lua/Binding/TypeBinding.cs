@@ -148,8 +148,7 @@ internal sealed class TypeBinding
                 Type? self = isStatic ? null : Type;
                 int first = isStatic ? 1 : 2;
                 // The generator's body where it wrote one for this exact form, else one compiled from the same rules.
-                LuaBody body = LuaGenerated.Find(m) ?? BodyCompiler.Compile(ps, self, first,
-                    (s, args) => isStatic ? Call(m, args) : Call(s!, m, args));
+                LuaBody body = LuaGenerated.Find(m) ?? CompiledBody(m, ps, self, first);
                 overloads.Add(new Overload(ps, self, first, body));
             }
             bool returns = methods.Any(m => m.ReturnType != typeof(void));
@@ -157,6 +156,13 @@ internal sealed class TypeBinding
             (isStatic ? StaticMethods : InstanceMethods).Add((name, id));
         }
     }
+
+    /// <summary>The body compiled for <paramref name="m"/> of <paramref name="type"/>, as the binding makes it where no generated body exists.</summary>
+    internal static LuaBody CompiledBody(Type type, MethodInfo m) =>
+        CompiledBody(m, m.GetParameters().Select(ParamSpec.From).ToArray(), m.IsStatic ? null : type, m.IsStatic ? 1 : 2);
+
+    private static LuaBody CompiledBody(MethodInfo m, ParamSpec[] ps, Type? self, int first) =>
+        BodyCompiler.Compile(ps, self, first, (s, args) => self == null ? Call(m, args) : Call(s!, m, args));
 
     private static int Depth(Type? t)
     {
