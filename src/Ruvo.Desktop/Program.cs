@@ -1,5 +1,6 @@
 using Ruvo.Engine;
 using Ruvo.Engine.Samples;
+using Ruvo.Host;
 using RuvoApp;
 
 namespace Ruvo.Desktop;
@@ -59,13 +60,15 @@ public static class Program
         finally
         {
             logFile?.Dispose();
-            AppSetting.ForceDevelop = false;
         }
     }
 
     private static int Run(DesktopOptions options, EngineLogFile? logFile)
     {
         Application.SetDataDirectory(options.DataDir);
+        // The app's one host context: made here at boot, ended when the engine quits (its services stop while the
+        // engine still runs), or at the latest when the loop is over.
+        using var host = HostContext.Begin();
         AppSetting.ForceDevelop = options.Develop;
         IBackend backend = options.Headless ? new HeadlessBackend(new SystemClock()) : new RaylibBackend();
         Ruvo.Engine.Engine engine;
@@ -83,6 +86,7 @@ public static class Program
         var startedUtc = DateTime.UtcNow;
         using (engine)
         {
+            engine.Quitting += host.Dispose;
             logFile?.Attach(engine.Log);
             Say($"{backend.Name} backend, data in {Application.DataDirectory}{(logFile is null ? "" : ", log in " + logFile.Path)}");
             terminal.Attach(engine.Log);

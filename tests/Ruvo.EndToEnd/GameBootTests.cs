@@ -26,7 +26,6 @@ public sealed class GameBootTests : IDisposable
     /// <summary>Runs the desktop with its console captured; the exit code and what it printed.</summary>
     internal static (int Code, string Output) RunApp(params string[] args)
     {
-        RuvoApp.ProcessState.Forget();
         var console = Console.Out;
         var error = Console.Error;
         var captured = new StringWriter();

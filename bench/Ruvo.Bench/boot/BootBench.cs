@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Ruvo.Engine;
+using Ruvo.Host;
 using Ruvo.Tools.Content;
 using RuvoApp;
 using RuvoPlatform;
@@ -23,14 +24,12 @@ public class BootBench
         _install = Directory.CreateTempSubdirectory("ruvo-bootbench-").FullName;
         ContentBuilder.Build(RepoContent(), _install, TextWriter.Null);
         Application.SetDataDirectory(_install);
-        AppMain.Step += _steps.Add;
         Boot();
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        AppMain.Step -= _steps.Add;
         Directory.Delete(_install, recursive: true);
     }
 
@@ -53,7 +52,9 @@ public class BootBench
 
     private void Boot(bool firstFrameOnly = false)
     {
-        ProcessState.Forget();
+        // Each boot starts from nothing of the host, as a new process would.
+        using var context = HostContext.Begin();
+        AppMain.Step += _steps.Add;
         _steps.Clear();
         using var engine = new Ruvo.Engine.Engine(new HeadlessBackend());
         var app = new SceneObject(AppConst.GameObj_Name);

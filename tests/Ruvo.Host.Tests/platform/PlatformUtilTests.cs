@@ -13,15 +13,12 @@ public sealed class PlatformUtilTests : CoreEngineTest
 
     public PlatformUtilTests()
     {
-        BaseSDKUtil.ResetCallback();
         _lua.Export(typeof(LuaCallMgr));
         _lua.Export<RuvoSDKCSToLua>();
     }
 
     public override void Dispose()
     {
-        LuaCallMgr.Release();
-        BaseSDKUtil.ResetCallback();
         RuvoSDKCSToLua.RegisterPlugin(null, null);
         _lua.Dispose();
         base.Dispose();

@@ -5,27 +5,22 @@ using RuvoCommon.SDKAgent.Interface;
 
 namespace Ruvo.Host.Tests.platform;
 
-public sealed class SDKAgentMgrTests : IDisposable
+public sealed class SDKAgentMgrTests : HostTest
 {
     private readonly TempFolder _temp = new();
     private readonly FakeAppEnvironment _env;
-    private readonly IDisposable _installed;
     private readonly Handler _handler = new();
 
     public SDKAgentMgrTests()
     {
         _env = new FakeAppEnvironment { DataPath = _temp["install/App_Data"], PersistentDataPath = _temp["persistent"] };
         Directory.CreateDirectory(_env.PersistentDataPath);
-        _installed = _env.Install();
-        SDKAgentMgr.Reset();
-        DeviceInfoMgr.Register(null);
+        _env.Install();
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
-        SDKAgentMgr.Reset();
-        DeviceInfoMgr.Register(null);
-        _installed.Dispose();
+        base.Dispose();
         _temp.Dispose();
     }
 

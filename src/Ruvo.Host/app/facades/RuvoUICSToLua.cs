@@ -296,13 +296,6 @@ public sealed partial class RuvoUICSToLua : IUILocalizer, IUILinkHandler, IUIRes
         }
     }
 
-    /// <summary>Forgets the instance and the cached camera (tests).</summary>
-    internal static void Reset()
-    {
-        Release();
-        S.Instance = null;
-        S.UiCamera = null;
-    }
 
     private static State S => Slot.Value;
 

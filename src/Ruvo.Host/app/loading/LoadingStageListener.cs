@@ -34,12 +34,6 @@ public sealed class LoadingStageListener : ILoadingProgressListener
         LoadingExtend.RefreshLoading(S.Last, text);
     }
 
-    /// <summary>Back to the start (a new process in tests).</summary>
-    internal static void Reset()
-    {
-        S.Base = 0;
-        S.Last = 0;
-    }
 
     private static State S => Slot.Value;
 

@@ -47,6 +47,4 @@ public sealed class UserConfigMgr
 
     public void SetConfig(string mid, string key, string value) => CreateSaveHelper(mid).SetConfig(key, value);
 
-    /// <summary>Forgets every set (tests).</summary>
-    internal static void Reset() => Live = null;
 }

@@ -49,7 +49,13 @@ public sealed class AppSetting
 
     /// <summary>Turns develop mode on whatever the entry file says (the desktop's --develop); applied when the
     /// record is read, and never written back to the file.</summary>
-    public static bool ForceDevelop { get; set; }
+    public static bool ForceDevelop
+    {
+        get => Develop.Value.Forced;
+        set => Develop.Value.Forced = value;
+    }
+
+    private static readonly HostSlot<DevelopSwitch> Develop = new(static () => new DevelopSwitch());
 
     /// <summary>The built-in copy's resource name: the "_debug" one on the editor and desktop players.</summary>
     public static string getInsideConf() =>
@@ -57,6 +63,8 @@ public sealed class AppSetting
             ? CoreCfg.InternalAppCfg
             : string.Format("{0}_debug", CoreCfg.InternalAppCfg);
 
-    /// <summary>Forgets the record so the next access reads the file again (the process reads it once).</summary>
-    internal static void Reset() => Slot.Clear();
+    private sealed class DevelopSwitch
+    {
+        public bool Forced;
+    }
 }

@@ -58,5 +58,4 @@ public sealed class PlatformSetting
         }
     }
 
-    internal static void Reset() => Slot.Clear();
 }

@@ -32,7 +32,14 @@ public sealed class HostContext : IDisposable
     }
 
     /// <summary>The context of this thread or task, else the process's own.</summary>
-    public static HostContext Current => s_current.Value ?? Process;
+    public static HostContext Current => s_current.Value ?? (RequireBegun ? throw NoneBegun() : Process);
+
+    /// <summary>Set by a test assembly whose every test begins a context of its own: code that finds none then fails
+    /// at once rather than sharing the process's context with the tests beside it.</summary>
+    internal static bool RequireBegun { get; set; }
+
+    private static InvalidOperationException NoneBegun() =>
+        new("no host context was begun on this thread or in what started it (HostContext.Begin)");
 
     /// <summary>The context of code that runs under none; made on first use and never disposed.</summary>
     public static HostContext Process

@@ -110,11 +110,6 @@ public sealed class DebugTool : Behaviour
             state.Instance = null;
     }
 
-    /// <summary>Back to the initial state (tests).</summary>
-    internal static void Reset()
-    {
-        Slot.Clear();
-    }
 
     private static State S => Slot.Value;
 

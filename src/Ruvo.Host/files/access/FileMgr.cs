@@ -12,7 +12,7 @@ public static class FileMgr
 {
     private const int FramingHeaderLength = 4;
 
-    private static readonly HostSlot<State> Slot = new(static () => new State());
+    private static readonly HostSlot<State> Slot = new(static () => new State(), static s => s.Archive?.Dispose());
 
     /// <summary>The platform loader, chosen at first use and kept for the process.</summary>
     private static IFileLoader Loader => S.Loader ??= RuvoApp.AppEnvironment.Current.Platform == RuvoApp.HostPlatform.Android

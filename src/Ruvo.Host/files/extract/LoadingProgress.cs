@@ -25,6 +25,6 @@ public static class LoadingProgress
 
     public static void Progress(int step, float rate, string text) => Listener?.Progress(step, rate, text);
 
-    /// <summary>Forgets the listener (tests start each process anew).</summary>
+    /// <summary>Forgets the listener, so that the next one registered keeps the reports.</summary>
     internal static void Reset() => Listener = null;
 }

@@ -105,14 +105,6 @@ public static class SDKAgentMgr
         return slash < 0 ? path : path[..(slash + 1)];
     }
 
-    /// <summary>Back to the start of a run: no agents, no device file written (tests).</summary>
-    internal static void Reset()
-    {
-        S.Agents.Clear();
-        S.CurrentAgent = null;
-        S.DeviceIdSaved = false;
-        S.SavePath = "";
-    }
 
     public static string GetChannelId() => S.CurrentAgent?.getChannelId() ?? DefaultChannelId;
 

@@ -169,6 +169,4 @@ public class BaseSDKUtil : Behaviour, IPlatformUtil
     {
     }
 
-    /// <summary>Forgets the class-wide callback (tests).</summary>
-    internal static void ResetCallback() => scriptCallback = null;
 }

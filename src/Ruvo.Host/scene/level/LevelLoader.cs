@@ -48,6 +48,4 @@ public sealed class LevelLoader
         LuaCall.call(LuaMsgId.OnLoadSceneComplete);
     }
 
-    /// <summary>Forgets the loaded scene (tests).</summary>
-    internal static void Reset() => Live = null;
 }

@@ -72,5 +72,4 @@ public sealed class SceneMapLoader
 
     private static void Report(float fraction) => LuaCall.call(LuaMsgId.onLoadSceneProcess, fraction, ProgressText);
 
-    internal static void Reset() => Live = null;
 }

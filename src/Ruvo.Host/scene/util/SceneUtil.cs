@@ -39,8 +39,6 @@ public static partial class SceneUtil
         return new Vector3(size.width / RuvoApp.ScreenSetting.NativeWidth, size.height / RuvoApp.ScreenSetting.NativeHeight, 1);
     }
 
-    /// <summary>Back to zero (tests).</summary>
-    internal static void ResetScenePrefix() => S.ScenePrefix = Vector3.Zero;
 
     private static State S => Slot.Value;
 

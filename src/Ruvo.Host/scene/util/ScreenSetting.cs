@@ -49,13 +49,6 @@ public static class ScreenSetting
 
     public static int GetRealHeight() => S.RealHeight;
 
-    /// <summary>Back to the start values (tests run the set-up more than once per process).</summary>
-    internal static void Reset()
-    {
-        S.Mode = 0;
-        S.NativeWidth = S.RealWidth = 720;
-        S.NativeHeight = S.RealHeight = 1280;
-    }
 
     private static State S => Slot.Value;
 

@@ -142,16 +142,6 @@ public static class UIHost
     {
     }
 
-    /// <summary>Forgets the services and the sprite loader (tests start each case from nothing).</summary>
-    internal static void Reset()
-    {
-        S.Localizer = null;
-        S.LinkHandler = null;
-        S.ResourceLoader = null;
-        S.AudioPlayer = null;
-        SpriteTaskLoader.Dispose();
-        WallClock = static () => DateTime.Now;
-    }
 
     private static State S => Slot.Value;
 

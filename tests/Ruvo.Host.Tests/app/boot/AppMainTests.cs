@@ -32,7 +32,6 @@ public sealed class AppMainTests : CoreEngineTest
 
     public AppMainTests()
     {
-        ProcessState.Forget();
         _content = new ContentFolder(_temp, "Cfg", "games", "prefab", "ProjectSettings");
         AppMain.Step += _steps.Add;
     }
@@ -42,8 +41,6 @@ public sealed class AppMainTests : CoreEngineTest
         AppMain.Step -= _steps.Add;
         if (AppMain.Instance is { } app)
             app.onQuit();
-        ProcessState.Forget();
-        LoadingProgress.Reset();
         base.Dispose();
         _content.Dispose();
         _temp.Dispose();
@@ -124,23 +121,16 @@ public sealed class AppMainTests : CoreEngineTest
     {
         InstallZip(new Dictionary<string, string> { ["main.lua"] = RecordingMain });
         AppSetting.ForceDevelop = force;
-        try
-        {
-            var app = Launch();
-            RunUntil("running");
+        var app = Launch();
+        RunUntil("running");
 
-            Assert.Equal(force, AppSetting.Instance.isdevelop);
-            // Looked up in this engine's scenes: the overlays' own instance fields may still hold an earlier test's.
-            Assert.Equal(force, SceneObject.Find(DebugTool.ObjectName)?.GetComponent<DebugTool>() is not null);
-            Assert.Equal(force, SceneObject.Find(UIMonitor.ObjectName)?.GetComponent<UIMonitor>() is not null);
-            Assert.Equal(force, app.sceneObject.GetComponent<TraceFrame>() is not null);
-            // Forcing it never reaches the user's copy of the entry file.
-            Assert.Contains("\"isdevelop\": false", File.ReadAllText(Path.Combine(AppPaths.UserCfgPath, CoreCfg.AppCfg)));
-        }
-        finally
-        {
-            AppSetting.ForceDevelop = false;
-        }
+        Assert.Equal(force, AppSetting.Instance.isdevelop);
+        // Looked up in this engine's scenes: the overlays' own instance fields may still hold an earlier test's.
+        Assert.Equal(force, SceneObject.Find(DebugTool.ObjectName)?.GetComponent<DebugTool>() is not null);
+        Assert.Equal(force, SceneObject.Find(UIMonitor.ObjectName)?.GetComponent<UIMonitor>() is not null);
+        Assert.Equal(force, app.sceneObject.GetComponent<TraceFrame>() is not null);
+        // Forcing it never reaches the user's copy of the entry file.
+        Assert.Contains("\"isdevelop\": false", File.ReadAllText(Path.Combine(AppPaths.UserCfgPath, CoreCfg.AppCfg)));
     }
 
     [Fact]

@@ -9,7 +9,7 @@ namespace Ruvo.Host.Tests.app.boot;
 
 public sealed class UIExtensionFactoryTests : UITest
 {
-    private readonly UIExtensionFactory _factory = UIExtensionFactory.Instance;
+    private static UIExtensionFactory _factory => UIExtensionFactory.Instance;
 
     [Fact]
     public void The_video_plugin_is_none_without_an_object_and_does_nothing_with_one()

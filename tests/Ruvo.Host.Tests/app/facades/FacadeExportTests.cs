@@ -3,7 +3,7 @@ using RuvoApp.Facades;
 
 namespace Ruvo.Host.Tests.app.facades;
 
-public sealed class FacadeExportTests : IDisposable
+public sealed class FacadeExportTests : HostTest
 {
     private readonly LuaEnv _lua = new();
 
@@ -13,7 +13,11 @@ public sealed class FacadeExportTests : IDisposable
         _lua.ExportAssembly(typeof(RuvoOtherCSToLua).Assembly);
     }
 
-    public void Dispose() => _lua.Dispose();
+    public override void Dispose()
+    {
+        base.Dispose();
+        _lua.Dispose();
+    }
 
     private object? Run(string script) => _lua.DoString(script, "test") is { Length: > 0 } r ? r[0] : null;
 

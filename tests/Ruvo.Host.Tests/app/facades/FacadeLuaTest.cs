@@ -12,16 +12,12 @@ namespace Ruvo.Host.Tests.app.facades;
 /// environment whose folders lie in a temporary folder.</summary>
 public abstract class FacadeLuaTest : CoreEngineTest
 {
-    private readonly IDisposable _installed;
-
     protected FacadeLuaTest()
     {
         Env = new FakeAppEnvironment { DataPath = Temp["install/App_Data"], PersistentDataPath = Temp["persistent"] };
-        _installed = Env.Install();
+        Env.Install();
         AppPaths.UserCfgPath = Temp["cfg"] + "/";
         AppPaths.ResPath = Temp["res"] + "/";
-        AuthConfig.Reset();
-        UserConfigMgr.Reset();
         LuaEngineConverters.Register();
         Lua = new LuaEnv();
         Lua.Export<RuvoOtherCSToLua>();
@@ -41,14 +37,7 @@ public abstract class FacadeLuaTest : CoreEngineTest
 
     public override void Dispose()
     {
-        LuaCallMgr.Release();
         Lua.Dispose();
-        GlobalEventDispatcher.Release();
-        AuthConfig.Reset();
-        UserConfigMgr.Reset();
-        AppPaths.UserCfgPath = "";
-        AppPaths.ResPath = "";
-        _installed.Dispose();
         Temp.Dispose();
         base.Dispose();
     }

@@ -118,17 +118,10 @@ public sealed class RuvoOtherCSToLuaTests : FacadeLuaTest
     public void Server_time_is_read_with_GetTime_and_GetServerTime_stays_zero()
     {
         RuvoUtilsCS.ServerClock.Initilize();
-        try
-        {
-            Run("RuvoOtherCSToLua.SetInitServerTime(1700000000000)");
-            long now = (long)Run("return RuvoOtherCSToLua.GetTime()")!;
-            Assert.InRange(now, 1700000000000, 1700000000000 + 60_000);
-            Assert.Equal(0.0, Run("return RuvoOtherCSToLua.GetServerTime()"));
-        }
-        finally
-        {
-            RuvoUtilsCS.ServerClock.Release();
-        }
+        Run("RuvoOtherCSToLua.SetInitServerTime(1700000000000)");
+        long now = (long)Run("return RuvoOtherCSToLua.GetTime()")!;
+        Assert.InRange(now, 1700000000000, 1700000000000 + 60_000);
+        Assert.Equal(0.0, Run("return RuvoOtherCSToLua.GetServerTime()"));
     }
 
     [Fact]
@@ -166,15 +159,8 @@ public sealed class RuvoOtherCSToLuaTests : FacadeLuaTest
     public void TextLocalize_asks_the_scripts_with_message_939()
     {
         LuaCall.Register(new RuvoLua.LuaCallImpl());
-        try
-        {
-            Run("LuaCallMgr.RegisterHandle(function(id, key) got = id .. ':' .. key end) RuvoOtherCSToLua.TextLocalize('title', nil)");
-            Assert.Equal("939:title", Run("return got"));
-        }
-        finally
-        {
-            LuaCall.Release();
-        }
+        Run("LuaCallMgr.RegisterHandle(function(id, key) got = id .. ':' .. key end) RuvoOtherCSToLua.TextLocalize('title', nil)");
+        Assert.Equal("939:title", Run("return got"));
     }
 
     [Fact]
@@ -206,32 +192,25 @@ public sealed class RuvoOtherCSToLuaTests : FacadeLuaTest
     [Fact]
     public void Key_listeners_added_from_lua_hear_the_keys_until_they_are_removed()
     {
-        try
-        {
-            Run("""
-                log = {}
-                down = function(k) log[#log + 1] = 'down' .. tostring(k) end
-                up = function(k) log[#log + 1] = 'up' .. tostring(k) end
-                RuvoOtherCSToLua.AddKeyDownListener(down)
-                RuvoOtherCSToLua.AddKeyUpListener(up)
-                """);
-            Backend.Input.PressKey(Ruvo.Engine.KeyCode.A);
-            Frame(20);
-            Backend.Input.ReleaseKey(Ruvo.Engine.KeyCode.A);
-            Frame(20);
-            Run("RuvoOtherCSToLua.RemoveKeyDownListener(down) RuvoOtherCSToLua.RemoveKeyUpListener(up)");
-            Backend.Input.PressKey(Ruvo.Engine.KeyCode.A);
-            Frame(20);
-            Backend.Input.ReleaseKey(Ruvo.Engine.KeyCode.A);
-            Frame(20);
-            Assert.Equal($"down{(int)Ruvo.Engine.KeyCode.A},up{(int)Ruvo.Engine.KeyCode.A}", Run("return table.concat(log, ',')"));
-            Assert.Equal(false, Run("return RuvoOtherCSToLua.IsClickUI()"));
-            Run("RuvoOtherCSToLua.ActiveInput(true)");
-        }
-        finally
-        {
-            RuvoInput.InputMgr.Release();
-        }
+        Run("""
+            log = {}
+            down = function(k) log[#log + 1] = 'down' .. tostring(k) end
+            up = function(k) log[#log + 1] = 'up' .. tostring(k) end
+            RuvoOtherCSToLua.AddKeyDownListener(down)
+            RuvoOtherCSToLua.AddKeyUpListener(up)
+            """);
+        Backend.Input.PressKey(Ruvo.Engine.KeyCode.A);
+        Frame(20);
+        Backend.Input.ReleaseKey(Ruvo.Engine.KeyCode.A);
+        Frame(20);
+        Run("RuvoOtherCSToLua.RemoveKeyDownListener(down) RuvoOtherCSToLua.RemoveKeyUpListener(up)");
+        Backend.Input.PressKey(Ruvo.Engine.KeyCode.A);
+        Frame(20);
+        Backend.Input.ReleaseKey(Ruvo.Engine.KeyCode.A);
+        Frame(20);
+        Assert.Equal($"down{(int)Ruvo.Engine.KeyCode.A},up{(int)Ruvo.Engine.KeyCode.A}", Run("return table.concat(log, ',')"));
+        Assert.Equal(false, Run("return RuvoOtherCSToLua.IsClickUI()"));
+        Run("RuvoOtherCSToLua.ActiveInput(true)");
     }
 
     [Fact]
@@ -307,7 +286,6 @@ public sealed class RuvoOtherCSToLuaTests : FacadeLuaTest
     [Fact]
     public void The_scene_size_is_the_reference_resolution_above_the_ui_camera()
     {
-        RuvoApp.Facades.RuvoUICSToLua.Reset();
         Assert.Equal("0,0", Run("local s = RuvoOtherCSToLua.getSceneSize() return string.format('%g,%g', s.x, s.y)"));
         var root = new Ruvo.Engine.SceneObject("UIRoot", typeof(Ruvo.Engine.UI.RectTransform), typeof(Ruvo.Engine.UI.Canvas), typeof(Ruvo.Engine.UI.CanvasScaler));
         root.GetComponent<Ruvo.Engine.UI.CanvasScaler>()!.referenceResolution = new System.Numerics.Vector2(720, 1280);
@@ -315,6 +293,5 @@ public sealed class RuvoOtherCSToLuaTests : FacadeLuaTest
         camera.AddComponent<Ruvo.Engine.Camera>();
         camera.transform.SetParent(root.transform, false);
         Assert.Equal("720,1280", Run("local s = RuvoOtherCSToLua.getSceneSize() return string.format('%g,%g', s.x, s.y)"));
-        RuvoApp.Facades.RuvoUICSToLua.Reset();
     }
 }

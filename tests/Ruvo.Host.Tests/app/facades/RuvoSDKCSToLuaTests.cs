@@ -13,22 +13,7 @@ public sealed class RuvoSDKCSToLuaTests : FacadeLuaTest
 
     public RuvoSDKCSToLuaTests()
     {
-        SDKAgentMgr.Reset();
-        DebugTool.Reset();
         Env.Resources[CoreCfg.ResourceName] = Core;
-        CoreCfg.Release();
-        PlatformSetting.Reset();
-        AppSetting.Reset();
-    }
-
-    public override void Dispose()
-    {
-        SDKAgentMgr.Reset();
-        DebugTool.Reset();
-        CoreCfg.Release();
-        PlatformSetting.Reset();
-        AppSetting.Reset();
-        base.Dispose();
     }
 
     private string Text(string call) => Convert.ToString(Run("return tostring(RuvoSDKCSToLua." + call + ")"), System.Globalization.CultureInfo.InvariantCulture)!;

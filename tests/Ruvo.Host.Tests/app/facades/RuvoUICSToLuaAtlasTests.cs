@@ -13,18 +13,12 @@ public sealed class RuvoUICSToLuaAtlasTests : PoolTest
     public RuvoUICSToLuaAtlasTests()
     {
         AppPaths.RootPath = Temp["root"] + "/";
-        AppSetting.Reset();
-        RuvoUICSToLua.Reset();
         RuvoUICSToLua.initilize();
     }
 
     public override void Dispose()
     {
-        RuvoUICSToLua.Reset();
-        UIHost.Reset();
         RuvoNet.RuvoHttpLoader.Dispose();
-        AppSetting.Reset();
-        AppPaths.RootPath = "";
         base.Dispose();
     }
 

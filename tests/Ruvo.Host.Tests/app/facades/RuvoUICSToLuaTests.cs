@@ -16,18 +16,12 @@ public sealed class RuvoUICSToLuaTests : FacadeLuaTest
     public RuvoUICSToLuaTests()
     {
         AppPaths.RootPath = Temp["root"] + "/";
-        AppSetting.Reset();
-        RuvoUICSToLua.Reset();
         RuvoUICSToLua.initilize();
     }
 
     public override void Dispose()
     {
-        RuvoUICSToLua.Reset();
-        UIHost.Reset();
         RuvoNet.RuvoHttpLoader.Dispose();
-        AppSetting.Reset();
-        AppPaths.RootPath = "";
         _server.Dispose();
         base.Dispose();
     }
@@ -150,16 +144,9 @@ public sealed class RuvoUICSToLuaTests : FacadeLuaTest
     public void The_toolkit_localises_through_message_939()
     {
         RuvoLua.LuaCall.Register(new RuvoLua.LuaCallImpl());
-        try
-        {
-            Run("LuaCallMgr.RegisterHandle(function(id, key, t) got = id .. ':' .. key .. ':' .. t.name end)");
-            UIHost.TextLocalize("title", new SceneObject("label"));
-            Assert.Equal("939:title:label", Run("return got"));
-        }
-        finally
-        {
-            RuvoLua.LuaCall.Release();
-        }
+        Run("LuaCallMgr.RegisterHandle(function(id, key, t) got = id .. ':' .. key .. ':' .. t.name end)");
+        UIHost.TextLocalize("title", new SceneObject("label"));
+        Assert.Equal("939:title:label", Run("return got"));
     }
 
     [Theory]

@@ -14,14 +14,10 @@ public sealed class LoadingPanelTests : CoreEngineTest
     public LoadingPanelTests()
     {
         _content = new ContentFolder(_temp, "games");
-        LoadingStageListener.Reset();
     }
 
     public override void Dispose()
     {
-        LoadingPanel.Release();
-        GlobalEventDispatcher.Release();
-        LoadingStageListener.Reset();
         base.Dispose();
         _content.Dispose();
         _temp.Dispose();

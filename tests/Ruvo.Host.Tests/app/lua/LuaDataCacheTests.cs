@@ -2,18 +2,10 @@ using RuvoLua;
 
 namespace Ruvo.Host.Tests.app.lua;
 
-public sealed class LuaDataCacheTests : IDisposable
+public sealed class LuaDataCacheTests : HostTest
 {
     private readonly FakeAppEnvironment _env = new();
-    private readonly IDisposable _installed;
-
-    public LuaDataCacheTests() => _installed = _env.Install();
-
-    public void Dispose()
-    {
-        LuaDataCache.Instance.ClearAllDic();
-        _installed.Dispose();
-    }
+    public LuaDataCacheTests() => _env.Install();
 
     [Fact]
     public void A_value_is_stored_replaced_read_and_removed_by_name()

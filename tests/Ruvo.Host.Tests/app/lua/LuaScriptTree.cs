@@ -12,13 +12,11 @@ namespace Ruvo.Host.Tests.app.lua;
 /// </summary>
 public abstract class LuaScriptTree : CoreEngineTest
 {
-    private readonly IDisposable _installed;
-
     protected LuaScriptTree()
     {
         Temp = new TempFolder();
         Platform = new FakeAppEnvironment { StreamingAssetsPath = Temp["streaming"] };
-        _installed = Platform.Install();
+        Platform.Install();
         FileMgr.UseLoader(new StreamingAssetsLoader());
         AppPaths.ScriptPath = Temp["scripts"];
         Directory.CreateDirectory(AppPaths.ScriptPath);
@@ -55,13 +53,6 @@ public abstract class LuaScriptTree : CoreEngineTest
 
     public override void Dispose()
     {
-        LuaCall.Release();
-        LuaCallMgr.Release();
-        LuaEnvMgr.Release();
-        FileMgr.Release();
-        FileMgr.UseLoader(null);
-        AppPaths.ScriptPath = "";
-        _installed.Dispose();
         Temp.Dispose();
         base.Dispose();
     }

@@ -4,26 +4,20 @@ using UserConfigFile = RuvoApp.UserConfig.UserConfigFile;
 
 namespace Ruvo.Host.Tests.app.userconfig;
 
-public sealed class UserConfigTests : IDisposable
+public sealed class UserConfigTests : HostTest
 {
     private readonly TempFolder _temp = new();
     private readonly FakeAppEnvironment _env = new();
-    private readonly IDisposable _installed;
 
     public UserConfigTests()
     {
-        _installed = _env.Install();
+        _env.Install();
         AppPaths.UserCfgPath = _temp["cfg"] + "/";
-        AuthConfig.Reset();
-        UserConfigMgr.Reset();
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
-        AuthConfig.Reset();
-        UserConfigMgr.Reset();
-        AppPaths.UserCfgPath = "";
-        _installed.Dispose();
+        base.Dispose();
         _temp.Dispose();
     }
 

@@ -3,11 +3,9 @@ using RuvoUtilsCS;
 
 namespace Ruvo.Host.Tests.core.clock;
 
-public sealed class ServerClockTests : IDisposable
+public sealed class ServerClockTests : HostTest
 {
     public ServerClockTests() => ServerClock.Initilize();
-
-    public void Dispose() => ServerClock.Release();
 
     private static long WaitUntilAtLeast(long value)
     {

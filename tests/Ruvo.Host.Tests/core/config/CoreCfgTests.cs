@@ -2,7 +2,7 @@ using RuvoApp;
 
 namespace Ruvo.Host.Tests.core.config;
 
-public sealed class CoreCfgTests : IDisposable
+public sealed class CoreCfgTests : HostTest
 {
     private const string CoreText =
         "{\"absRootPath\":\"game/\",\"absScriptPath\":\"lua/\",\"absLogPath\":\"log/\",\"absResourcePath\":\"res/\"," +
@@ -13,18 +13,15 @@ public sealed class CoreCfgTests : IDisposable
 
     private readonly TempFolder _temp = new();
     private readonly FakeAppEnvironment _env = new();
-    private readonly IDisposable _installed;
 
     public CoreCfgTests()
     {
-        _installed = _env.Install();
-        CoreCfg.Release();
+        _env.Install();
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
-        CoreCfg.Release();
-        _installed.Dispose();
+        base.Dispose();
         _temp.Dispose();
     }
 

@@ -2,7 +2,7 @@ using RuvoApp;
 
 namespace Ruvo.Host.Tests.core.config;
 
-public sealed class SettingsTests : IDisposable
+public sealed class SettingsTests : HostTest
 {
     private const string Core =
         "{\"absRootPath\":\"game/\",\"absCfgPath\":\"Cfg/\",\"entryCfg\":\"AppCfg.json\",\"platformCfg\":\"PlatformCfg.json\"," +
@@ -10,26 +10,17 @@ public sealed class SettingsTests : IDisposable
 
     private readonly TempFolder _temp = new();
     private readonly FakeAppEnvironment _env;
-    private readonly IDisposable _installed;
 
     public SettingsTests()
     {
         _env = new FakeAppEnvironment { DataPath = _temp["install/App_Data"] };
         _env.Resources[CoreCfg.ResourceName] = Core;
-        _installed = _env.Install();
-        CoreCfg.Release();
-        AppSetting.Reset();
-        PlatformSetting.Reset();
-        ScreenSetting.Reset();
+        _env.Install();
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
-        CoreCfg.Release();
-        AppSetting.Reset();
-        PlatformSetting.Reset();
-        ScreenSetting.Reset();
-        _installed.Dispose();
+        base.Dispose();
         _temp.Dispose();
     }
 

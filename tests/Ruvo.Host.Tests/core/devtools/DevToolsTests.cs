@@ -10,13 +10,11 @@ public sealed class DevToolsTests : CoreEngineTest
 {
     public DevToolsTests()
     {
-        DebugTool.Reset();
         TraceFrame.stack.Clear();
     }
 
     public override void Dispose()
     {
-        DebugTool.Reset();
         TraceFrame.stack.Clear();
         base.Dispose();
     }

@@ -3,7 +3,7 @@ using RuvoApp;
 
 namespace Ruvo.Host.Tests.core.env;
 
-public sealed class EngineAppEnvironmentTests : IDisposable
+public sealed class EngineAppEnvironmentTests : HostTest
 {
     private readonly TempFolder _temp = new();
     private readonly Ruvo.Engine.Engine _engine;
@@ -16,10 +16,10 @@ public sealed class EngineAppEnvironmentTests : IDisposable
         _engine = new Ruvo.Engine.Engine(new HeadlessBackend(new FakeClock(), 1080, 1920));
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
+        base.Dispose();
         Application.platform = _platform;
-        CoreCfg.Release();
         _engine.Dispose();
         _temp.Dispose();
     }

@@ -8,12 +8,6 @@ public sealed class EventDispatcherTests : CoreEngineTest
 {
     private sealed class Widget : BaseWidget;
 
-    public override void Dispose()
-    {
-        GlobalEventDispatcher.Release();
-        base.Dispose();
-    }
-
     [Fact]
     public void A_widgets_listeners_read_its_id_first_and_the_callers_array_second()
     {

@@ -4,11 +4,15 @@ using Game = RuvoUtilsCS.FileUtil;
 
 namespace Ruvo.Host.Tests.Core.FileUtil;
 
-public sealed class FileUtilTests : IDisposable
+public sealed class FileUtilTests : HostTest
 {
     private readonly TempFolder _temp = new();
 
-    public void Dispose() => _temp.Dispose();
+    public override void Dispose()
+    {
+        base.Dispose();
+        _temp.Dispose();
+    }
 
     private string Touch(string relative, string text = "x")
     {

@@ -2,7 +2,7 @@ using RuvoJson;
 
 namespace Ruvo.Host.Tests.Core.Json;
 
-public sealed class JsonTests
+public sealed class JsonTests : HostTest
 {
     [Theory]
     [InlineData(null)]

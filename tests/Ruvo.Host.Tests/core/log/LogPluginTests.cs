@@ -9,7 +9,6 @@ namespace Ruvo.Host.Tests.core.log;
 public sealed class LogPluginTests : CoreEngineTest
 {
     private readonly TempFolder _folder = new();
-    private readonly string _oldLogPath = AppPaths.LogPath;
 
     private string Cache => _folder["clienttrace.txt"];
 
@@ -23,10 +22,6 @@ public sealed class LogPluginTests : CoreEngineTest
 
     public override void Dispose()
     {
-        LogUploader.Release();
-        LogPlugin.Forget();
-        Logger.Register(null);
-        AppPaths.LogPath = _oldLogPath;
         _folder.Dispose();
         base.Dispose();
     }

@@ -5,10 +5,8 @@ using RuvoUtilsCS;
 
 namespace Ruvo.Host.Tests.core.log;
 
-public sealed class LogUploaderTests : IDisposable
+public sealed class LogUploaderTests : HostTest
 {
-    public void Dispose() => LogUploader.Release();
-
     [Fact]
     public void Without_an_uploader_the_static_operations_do_nothing()
     {

@@ -2,7 +2,7 @@ using RuvoUtilsCS;
 
 namespace Ruvo.Host.Tests.core.strings;
 
-public sealed class TextParamsTests
+public sealed class TextParamsTests : HostTest
 {
     [Theory]
     [InlineData("Hi {name}!", new object[] { "{name}", "Ann" }, "Hi Ann!")]

@@ -4,9 +4,9 @@ using RuvoTimer;
 
 namespace Ruvo.Host.Tests.core.support;
 
-/// <summary>A fresh headless engine on a fake clock. The host's wall clock follows the same fake clock from a fixed
+/// <summary>A fresh headless engine on a fake clock, in a host context of the test's own. The host's wall clock follows the same fake clock from a fixed
 /// local moment, and <see cref="SetDeviceClock"/> moves it as a user changing the device's time would.</summary>
-public abstract class CoreEngineTest : IDisposable
+public abstract class CoreEngineTest : HostTest
 {
     protected static readonly DateTime Start = new(2024, 1, 2, 3, 4, 5, DateTimeKind.Local);
 
@@ -40,12 +40,9 @@ public abstract class CoreEngineTest : IDisposable
 
     protected LogEntry[] Entries(LogType type) => Array.FindAll(Engine.Log.Recent, e => e.Type == type);
 
-    public virtual void Dispose()
+    public override void Dispose()
     {
-        RuvoEventTrigger.Release();
-        TimerMgr.Release();
-        TimerClock.LocalNow = () => DateTime.Now;
+        base.Dispose();
         Engine.Dispose();
-        GC.SuppressFinalize(this);
     }
 }

@@ -6,7 +6,7 @@ using RuvoUtilsCS;
 
 namespace Ruvo.Host.Tests.core.xml;
 
-public sealed class XmlTableLoaderTests : IDisposable
+public sealed class XmlTableLoaderTests : HostTest
 {
     private const string Table = """
         <table>
@@ -17,7 +17,6 @@ public sealed class XmlTableLoaderTests : IDisposable
         """;
 
     private readonly TempFolder _folder = new();
-    private readonly string _oldRoot = AppPaths.RootPath;
 
     public XmlTableLoaderTests()
     {
@@ -26,9 +25,9 @@ public sealed class XmlTableLoaderTests : IDisposable
         File.WriteAllText(_folder["data/items.xml"], Table);
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
-        AppPaths.RootPath = _oldRoot;
+        base.Dispose();
         _folder.Dispose();
     }
 

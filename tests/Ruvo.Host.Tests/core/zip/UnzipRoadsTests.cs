@@ -8,11 +8,15 @@ namespace Ruvo.Host.Tests.core.zip;
 
 /// <summary>Small bad archives through every unzip road: each fails that extraction with a reason, nothing lands
 /// outside the target, and the roads through a staging folder leave the target as it was.</summary>
-public sealed class UnzipRoadsTests : IDisposable
+public sealed class UnzipRoadsTests : HostTest
 {
     private readonly TempFolder _temp = new();
 
-    public void Dispose() => _temp.Dispose();
+    public override void Dispose()
+    {
+        base.Dispose();
+        _temp.Dispose();
+    }
 
     /// <summary>The roads, each answering null for a whole extraction or the failure it gave.</summary>
     public static readonly Dictionary<string, Func<string, string, string?>> Roads = new()

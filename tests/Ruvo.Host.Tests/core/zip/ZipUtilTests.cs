@@ -3,11 +3,15 @@ using RuvoUtilsCS;
 
 namespace Ruvo.Host.Tests.core.zip;
 
-public sealed class ZipUtilTests : IDisposable
+public sealed class ZipUtilTests : HostTest
 {
     private readonly DirectoryInfo _root = Directory.CreateTempSubdirectory("ruvo-zip-");
 
-    public void Dispose() => _root.Delete(recursive: true);
+    public override void Dispose()
+    {
+        base.Dispose();
+        _root.Delete(recursive: true);
+    }
 
     private string P(string relative) => Path.Combine(_root.FullName, relative);
 

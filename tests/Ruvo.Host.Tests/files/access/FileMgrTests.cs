@@ -7,26 +7,21 @@ using RuvoFile;
 
 namespace Ruvo.Host.Tests.Files.Access;
 
-public sealed class FileMgrTests : IDisposable
+public sealed class FileMgrTests : HostTest
 {
     private readonly TempFolder _temp = new();
     private readonly FakeAppEnvironment _env;
-    private readonly IDisposable _installed;
 
     public FileMgrTests()
     {
         _env = new FakeAppEnvironment { StreamingAssetsPath = _temp["streaming"] };
-        _installed = _env.Install();
+        _env.Install();
         FileMgr.UseLoader(new StreamingAssetsLoader());
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
-        FileMgr.Release();
-        FileMgr.UseLoader(null);
-        AndroidAssetsLoader.Application = new AbsentAndroidApplication();
-        AndroidAssetsLoader.ResetHandle();
-        _installed.Dispose();
+        base.Dispose();
         _temp.Dispose();
     }
 

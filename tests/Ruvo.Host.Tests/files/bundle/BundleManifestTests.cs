@@ -112,25 +112,17 @@ public sealed class BundleManifestTests : BundleTest
     [Fact]
     public void Twenty_five_hundred_records_call_back_at_the_end_of_the_third_frame_with_a_report_per_record()
     {
-        LoadingProgress.Reset();
         LoadingProgress.Register(new Rates(_rates));
-        try
-        {
-            WriteManifest("res", Enumerable.Range(0, 2500).Select(i => ("b" + i, Array.Empty<string>())).ToArray());
-            Init();
-            Frame(20);
-            Frame(20);
-            Assert.Empty(_results);
-            Frame(20);
-            Assert.Equal([true], _results);
-            Assert.Equal(2500, _rates.Count);
-            Assert.Equal(1f / 2500, _rates[0]);
-            Assert.Equal(1f, _rates[^1]);
-        }
-        finally
-        {
-            LoadingProgress.Reset();
-        }
+        WriteManifest("res", Enumerable.Range(0, 2500).Select(i => ("b" + i, Array.Empty<string>())).ToArray());
+        Init();
+        Frame(20);
+        Frame(20);
+        Assert.Empty(_results);
+        Frame(20);
+        Assert.Equal([true], _results);
+        Assert.Equal(2500, _rates.Count);
+        Assert.Equal(1f / 2500, _rates[0]);
+        Assert.Equal(1f, _rates[^1]);
     }
 
     [Theory]
@@ -158,17 +150,10 @@ public sealed class BundleManifestTests : BundleTest
                 FileMgr.Initilize(Temp["scripts.ruvo"]);
                 break;
         }
-        try
-        {
-            Init();
-            Frame(20);
-            Assert.Equal([true], _results);
-            Assert.Equal(["x"], BundleManifest.Instance.getAllDependencies(where)!);
-        }
-        finally
-        {
-            FileMgr.Release();
-        }
+        Init();
+        Frame(20);
+        Assert.Equal([true], _results);
+        Assert.Equal(["x"], BundleManifest.Instance.getAllDependencies(where)!);
     }
 
     [Theory]

@@ -11,7 +11,6 @@ public abstract class BundleTest : CoreEngineTest
 {
     protected readonly TempFolder Temp = new();
     protected readonly FakeAppEnvironment Env = new();
-    private readonly IDisposable _installed;
 
     protected BundleTest()
     {
@@ -19,7 +18,7 @@ public abstract class BundleTest : CoreEngineTest
         Env.PersistentDataPath = Temp["persistent"];
         Directory.CreateDirectory(Env.StreamingAssetsPath);
         Directory.CreateDirectory(Root);
-        _installed = Env.Install();
+        Env.Install();
     }
 
     protected string Root => Temp["res"];
@@ -56,13 +55,9 @@ public abstract class BundleTest : CoreEngineTest
 
     public override void Dispose()
     {
-        BundleLoadTask.ReaderFactory = null;
-        BundleLoader.Release();
         BundleManifest.Dispose();
         BundleLoadQueue.Dispose();
         BundleCache.Dispose();
-        AssetThread.Release();
-        _installed.Dispose();
         base.Dispose();
         Temp.Dispose();
     }

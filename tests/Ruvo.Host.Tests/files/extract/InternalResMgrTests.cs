@@ -10,7 +10,6 @@ public sealed class InternalResMgrTests : CoreEngineTest
 {
     private readonly TempFolder _temp = new();
     private readonly FakeAppEnvironment _env = new();
-    private readonly IDisposable _installed;
     private readonly List<bool> _calls = [];
     private readonly Recorder _progress = new();
 
@@ -18,9 +17,8 @@ public sealed class InternalResMgrTests : CoreEngineTest
     {
         _env.StreamingAssetsPath = _temp["package"];
         _env.DataPath = _temp["data"];
-        _installed = _env.Install();
+        _env.Install();
         Directory.CreateDirectory(_env.StreamingAssetsPath);
-        LoadingProgress.Reset();
         LoadingProgress.Register(_progress);
     }
 
@@ -60,8 +58,6 @@ public sealed class InternalResMgrTests : CoreEngineTest
 
     public override void Dispose()
     {
-        LoadingProgress.Reset();
-        _installed.Dispose();
         base.Dispose();
         _temp.Dispose();
     }

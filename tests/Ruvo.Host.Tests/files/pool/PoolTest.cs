@@ -53,9 +53,4 @@ public abstract class PoolTest : BundleTest
             Frame(20);
     }
 
-    public override void Dispose()
-    {
-        ResPool.Release();
-        base.Dispose();
-    }
 }

@@ -41,7 +41,6 @@ public sealed class ConfMgrTests : CoreEngineTest
     {
         _envScope = _env.Install();
         AppPaths.ConfigPath = _temp.Path;
-        LoadingProgress.Reset();
         LoadingProgress.Register(new Recorder(_progress));
         LogPlugin.Initialize("http://127.0.0.1:9/", "app", "1.1_1", false, LogPlugin.LogLevel.Exception, _temp["cache.txt"]);
         Logger.Register(LogPlugin.GetLogPlugin());
@@ -49,11 +48,6 @@ public sealed class ConfMgrTests : CoreEngineTest
 
     public override void Dispose()
     {
-        Logger.Register(null);
-        ConfMgr.Release();
-        AssetThread.Release();
-        LoadingProgress.Reset();
-        AppPaths.ConfigPath = "";
         _envScope.Dispose();
         base.Dispose();
         _temp.Dispose();
@@ -208,16 +202,9 @@ public sealed class ConfMgrTests : CoreEngineTest
             writer.WriteFiles(tree.Replace('\\', '/') + "/", [Path.Combine(tree, "TableRowA.txt").Replace('\\', '/')]);
         AppPaths.ConfigPath = _temp["none"];
         FileMgr.Initilize(archive);
-        try
-        {
-            Read(typeof(TableRowA));
-            Run(100);
-            Assert.Equal(20, ConfMgr.Get<TableRowA>(2)!.value);
-        }
-        finally
-        {
-            FileMgr.Release();
-        }
+        Read(typeof(TableRowA));
+        Run(100);
+        Assert.Equal(20, ConfMgr.Get<TableRowA>(2)!.value);
     }
 
     [Fact]

@@ -18,12 +18,6 @@ public sealed class AssetThreadTests : CoreEngineTest
         _steps.Add(name + " done");
     }
 
-    public override void Dispose()
-    {
-        AssetThread.Release();
-        base.Dispose();
-    }
-
     [Fact]
     public void Starting_a_task_makes_the_host_object_and_runs_the_first_slice_at_once()
     {

@@ -27,28 +27,20 @@ public sealed class YVoiceAgentTests : CoreEngineTest
 
     private readonly TempFolder _temp = new();
     private readonly FakeAppEnvironment _env = new();
-    private readonly IDisposable _scope;
-    private readonly IYVoiceSdk _previous = YVoiceAgent.Sdk;
     private readonly string _previousData = Application.DataDirectory;
 
     public YVoiceAgentTests()
     {
-        _scope = _env.Install();
+        _env.Install();
         Application.SetDataDirectory(_temp["install"]);
-        LogPlugin.Forget();
         LogPlugin.Initialize("http://127.0.0.1:9/", "app", "1", false, LogPlugin.LogLevel.Exception, "");
         Logger.Register(LogPlugin.GetLogPlugin());
     }
 
     public override void Dispose()
     {
-        RuvoYVReVoiceCSToLua.Release();
-        YVoiceAgent.Sdk = _previous;
-        Logger.Register(null);
-        LogPlugin.Forget();
-        _scope.Dispose();
-        Application.SetDataDirectory(_previousData);
         base.Dispose();
+        Application.SetDataDirectory(_previousData);
         _temp.Dispose();
     }
 

@@ -8,13 +8,6 @@ public sealed class ChessFactoryTests : CoreEngineTest
 {
     private readonly List<int> _made = [];
 
-    public override void Dispose()
-    {
-        ChessFactory.Release();
-        AssetThread.Release();
-        base.Dispose();
-    }
-
     [Fact]
     public void Each_frame_end_creates_at_most_108_one_per_id_and_skips_withdrawn_ids()
     {

@@ -28,10 +28,6 @@ public sealed class ChessDataTests : CoreEngineTest
 
     public override void Dispose()
     {
-        Logger.Register(null);
-        ConfMgr.Release();
-        AssetThread.Release();
-        AppPaths.ConfigPath = "";
         base.Dispose();
         _temp.Dispose();
     }

@@ -21,9 +21,6 @@ public sealed class ModelLoaderTests : CoreEngineTest
 
     public override void Dispose()
     {
-        ConfMgr.Release();
-        AssetThread.Release();
-        AppPaths.ConfigPath = "";
         base.Dispose();
         _temp.Dispose();
     }

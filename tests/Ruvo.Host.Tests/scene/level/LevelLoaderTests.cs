@@ -8,18 +8,8 @@ public sealed class LevelLoaderTests : FacadeLuaTest
 {
     public LevelLoaderTests()
     {
-        LevelLoader.Reset();
-        SceneMapLoader.Reset();
         RuvoLua.LuaCall.Register(new RuvoLua.LuaCallImpl());
         Run("calls = {} LuaCallMgr.RegisterHandle(function(...) calls[#calls + 1] = table.concat({...}, ',') end)");
-    }
-
-    public override void Dispose()
-    {
-        RuvoLua.LuaCall.Release();
-        LevelLoader.Reset();
-        SceneMapLoader.Reset();
-        base.Dispose();
     }
 
     [Fact]

@@ -16,9 +16,6 @@ public sealed class SceneMapLoaderTests : BundleTest
 
     public SceneMapLoaderTests()
     {
-        LevelLoader.Reset();
-        SceneMapLoader.Reset();
-        LuaCall.Release();
         LuaCall.Register(_lua);
         var file = Path.Combine(Root, "scenemap/hall/hall");
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
@@ -27,14 +24,6 @@ public sealed class SceneMapLoaderTests : BundleTest
         bool? ready = null;
         BundleMgr.initilizeAsyc(Root, "res", ok => ready = ok);
         FramesUntil(() => ready == true);
-    }
-
-    public override void Dispose()
-    {
-        LuaCall.Release();
-        LevelLoader.Reset();
-        SceneMapLoader.Reset();
-        base.Dispose();
     }
 
     [Fact]

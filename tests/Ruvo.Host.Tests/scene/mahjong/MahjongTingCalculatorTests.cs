@@ -4,7 +4,7 @@ using RuvoUtilsCS;
 
 namespace Ruvo.Host.Tests.scene.mahjong;
 
-public sealed class MahjongTingCalculatorTests
+public sealed class MahjongTingCalculatorTests : HostTest
 {
     public static TheoryData<string, int[], int, int[]> Waits => new()
     {

@@ -6,24 +6,16 @@ using RuvoScene;
 
 namespace Ruvo.Host.Tests.Scene.Util;
 
-public sealed class SceneUtilTests : IDisposable
+public sealed class SceneUtilTests : HostTest
 {
     private readonly Ruvo.Engine.Engine _engine = new(new HeadlessBackend());
     private readonly FakeAppEnvironment _env = new() { Platform = HostPlatform.Android, ScreenWidth = 1920, ScreenHeight = 1080 };
-    private readonly IDisposable _installed;
 
-    public SceneUtilTests()
-    {
-        _installed = _env.Install();
-        ScreenSetting.Reset();
-        SceneUtil.ResetScenePrefix();
-    }
+    public SceneUtilTests() => _env.Install();
 
-    public void Dispose()
+    public override void Dispose()
     {
-        ScreenSetting.Reset();
-        SceneUtil.ResetScenePrefix();
-        _installed.Dispose();
+        base.Dispose();
         _engine.Dispose();
     }
 

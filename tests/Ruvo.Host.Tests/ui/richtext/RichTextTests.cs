@@ -20,7 +20,6 @@ public sealed class RichTextTests : UITest
         UIPluginRegistry.Register(UIExtensionFactory.Instance);
     }
 
-
     private SceneObject RichNode(string name = "rich", Vector2 size = default)
     {
         var go = new SceneObject(name, typeof(RectTransform), typeof(Text), typeof(RichTextLabel));

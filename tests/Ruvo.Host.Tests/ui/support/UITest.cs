@@ -14,19 +14,15 @@ namespace Ruvo.Host.Tests.ui.support;
 /// A headless engine on a fake clock with an event system and a canvas, a recording sink for the messages to the
 /// scripts, and the mouse scripted through the engine's input. Each test starts with an empty UI host.
 /// </summary>
-public abstract class UITest : IDisposable
+public abstract class UITest : HostTest
 {
     protected const double FrameSeconds = 1.0 / 30.0;
 
     protected UITest()
     {
-        // Other test classes may leave the host's static services set; each UI test starts from none.
-        UIHost.Reset();
-        UIPluginRegistry.Register(null);
         Backend = new HeadlessBackend();
         Engine = new Ruvo.Engine.Engine(Backend);
         Lua = new RecordingLuaSink();
-        LuaCall.Release();
         LuaCall.Register(Lua);
         EventSystemObject = new SceneObject("EventSystem", typeof(EventSystem));
         Events = EventSystemObject.GetComponent<EventSystem>()!;
@@ -111,18 +107,10 @@ public abstract class UITest : IDisposable
 
     protected int BtnClicks => Lua.WithId(LuaMsgId.onBtnClick).Count();
 
-    public void Dispose()
+    public override void Dispose()
     {
-        InputMgr.TouchPathOverride = null;
-        InputMgr.Release();
-        UIHost.Reset();
-        UIPluginRegistry.Register(null);
-        LuaCall.Release();
-        LuaCallMgr.Release();
+        base.Dispose();
         Tweens.KillAll();
-        TimerMgr.Release();
-        GlobalEventDispatcher.Release();
-        RuvoEventTrigger.Release();
         Engine.Dispose();
         if (_data is not null)
         {
@@ -130,7 +118,6 @@ public abstract class UITest : IDisposable
             _data.Dispose();
         }
         Cleanup();
-        GC.SuppressFinalize(this);
     }
 
     protected virtual void Cleanup()

@@ -6,9 +6,13 @@ public sealed class HttpFileDownloaderTests : HttpTestBase
 {
     private readonly byte[] _content = Bytes(100_000);
     private readonly List<DownloadResult> _results = [];
-    private readonly HttpFileDownloader _downloader = new();
+    private readonly HttpFileDownloader _downloader;
 
-    public HttpFileDownloaderTests() => Server.Serve("f.bin", _content);
+    public HttpFileDownloaderTests()
+    {
+        _downloader = new HttpFileDownloader();
+        Server.Serve("f.bin", _content);
+    }
 
     private string Final => Temp["f.bin"];
 

@@ -6,7 +6,7 @@ namespace Ruvo.Host.Tests.update.http;
 
 /// <summary>A headless engine whose frames deliver the HTTP layer's completions, a loopback file server and a
 /// temporary folder. Waiting is stepping frames until the awaited state shows, bounded in real time.</summary>
-public abstract class HttpTestBase : IDisposable
+public abstract class HttpTestBase : HostTest
 {
     protected HttpTestBase()
     {
@@ -40,11 +40,11 @@ public abstract class HttpTestBase : IDisposable
         return bytes;
     }
 
-    public virtual void Dispose()
+    public override void Dispose()
     {
+        base.Dispose();
         Server.Dispose();
         Engine.Dispose();
         Temp.Dispose();
-        GC.SuppressFinalize(this);
     }
 }

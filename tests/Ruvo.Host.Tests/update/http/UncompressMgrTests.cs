@@ -3,10 +3,12 @@ using RuvoCommon.HTTP;
 
 namespace Ruvo.Host.Tests.update.http;
 
-public sealed class UncompressMgrTests : IDisposable
+public sealed class UncompressMgrTests : HostTest
 {
     private readonly TempFolder _temp = new();
-    private readonly UncompressMgr _worker = new(HttpSide.Game);
+    private readonly UncompressMgr _worker;
+
+    public UncompressMgrTests() => _worker = new UncompressMgr(HttpSide.Game);
 
     /// <summary>A plain file to check: its digest is taken on the worker.</summary>
     private sealed class Check(string path, string crc, List<(Check, DownloadResult)> done) : IUnCompressTask
@@ -131,8 +133,9 @@ public sealed class UncompressMgrTests : IDisposable
         Assert.Equal(_temp["kept"], _done[0].Task.getZipFileName());
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
+        base.Dispose();
         _worker.End();
         _temp.Dispose();
     }
