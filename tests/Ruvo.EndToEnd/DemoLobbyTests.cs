@@ -2,6 +2,7 @@ using System.Numerics;
 using Ruvo.Desktop;
 using Ruvo.Engine;
 using Ruvo.Engine.UI;
+using Ruvo.Host;
 using Ruvo.Tools.Content;
 using RuvoUI;
 
@@ -16,10 +17,11 @@ public sealed class DemoLobbyTests : IDisposable
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "ruvo-lobby-" + Guid.NewGuid().ToString("N"));
     private readonly string _previousData = Application.DataDirectory;
+    private readonly HostContext _host = HostContext.Begin();
 
     public void Dispose()
     {
-        RuvoApp.ProcessState.Forget();
+        _host.Dispose();
         Application.SetDataDirectory(_previousData);
         if (Directory.Exists(_dataDir))
             Directory.Delete(_dataDir, recursive: true);
@@ -29,7 +31,6 @@ public sealed class DemoLobbyTests : IDisposable
     public void The_engine_resources_load_by_name_and_the_lobby_shows_sprites_by_id_faces_and_takes_a_click()
     {
         ContentBuilder.Build(GameBootTests.RepoContent(), _dataDir, TextWriter.Null);
-        RuvoApp.ProcessState.Forget();
         Application.SetDataDirectory(_dataDir);
         var backend = new HeadlessBackend();
         using var engine = new Ruvo.Engine.Engine(backend);

@@ -35,9 +35,6 @@ public sealed class UIMonitor : Behaviour
 
     public void init() => initEventSys();
 
-    /// <summary>Forgets the instance, which outlives the engine it was made in (a new start in the same process).</summary>
-    internal static void Reset() => Slot.Clear();
-
     public void initEventSys()
     {
         if (_eventSystem)

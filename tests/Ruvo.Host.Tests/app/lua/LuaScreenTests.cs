@@ -101,62 +101,52 @@ public sealed class LuaScreenTests : UITest
     }
 }
 
-public sealed class LuaScreenWindowTests
+public sealed class LuaScreenWindowTests : HostTest
 {
     [WindowFact]
     public void In_a_window_a_real_click_of_the_mouse_reaches_the_script_as_918()
     {
         const string title = "ruvo lua screen";
         const int height = 720;
-        RuvoUI.UIHost.Reset();
         using var engine = new Ruvo.Engine.Engine(new RaylibBackend(new FakeClock()),
             new EngineOptions { WindowWidth = 1280, WindowHeight = height, WindowTitle = title, DefaultFrameRate = 0 });
         LuaScreen.Build();
         using var lua = LuaScreen.Start();
-        try
+        engine.Step(1.0 / 30.0, 2);
+        var window = WindowFactAttribute.XDoTool($"search --sync --name \"{title}\"").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+        Assert.False(string.IsNullOrEmpty(window), "the window was not found on the display");
+        var play = LuaScreen.CentreOf("Screen/Panel/Play");
+
+        bool Until(Func<bool> done, double seconds)
         {
-            engine.Step(1.0 / 30.0, 2);
-            var window = WindowFactAttribute.XDoTool($"search --sync --name \"{title}\"").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
-            Assert.False(string.IsNullOrEmpty(window), "the window was not found on the display");
-            var play = LuaScreen.CentreOf("Screen/Panel/Play");
-
-            bool Until(Func<bool> done, double seconds)
+            // X events reach the window asynchronously: run frames until the engine sees them (bounded).
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            while (!done())
             {
-                // X events reach the window asynchronously: run frames until the engine sees them (bounded).
-                var watch = System.Diagnostics.Stopwatch.StartNew();
-                while (!done())
-                {
-                    if (watch.Elapsed > TimeSpan.FromSeconds(seconds))
-                        return false;
-                    engine.Step(1.0 / 30.0);
-                    Thread.Sleep(5);
-                }
-                return true;
+                if (watch.Elapsed > TimeSpan.FromSeconds(seconds))
+                    return false;
+                engine.Step(1.0 / 30.0);
+                Thread.Sleep(5);
             }
-
-            long Clicks() => (long)lua.GetGlobal("clicks")!;
-
-            // Other window tests of the run share the display's one pointer; a click they disturb is tried again.
-            for (var attempt = 0; attempt < 3 && Clicks() == 0; attempt++)
-            {
-                WindowFactAttribute.XDoTool($"mousemove --window {window} {(int)play.X} {height - (int)play.Y}");
-                if (!Until(() => Vector2.Distance(new Vector2(Ruvo.Engine.Input.mousePosition.X, Ruvo.Engine.Input.mousePosition.Y), play) < 2, 10))
-                    continue;
-                WindowFactAttribute.XDoTool("mousedown 1");
-                Until(() => Ruvo.Engine.Input.GetMouseButton(0), 5);
-                WindowFactAttribute.XDoTool("mouseup 1");
-                Until(() => Clicks() > 0, 5);
-            }
-
-            Assert.Equal(1L, Clicks());
-            Assert.Equal("Played 1", LuaScreen.Label);
-            Assert.Equal(new object?[] { "Play", true }, lua.DoString("return last918, sameNode", "test"));
+            return true;
         }
-        finally
+
+        long Clicks() => (long)lua.GetGlobal("clicks")!;
+
+        // Other window tests of the run share the display's one pointer; a click they disturb is tried again.
+        for (var attempt = 0; attempt < 3 && Clicks() == 0; attempt++)
         {
-            LuaCall.Release();
-            LuaCallMgr.Release();
-            RuvoUI.UIHost.Reset();
+            WindowFactAttribute.XDoTool($"mousemove --window {window} {(int)play.X} {height - (int)play.Y}");
+            if (!Until(() => Vector2.Distance(new Vector2(Ruvo.Engine.Input.mousePosition.X, Ruvo.Engine.Input.mousePosition.Y), play) < 2, 10))
+                continue;
+            WindowFactAttribute.XDoTool("mousedown 1");
+            Until(() => Ruvo.Engine.Input.GetMouseButton(0), 5);
+            WindowFactAttribute.XDoTool("mouseup 1");
+            Until(() => Clicks() > 0, 5);
         }
+
+        Assert.Equal(1L, Clicks());
+        Assert.Equal("Played 1", LuaScreen.Label);
+        Assert.Equal(new object?[] { "Play", true }, lua.DoString("return last918, sameNode", "test"));
     }
 }
