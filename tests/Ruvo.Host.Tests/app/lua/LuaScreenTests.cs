@@ -80,7 +80,6 @@ public sealed class LuaScreenTests : UITest
 
     protected override void Cleanup()
     {
-        LuaCallMgr.Release();
         _lua?.Dispose();
     }
 

@@ -6,12 +6,6 @@ namespace Ruvo.Host.Tests.scene.audio;
 
 public sealed class AppAudioListenerWidgetTests : CoreEngineTest
 {
-    public override void Dispose()
-    {
-        AppAudioWidget.Release();
-        AppAudioListenerWidget.Release();
-        base.Dispose();
-    }
 
     [Fact]
     public void The_audio_listener_lives_on_its_own_persistent_object_until_release()

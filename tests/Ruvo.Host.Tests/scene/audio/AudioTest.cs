@@ -36,14 +36,4 @@ public abstract class AudioTest : BundleTest
     /// <summary>Frames until no clip load is pending.</summary>
     protected void Loaded() => FramesUntil(() => Loader.PendingCount == 0);
 
-    public override void Dispose()
-    {
-        AppAudioWidget.Release();
-        AppAudioListenerWidget.Release();
-        AudioClipLoader.Release();
-        ConfMgr.Release();
-        AppPaths.ConfigPath = "";
-        TimerMgr.Release();
-        base.Dispose();
-    }
 }
