@@ -59,6 +59,10 @@ public abstract class Component : EngineObject
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class =>
         sceneObject.GetComponentsInChildren<T>(includeInactive);
 
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the components on this object and below it, depth first.</summary>
+    public void GetComponentsInChildren<T>(bool includeInactive, List<T> results) where T : class =>
+        sceneObject.GetComponentsInChildren(includeInactive, results);
+
     public T? GetComponentInParent<T>(bool includeInactive = false) where T : class =>
         _sceneObject?.GetComponentInParent<T>(includeInactive);
 

@@ -307,6 +307,8 @@ public sealed class RenderModule : EngineModule
             var renderer = _renderers[r];
             if (!renderer.isActiveAndEnabled || (mask & (1 << renderer.sceneObject.layer)) == 0)
                 continue;
+            if (renderer.FacesCamera)
+                renderer.PrepareForCamera(camera);
             var mesh = renderer.GetMesh();
             if (mesh is null || !mesh.IsAlive || mesh.vertexCount == 0)
                 continue;

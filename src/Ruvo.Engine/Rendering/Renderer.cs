@@ -95,6 +95,15 @@ public abstract class Renderer : Behaviour
     /// <summary>Object-to-world matrix of the drawn mesh.</summary>
     internal virtual Matrix4x4 GetDrawMatrix() => transform.localToWorldMatrix;
 
+    /// <summary>True when the geometry depends on the camera that draws it (billboards): the renderer then gets
+    /// <see cref="PrepareForCamera"/> before each camera takes its mesh.</summary>
+    internal virtual bool FacesCamera => false;
+
+    /// <summary>Builds the geometry as <paramref name="camera"/> is to see it.</summary>
+    internal virtual void PrepareForCamera(Camera camera)
+    {
+    }
+
     /// <summary>The material to draw a slot with when the slot holds none (2D renderers use their default).</summary>
     internal virtual Material? FallbackMaterial => null;
 

@@ -5,7 +5,9 @@ namespace Ruvo.Engine.Tweening;
 /// <summary>
 /// A move through waypoints in list order, starting from the getter's position: straight segments, travelled at
 /// one speed over the whole path (each segment gets the share of the duration that its length has of the whole).
-/// Incremental loops shift the whole path by its end-to-start offset each run.
+/// Incremental loops shift the whole path by its end-to-start offset each run. <see cref="pathMode"/> and
+/// <see cref="resolution"/> are kept as the caller gave them: straight segments need no sampling, and the mode only
+/// names the plane of headings, so neither changes where the object goes.
 /// </summary>
 public sealed class PathTweener : Tweener<Vector3>
 {
@@ -14,14 +16,26 @@ public sealed class PathTweener : Tweener<Vector3>
     private readonly float[] _lengths;
     private float _total;
 
-    public PathTweener(Func<Vector3> getter, Action<Vector3> setter, IReadOnlyList<Vector3> waypoints, float duration)
+    public PathTweener(Func<Vector3> getter, Action<Vector3> setter, IReadOnlyList<Vector3> waypoints, float duration,
+        PathMode pathMode = PathMode.Full3D, int resolution = 10)
         : base(getter, setter, waypoints is { Count: > 0 } ? waypoints[^1] : getter(), duration)
     {
         ArgumentNullException.ThrowIfNull(waypoints);
+        if (!Enum.IsDefined(pathMode))
+            throw new ArgumentOutOfRangeException(nameof(pathMode), pathMode, "not a path mode");
+        ArgumentOutOfRangeException.ThrowIfLessThan(resolution, 1);
+        this.pathMode = pathMode;
+        this.resolution = resolution;
         _waypoints = [.. waypoints];
         _points = new Vector3[_waypoints.Length + 1];
         _lengths = new float[_waypoints.Length + 1];
     }
+
+    /// <summary>The plane of the path's headings.</summary>
+    public PathMode pathMode { get; }
+
+    /// <summary>Samples per segment of a curved path (at least 1).</summary>
+    public int resolution { get; }
 
     /// <summary>The waypoints as given (the start position is not among them).</summary>
     public IReadOnlyList<Vector3> Waypoints => _waypoints;

@@ -54,12 +54,14 @@ public static class TransformTweens
         transform.ScaleTo(new Vector3(endValue), duration);
 
     /// <summary>A world-space move through <paramref name="waypoints"/> on straight segments.</summary>
-    public static PathTweener PathTo(this Transform transform, IReadOnlyList<Vector3> waypoints, float duration) =>
-        Tweens.Path(() => transform.position, v => transform.position = v, waypoints, duration).SetTarget(transform);
+    public static PathTweener PathTo(this Transform transform, IReadOnlyList<Vector3> waypoints, float duration,
+        PathMode pathMode = PathMode.Full3D, int resolution = 10) =>
+        Tweens.Path(() => transform.position, v => transform.position = v, waypoints, duration, pathMode, resolution).SetTarget(transform);
 
     /// <summary>A move through <paramref name="waypoints"/> in the parent's space.</summary>
-    public static PathTweener LocalPathTo(this Transform transform, IReadOnlyList<Vector3> waypoints, float duration) =>
-        Tweens.Path(() => transform.localPosition, v => transform.localPosition = v, waypoints, duration).SetTarget(transform);
+    public static PathTweener LocalPathTo(this Transform transform, IReadOnlyList<Vector3> waypoints, float duration,
+        PathMode pathMode = PathMode.Full3D, int resolution = 10) =>
+        Tweens.Path(() => transform.localPosition, v => transform.localPosition = v, waypoints, duration, pathMode, resolution).SetTarget(transform);
 
     /// <summary>A world-space move in hops.</summary>
     public static JumpTweener JumpTo(this Transform transform, Vector3 endValue, float jumpPower, int jumpCount, float duration) =>

@@ -69,9 +69,11 @@ public static class Tweens
     internal static TransformTweener Transform(Transform transform, TransformChannel channel, Vector3 endValue, float duration) =>
         Register(new TransformTweener(transform, channel, endValue, duration));
 
-    /// <summary>A move from the current position through <paramref name="waypoints"/> on straight segments.</summary>
-    public static PathTweener Path(Func<Vector3> getter, Action<Vector3> setter, IReadOnlyList<Vector3> waypoints, float duration) =>
-        Register(new PathTweener(getter, setter, waypoints, duration));
+    /// <summary>A move from the current position through <paramref name="waypoints"/> on straight segments
+    /// (<paramref name="resolution"/> at least 1).</summary>
+    public static PathTweener Path(Func<Vector3> getter, Action<Vector3> setter, IReadOnlyList<Vector3> waypoints, float duration,
+        PathMode pathMode = PathMode.Full3D, int resolution = 10) =>
+        Register(new PathTweener(getter, setter, waypoints, duration, pathMode, resolution));
 
     /// <summary>A move to <paramref name="endValue"/> in <paramref name="jumpCount"/> hops of <paramref name="jumpPower"/> height.</summary>
     public static JumpTweener Jump(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float jumpPower, int jumpCount, float duration) =>

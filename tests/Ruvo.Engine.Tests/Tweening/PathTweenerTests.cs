@@ -57,6 +57,34 @@ public sealed class PathTweenerTests
         Approx.Equal(new Vector3(2, 0, 0), _position);
     }
 
+    [Theory]
+    [InlineData(PathMode.Full3D)]
+    [InlineData(PathMode.TopDown2D)]
+    [InlineData(PathMode.Sidescroller2D)]
+    [InlineData(PathMode.Ignore)]
+    public void Every_path_mode_follows_the_waypoints_in_all_three_axes(PathMode mode)
+    {
+        // A rise and a return, as a strip of tiles comes up out of a desk: the height must not be flattened away.
+        _position = new Vector3(0, -0.8f, 0);
+        var tween = Tweens.Path(() => _position, v => _position = v, [new Vector3(0, -0.7f, 0.5f), Vector3.Zero], 1f, mode, 10)
+            .SetEase(Ease.Linear);
+        Assert.Equal(mode, tween.pathMode);
+        Assert.Equal(10, tween.resolution);
+        var first = new Vector3(0, 0.1f, 0.5f).Length();
+        var whole = first + new Vector3(0, -0.7f, 0.5f).Length();
+        Step(1, first / whole);
+        Approx.Equal(new Vector3(0, -0.7f, 0.5f), _position);
+        Step(10);
+        Approx.Equal(Vector3.Zero, _position);
+    }
+
+    [Fact]
+    public void A_resolution_below_one_or_an_unknown_mode_is_refused()
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => Tweens.Path(() => _position, v => _position = v, [Vector3.One], 1f, PathMode.TopDown2D, 0));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Tweens.Path(() => _position, v => _position = v, [Vector3.One], 1f, (PathMode)9));
+    }
+
     [Fact]
     public void An_empty_path_stays_put()
     {
