@@ -15,6 +15,8 @@ public sealed class Mesh : EngineObject
     private Vector2[] _uv2 = [];
     private Color32[] _colors = [];
     private Vector4[] _tangents = [];
+    private BoneWeight[] _boneWeights = [];
+    private Matrix4x4[] _bindposes = [];
     private readonly List<int[]> _subMeshes = [[]];
     private Bounds _bounds;
 
@@ -56,6 +58,7 @@ public sealed class Mesh : EngineObject
                 _uv2 = Fit(_uv2, value.Length);
                 _colors = Fit(_colors, value.Length);
                 _tangents = Fit(_tangents, value.Length);
+                _boneWeights = Fit(_boneWeights, value.Length);
             }
             _vertices = value;
             RecalculateBounds();
@@ -67,6 +70,21 @@ public sealed class Mesh : EngineObject
     public Vector2[] uv2 { get => _uv2; set { _uv2 = Checked(value, nameof(uv2)); Touch(); } }
     public Color32[] colors32 { get => _colors; set { _colors = Checked(value, "colours"); Touch(); } }
     public Vector4[] tangents { get => _tangents; set { _tangents = Checked(value, nameof(tangents)); Touch(); } }
+
+    /// <summary>Per vertex, the bones a <see cref="SkinnedMeshRenderer"/> poses it by.</summary>
+    public BoneWeight[] boneWeights { get => _boneWeights; set { _boneWeights = Checked(value, "bone weights"); Touch(); } }
+
+    /// <summary>Per bone, the matrix from the mesh's space into the bone's space in the rest pose.</summary>
+    public Matrix4x4[] bindposes
+    {
+        get => _bindposes;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            _bindposes = value;
+            Touch();
+        }
+    }
 
     public int subMeshCount
     {
@@ -167,6 +185,8 @@ public sealed class Mesh : EngineObject
         _uv2 = [];
         _colors = [];
         _tangents = [];
+        _boneWeights = [];
+        _bindposes = [];
         _subMeshes.Clear();
         _subMeshes.Add([]);
         RecalculateBounds();
@@ -183,6 +203,8 @@ public sealed class Mesh : EngineObject
             _uv2 = (Vector2[])_uv2.Clone(),
             _colors = (Color32[])_colors.Clone(),
             _tangents = (Vector4[])_tangents.Clone(),
+            _boneWeights = (BoneWeight[])_boneWeights.Clone(),
+            _bindposes = (Matrix4x4[])_bindposes.Clone(),
             _bounds = _bounds,
         };
         copy._subMeshes.Clear();
