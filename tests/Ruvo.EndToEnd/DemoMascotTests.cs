@@ -1,0 +1,74 @@
+using Ruvo.Desktop;
+using Ruvo.Engine;
+using Ruvo.Engine.Skeletal;
+using Ruvo.Tools.Content;
+using RuvoLua;
+
+namespace Ruvo.EndToEnd;
+
+/// <summary>
+/// A headless boot of the real content: the demo's mascot comes out of its bundle into the lobby, waves hello and
+/// idles, cheers when the table's call says the hand is ready (and not on empty waits), and the turning coin's module
+/// puts a sheet animation on a screen.
+/// </summary>
+public sealed class DemoMascotTests : IDisposable
+{
+    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "ruvo-mascot-" + Guid.NewGuid().ToString("N"));
+    private readonly string _previousData = Application.DataDirectory;
+
+    public void Dispose()
+    {
+        RuvoApp.ProcessState.Forget();
+        Application.SetDataDirectory(_previousData);
+        if (Directory.Exists(_dataDir))
+            Directory.Delete(_dataDir, recursive: true);
+    }
+
+    [Fact]
+    public void The_mascot_waves_on_arrival_cheers_on_a_ready_hand_and_the_coin_turns()
+    {
+        ContentBuilder.Build(GameBootTests.RepoContent(), _dataDir, TextWriter.Null);
+        RuvoApp.ProcessState.Forget();
+        Application.SetDataDirectory(_dataDir);
+        using var engine = new Ruvo.Engine.Engine(new HeadlessBackend());
+        var log = new List<string>();
+        engine.Log.MessageReceived += (text, _, _) => log.Add(text);
+        GameStart.HandOver();
+
+        SkeletonGraphic? Mascot() => SceneObject.Find("Lobby")?.GetComponentInChildren<SkeletonGraphic>();
+        for (var frame = 0; frame < 300 && Mascot() is not { IsValid: true }; frame++)
+            engine.Step(1.0 / 30.0);
+        var mascot = Mascot()!;
+        Assert.True(mascot.IsValid);
+        var state = mascot.AnimationState!;
+        Assert.Equal("wave", state.GetCurrent(0)!.animation.name);
+        engine.Step(1.0 / 30.0, 60);
+        Assert.Equal("idle", state.GetCurrent(0)!.animation.name);
+        Assert.Contains("mascot: plays wave", log);
+        Assert.Contains("mascot: wave done", log);
+        object? Lua(string chunk) => LuaEnvMgr.Env!.DoString(chunk, "test") is { Length: > 0 } r ? r[0] : null;
+
+        // It waves hello again when the loading view closes over the lobby.
+        Lua("RuvoOtherCSToLua.Dispatch('RuvoLoading_onClose')");
+        engine.Step(1.0 / 30.0, 2);
+        Assert.Equal("wave", state.GetCurrent(0)!.animation.name);
+        engine.Step(1.0 / 30.0, 60);
+
+        Assert.Equal(false, Lua("return require('game.mascot').onHandReady({})"));
+        Assert.Equal("idle", state.GetCurrent(0)!.animation.name);
+        Assert.Equal(true, Lua("return require('game.mascot').onHandReady({ 12, 15 })"));
+        Assert.Equal("cheer", state.GetCurrent(0)!.animation.name);
+        engine.Step(1.0 / 30.0, 45);
+        Assert.Equal("idle", state.GetCurrent(0)!.animation.name);
+        Assert.Contains("mascot: cheer done", log);
+
+        Lua("require('game.coin').show(Ruvo.Engine.SceneObject.Find('Lobby'), -500, 250)");
+        engine.Step(1.0 / 30.0, 10);
+        var coin = Assert.Single(SceneObject.Find("Lobby")!.GetComponentsInChildren<RuvoEffect.SpriteAnimation3>());
+        Assert.Equal("Ruvo/SheetStep", coin.material!.shader.name);
+        Assert.True(coin.sheetStep > 0);
+        Assert.DoesNotContain(log, line => line.Contains("could not load", StringComparison.Ordinal));
+        engine.Quit();
+        engine.Step(1.0 / 30.0);
+    }
+}
