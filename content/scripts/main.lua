@@ -4,10 +4,12 @@ local loading = require 'game.loading'
 local lobby = require 'game.lobby'
 local sounds = require 'game.sounds'
 local mascot = require 'game.mascot'
+local coin = require 'game.coin'
 
 messages.register()
 RuvoOtherCSToLua.Log('main: the demo game starts')
 sounds.preload()
 lobby.show()
 mascot.show(lobby.root, 500, -330)
+coin.show(lobby.root, 500, -50)
 loading.play()

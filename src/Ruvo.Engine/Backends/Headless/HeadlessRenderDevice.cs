@@ -34,6 +34,13 @@ public sealed class HeadlessRenderDevice : IRenderDevice
     /// <summary>The UI draw calls of the frame being drawn (or of the last frame once it ended); empty for a frame without UI.</summary>
     public IReadOnlyList<RecordedUIDraw> UIDrawCalls => _uiDraws;
 
+    /// <summary>Whether UI draw calls are kept with copies of their vertices (on by default); benchmarks that measure
+    /// the engine's own work per frame switch it off.</summary>
+    public bool RecordUIDraws { get; set; } = true;
+
+    /// <summary>UI draw calls since the device was made, recorded or not.</summary>
+    public int UIDrawCount { get; private set; }
+
     /// <summary>The camera state last set.</summary>
     public CameraDrawState LastCameraState { get; private set; }
 
@@ -109,8 +116,12 @@ public sealed class HeadlessRenderDevice : IRenderDevice
         }
     }
 
-    public void DrawUI(in UIDrawBatch batch) =>
-        _uiDraws.Add(new RecordedUIDraw(batch.CanvasName, batch.Texture, batch.Material, batch.Vertices.ToArray(), batch.Indices.ToArray(), batch.Clip));
+    public void DrawUI(in UIDrawBatch batch)
+    {
+        UIDrawCount++;
+        if (RecordUIDraws)
+            _uiDraws.Add(new RecordedUIDraw(batch.CanvasName, batch.Texture, batch.Material, batch.Vertices.ToArray(), batch.Indices.ToArray(), batch.Clip));
+    }
 
     public Color32[] ReadPixels(RenderTexture? source, RectInt area)
     {

@@ -112,6 +112,16 @@ internal sealed unsafe class RaylibPrograms
         return _scratch;
     }
 
+    /// <summary>Sets the colour uniform <paramref name="name"/> of a bound program to white, where it has one.</summary>
+    public static void SetWhite(GpuProgram program, string name)
+    {
+        foreach (var u in program.Values)
+        {
+            if (u.Name == name)
+                SetValue(program.Shader, u.Location, u.Type, Vector4.One);
+        }
+    }
+
     public void Unbind()
     {
         foreach (var slot in TextureSlots)

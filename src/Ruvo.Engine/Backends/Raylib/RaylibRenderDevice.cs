@@ -168,7 +168,32 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice
             FinishRendering();
     }
 
-    public void DrawUI(in UIDrawBatch batch) => RaylibUIBatches.Draw(batch, _textures.Get(batch.Texture));
+    public void DrawUI(in UIDrawBatch batch)
+    {
+        var texture = _textures.Get(batch.Texture);
+        if (batch.Material is not { } material || ReferenceEquals(material.shader, UIDefaultShader()))
+        {
+            RaylibUIBatches.Draw(batch, texture);
+            return;
+        }
+        // A material of another shader (a sprite sheet's cell, a breathing icon) runs its first pass over the batch,
+        // with the engine's clock; its "_Color" is already in the vertex colours.
+        var program = _programs.Get(material.shader, 0, blit: true);
+        var state = _state;
+        if (Engine.TryGetCurrent(out var engine))
+        {
+            var t = (float)engine.TimeSeconds;
+            state.Time = new Vector4(t / 20f, t, t * 2f, t * 3f);
+        }
+        _programs.Bind(program, material, batch.Texture, ref state, _viewport);
+        RaylibPrograms.SetWhite(program, Material.ColorProperty);
+        RaylibUIBatches.Draw(batch, texture, program.Shader);
+        _programs.Unbind();
+    }
+
+    private static Shader? s_uiDefault;
+
+    private static Shader? UIDefaultShader() => s_uiDefault ??= Graphic.defaultGraphicMaterial.shader;
 
     public Color32[] ReadPixels(RenderTexture? source, RectInt area)
     {

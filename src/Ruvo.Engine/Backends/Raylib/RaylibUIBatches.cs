@@ -3,16 +3,20 @@ using Ruvo.Engine.UI;
 
 namespace Ruvo.Engine;
 
-/// <summary>UI batches through Raylib's GL batch with the default shader (texture times vertex colour), blending on
-/// and depth off, in screen pixels flipped to the window's y-down space.</summary>
+/// <summary>UI batches through Raylib's GL batch, blending on and depth off, in screen pixels flipped to the window's
+/// y-down space: with the default shader (texture times vertex colour), or with a program of the batch material's
+/// own shader whose uniforms are already set (the texture is unit 0).</summary>
 internal static class RaylibUIBatches
 {
-    public static void Draw(in UIDrawBatch batch, Raylib_cs.Texture2D gl)
+    public static void Draw(in UIDrawBatch batch, Raylib_cs.Texture2D gl, Raylib_cs.Shader? program = null)
     {
         var height = Raylib.GetScreenHeight();
         Rlgl.DrawRenderBatchActive();
         // The scene's opaque passes may leave blending off and depth on; UI draws blended, in order, on top.
-        Raylib.EndShaderMode(); // back to the default shader: texture times vertex colour
+        if (program is { } own)
+            Raylib.BeginShaderMode(own);
+        else
+            Raylib.EndShaderMode(); // back to the default shader: texture times vertex colour
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthTest();
@@ -40,6 +44,8 @@ internal static class RaylibUIBatches
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
+        if (program is not null)
+            Raylib.EndShaderMode();
         if (batch.Clip is not null)
             Raylib.EndScissorMode();
         Rlgl.EnableBackfaceCulling(); // the window library's default, which the scene's draws expect
