@@ -1,6 +1,7 @@
 using Ruvo.Desktop;
 using Ruvo.Engine;
 using Ruvo.Engine.Skeletal;
+using Ruvo.Host;
 using Ruvo.Tools.Content;
 using RuvoLua;
 
@@ -15,10 +16,11 @@ public sealed class DemoMascotTests : IDisposable
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "ruvo-mascot-" + Guid.NewGuid().ToString("N"));
     private readonly string _previousData = Application.DataDirectory;
+    private readonly HostContext _host = HostContext.Begin();
 
     public void Dispose()
     {
-        RuvoApp.ProcessState.Forget();
+        _host.Dispose();
         Application.SetDataDirectory(_previousData);
         if (Directory.Exists(_dataDir))
             Directory.Delete(_dataDir, recursive: true);
@@ -28,7 +30,6 @@ public sealed class DemoMascotTests : IDisposable
     public void The_mascot_waves_on_arrival_cheers_on_a_ready_hand_and_the_coin_turns()
     {
         ContentBuilder.Build(GameBootTests.RepoContent(), _dataDir, TextWriter.Null);
-        RuvoApp.ProcessState.Forget();
         Application.SetDataDirectory(_dataDir);
         using var engine = new Ruvo.Engine.Engine(new HeadlessBackend());
         var log = new List<string>();
@@ -62,11 +63,20 @@ public sealed class DemoMascotTests : IDisposable
         Assert.Equal("idle", state.GetCurrent(0)!.animation.name);
         Assert.Contains("mascot: cheer done", log);
 
+        // The lobby has one turning coin; the module puts another wherever it is asked to.
+        var lobby = SceneObject.Find("Lobby")!;
+        var coin = Assert.Single(lobby.GetComponentsInChildren<RuvoEffect.SpriteAnimation3>());
+        Assert.Equal("Ruvo/SheetStep", coin.material!.shader.name);
+        var steps = new HashSet<int>();
+        for (var i = 0; i < 12; i++)
+        {
+            engine.Step(1.0 / 30.0);
+            steps.Add(coin.sheetStep);
+        }
+        Assert.True(steps.Count >= 4, $"the coin showed only the cells {string.Join(", ", steps)}");
         Lua("require('game.coin').show(Ruvo.Engine.SceneObject.Find('Lobby'), -500, 250)");
         engine.Step(1.0 / 30.0, 10);
-        var coin = Assert.Single(SceneObject.Find("Lobby")!.GetComponentsInChildren<RuvoEffect.SpriteAnimation3>());
-        Assert.Equal("Ruvo/SheetStep", coin.material!.shader.name);
-        Assert.True(coin.sheetStep > 0);
+        Assert.Equal(2, lobby.GetComponentsInChildren<RuvoEffect.SpriteAnimation3>().Length);
         Assert.DoesNotContain(log, line => line.Contains("could not load", StringComparison.Ordinal));
         engine.Quit();
         engine.Step(1.0 / 30.0);
