@@ -155,6 +155,7 @@ public static class PlayerPrefs
         s_entries.Clear();
         s_dirty = false;
         s_loadedFrom = path;
+        AtomicWrite.SweepLeftovers(Path.GetDirectoryName(path)!, fileName: Path.GetFileName(path));
         if (!File.Exists(path))
             return;
         try

@@ -56,6 +56,12 @@ public sealed class CoreCfg
         {
             env.LogError("初始化失败 " + e.StackTrace);
         }
+        // Writes that a crash cut off left their temporary files here; nothing else ever removes them.
+        AtomicFile.SweepLeftovers(AppPaths.RootPath);
+        AtomicFile.SweepLeftovers(AppPaths.ScriptPath);
+        AtomicFile.SweepLeftovers(AppPaths.LogPath);
+        AtomicFile.SweepLeftovers(AppPaths.ResPath);
+        AtomicFile.SweepLeftovers(AppPaths.UserCfgPath, recursive: true);
     }
 
     /// <summary>Whether the core configuration has been read.</summary>

@@ -9,4 +9,8 @@ public static class AtomicFile
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes) => AtomicWrite.AllBytes(path, bytes);
 
     public static void WriteAllText(string path, string text) => AtomicWrite.AllText(path, text);
+
+    /// <summary>Deletes the temporary files that writes cut off by a crash left in the folder (and its sub-folders
+    /// when <paramref name="recursive"/>); never throws.</summary>
+    public static int SweepLeftovers(string folder, bool recursive = false) => AtomicWrite.SweepLeftovers(folder, recursive);
 }

@@ -65,8 +65,9 @@ public class PackReader : IDisposable
                     FilePosition = index.ReadLong(),
                     FileSize = index.ReadLong(),
                 };
+                // Compared without adding: a position near 2^63 would wrap round and pass.
                 if (entry.FilePosition < HeaderLength || entry.FileSize < 0 || entry.FileSize > int.MaxValue
-                    || entry.FilePosition + entry.FileSize > head)
+                    || entry.FilePosition > head - entry.FileSize)
                     return Reject();
                 _entries.TryAdd(entry.FilePath, entry);
             }

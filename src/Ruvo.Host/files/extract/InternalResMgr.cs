@@ -1,12 +1,13 @@
 using System.Collections;
 using Ruvo.Engine;
+using RDFS;
 using Ruvo.Host;
 using RuvoApp;
 using RuvoUtilsCS;
 
 namespace RuvoBundle;
 
-/// <summary>First-start extraction: when the script archive is missing, copies the internal resource zip out of the
+/// <summary>First-start extraction: when the script archive is missing or damaged, copies the internal resource zip out of the
 /// installation package, unzips it on a worker thread and moves the result into the root folder, the archive last,
 /// so that an archive on disk is always a whole one and an interrupted start simply extracts again.</summary>
 public sealed class InternalResMgr : Behaviour
@@ -66,12 +67,30 @@ public sealed class InternalResMgr : Behaviour
         StartCheck(archivePath);
     }
 
+    /// <summary>Calls back true when a whole archive is in place. An archive that no longer opens, or no longer
+    /// matches the digest recorded when it was written, is removed with a log line and extracted again.</summary>
     public void StartCheck(string archivePath)
     {
         if (FileUtil.IsFileExists(archivePath))
         {
-            CallBack(true);
-            return;
+            var damage = ArchiveDigest.Damage(archivePath);
+            if (damage is null)
+            {
+                CallBack(true);
+                return;
+            }
+            Debug.LogWarning($"InternalResMgr: the script archive {archivePath} {damage}; it is extracted again from the installation package");
+            try
+            {
+                ArchiveDigest.Forget(archivePath);
+                FileUtil.DelFile(archivePath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Debug.LogError($"InternalResMgr: the damaged archive {archivePath} could not be removed: {e.Message}");
+                CallBack(false);
+                return;
+            }
         }
         StartCoroutine(LoadPackageFile(initBaseUrl() + "/" + _zipName));
     }
@@ -120,6 +139,8 @@ public sealed class InternalResMgr : Behaviour
         try
         {
             failure = ZipUtil.UnZipFiles(_zipPath, _rootFolder, FileUtil.GetFullPath(_rootFolder, StagingFolderName), _archivePath);
+            if (failure is null && File.Exists(_archivePath))
+                RecordDigest(_archivePath);
         }
         catch (Exception e)
         {
@@ -131,6 +152,19 @@ public sealed class InternalResMgr : Behaviour
         Volatile.Write(ref _state, (int)InternalResState.Finish);
     }
 
+    // Without a record the archive is still used; it is then only checked to open.
+    private static void RecordDigest(string archivePath)
+    {
+        try
+        {
+            ArchiveDigest.Record(archivePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"InternalResMgr: the digest of {archivePath} could not be recorded: {e.Message}");
+        }
+    }
+
     public void onZipProcess(float rate)
     {
     }
@@ -139,10 +173,17 @@ public sealed class InternalResMgr : Behaviour
     {
         try
         {
+            // What an earlier start cut off by a kill may have left goes too: the zip, its part and the staging folder.
             if (_zipPath.Length > 0)
             {
                 FileUtil.DelFile(_zipPath);
                 FileUtil.DelFile(_zipPath + PartSuffix);
+            }
+            if (_rootFolder.Length > 0 && State != InternalResState.Load)
+            {
+                var staging = FileUtil.GetFullPath(_rootFolder, StagingFolderName);
+                if (Directory.Exists(staging))
+                    Directory.Delete(staging, recursive: true);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -93,6 +93,32 @@ public sealed class SettingsTests : HostTest
     }
 
     [Fact]
+    public void The_start_removes_what_cut_off_saves_left_in_the_folders_of_the_app()
+    {
+        CoreCfg.initilize();
+        var user = Path.Combine(AppPaths.UserCfgPath, "User", "1.2.3.4");
+        Directory.CreateDirectory(user);
+        string[] leftovers =
+        [
+            Path.Combine(user, ".chat_7.cfg.0a1b2c3d.tmp"),
+            Path.Combine(AppPaths.UserCfgPath, ".AppCfg.json.12345678.tmp"),
+            Path.Combine(AppPaths.RootPath, ".version.txt.abcdef01.tmp"),
+            Path.Combine(AppPaths.ScriptPath, ".luascripts.ruvo.digest.00000000.tmp"),
+        ];
+        foreach (var file in leftovers)
+            File.WriteAllBytes(file, new byte[20_000]);
+        File.WriteAllText(Path.Combine(user, "chat_7.cfg"), "kept");
+        File.WriteAllText(Path.Combine(AppPaths.ResPath, "patch.zip.tmp"), "a download to resume");
+
+        CoreCfg.Release();
+        CoreCfg.initilize();
+
+        Assert.All(leftovers, file => Assert.False(File.Exists(file), file));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(user, "chat_7.cfg")));
+        Assert.True(File.Exists(Path.Combine(AppPaths.ResPath, "patch.zip.tmp")));
+    }
+
+    [Fact]
     public void Channel_file_is_copied_from_the_tagged_built_in_copy()
     {
         CoreCfg.initilize();

@@ -33,22 +33,50 @@ public sealed class InternalResMgrTests : CoreEngineTest
         public void Progress(int step, float rate, string text) => Calls.Add((step, rate, text));
     }
 
+    /// <summary>Zips the entries into the package; the text "archive" stands for a real packed archive holding one
+    /// file, "main.lua", whose text is <see cref="ArchiveText"/>.</summary>
     private void ShipZip(params (string Name, string Text)[] entries)
     {
         using var zip = ZipFile.Open(Path.Combine(_env.StreamingAssetsPath, "luaFile.zip"), ZipArchiveMode.Create);
         foreach (var (name, text) in entries)
         {
-            using var w = new StreamWriter(zip.CreateEntry(name).Open());
-            w.Write(text);
+            using var stream = zip.CreateEntry(name).Open();
+            stream.Write(text == "archive" ? PackedArchive() : System.Text.Encoding.UTF8.GetBytes(text));
         }
     }
 
-    private void Check() => InternalResMgr.Instance.Check(Archive, Root, "luaFile.zip", _calls.Add);
+    private const string ArchiveText = "print('main')";
+
+    private byte[] PackedArchive()
+    {
+        var folder = _temp["packsource"];
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "main.lua"), ArchiveText);
+        var path = _temp["packed.pkg"];
+        using (var writer = RDFS.PackWriter.GetWriter(path))
+            writer.WriteFiles(folder, [Path.Combine(folder, "main.lua")]);
+        return File.ReadAllBytes(path);
+    }
+
+    /// <summary>The installed archive's "main.lua", or null when the archive does not open.</summary>
+    private string? InstalledMain()
+    {
+        using var reader = RuvoFile.FilePackReader.GetReader(Archive);
+        return reader?.LoadFile("main.lua");
+    }
+
+    private int _checks;
+
+    private void Check()
+    {
+        _checks++;
+        InternalResMgr.Instance.Check(Archive, Root, "luaFile.zip", _calls.Add);
+    }
 
     private void RunUntilCalled()
     {
         var watch = Stopwatch.StartNew();
-        while (_calls.Count == 0 && watch.Elapsed < TimeSpan.FromSeconds(20))
+        while (_calls.Count < _checks && watch.Elapsed < TimeSpan.FromSeconds(20))
         {
             Frame(20);
             Thread.Yield();
@@ -69,7 +97,7 @@ public sealed class InternalResMgrTests : CoreEngineTest
         Check();
         RunUntilCalled();
         Assert.Equal([true], _calls);
-        Assert.Equal("archive", File.ReadAllText(Archive));
+        Assert.Equal(ArchiveText, InstalledMain());
         Assert.Equal("A", File.ReadAllText(Path.Combine(Root, "cfg", "a.txt")));
         Assert.False(File.Exists(Path.Combine(Root, "luaFile.zip")));
         Assert.False(Directory.Exists(Path.Combine(Root, InternalResMgr.StagingFolderName)));
@@ -91,7 +119,7 @@ public sealed class InternalResMgrTests : CoreEngineTest
         if (platform == HostPlatform.Desktop)
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Archive)!);
-            File.WriteAllText(Archive, "old");
+            File.WriteAllBytes(Archive, PackedArchive());
         }
         Check();
         Assert.Equal([true], _calls);
@@ -109,8 +137,80 @@ public sealed class InternalResMgrTests : CoreEngineTest
         Check();
         RunUntilCalled();
         Assert.Equal([true], _calls);
-        Assert.Equal("archive", File.ReadAllText(Archive));
+        Assert.Equal(ArchiveText, InstalledMain());
         Assert.False(File.Exists(Path.Combine(Root, "luaFile.zip" + InternalResMgr.PartSuffix)));
+    }
+
+    public static TheoryData<string> Damages => ["cut short", "a byte changed", "emptied"];
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void An_installed_archive_that_is_damaged_is_extracted_again_at_the_next_start_and_the_log_says_so(string damage)
+    {
+        ShipZip(("lua/game.pkg", "archive"));
+        Check();
+        RunUntilCalled();
+        Assert.Equal(RDFS.ArchiveDigest.Compute(Archive) + "\n", File.ReadAllText(RDFS.ArchiveDigest.RecordPath(Archive)));
+        var bytes = File.ReadAllBytes(Archive);
+        switch (damage)
+        {
+            case "cut short":
+                File.WriteAllBytes(Archive, bytes[..^3]);
+                break;
+            case "a byte changed":
+                bytes[16] ^= 0x20; // inside the first body: the archive still opens
+                File.WriteAllBytes(Archive, bytes);
+                break;
+            default:
+                File.WriteAllBytes(Archive, []);
+                break;
+        }
+
+        Check();
+        RunUntilCalled();
+
+        Assert.Equal([true, true], _calls);
+        Assert.Equal(ArchiveText, InstalledMain());
+        Assert.Equal(bytes.Length, new FileInfo(Archive).Length);
+        Assert.Null(RDFS.ArchiveDigest.Damage(Archive));
+        var expected = damage == "a byte changed" ? "no longer matches the digest" : "no longer opens";
+        Assert.Contains(Entries(Ruvo.Engine.LogType.Warning), e => e.Message.Contains(Archive) && e.Message.Contains(expected) && e.Message.Contains("extracted again"));
+    }
+
+    [Fact]
+    public void An_archive_without_a_record_that_opens_is_kept_and_one_that_does_not_is_replaced()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Archive)!);
+        File.WriteAllBytes(Archive, PackedArchive());
+        Check();
+        Assert.Equal([true], _calls);
+        Assert.False(File.Exists(RDFS.ArchiveDigest.RecordPath(Archive)));
+
+        File.WriteAllText(Archive, "no archive");
+        ShipZip(("lua/game.pkg", "archive"));
+        Check();
+        RunUntilCalled();
+        Assert.Equal([true, true], _calls);
+        Assert.Equal(ArchiveText, InstalledMain());
+    }
+
+    [Fact]
+    public void What_a_start_cut_off_after_the_archive_moved_in_left_behind_goes_at_the_next_start()
+    {
+        ShipZip(("lua/game.pkg", "archive"));
+        Check();
+        RunUntilCalled();
+        // A kill after the archive moved in, before the staging folder and the zip went.
+        Directory.CreateDirectory(Path.Combine(Root, InternalResMgr.StagingFolderName, "cfg"));
+        File.WriteAllText(Path.Combine(Root, InternalResMgr.StagingFolderName, "cfg", "a.txt"), "A");
+        File.WriteAllText(Path.Combine(Root, "luaFile.zip"), "PK");
+        File.WriteAllText(Path.Combine(Root, "luaFile.zip" + InternalResMgr.PartSuffix), "PK");
+
+        Check();
+
+        Assert.Equal([true, true], _calls);
+        Assert.Equal(["lua"], Directory.GetFileSystemEntries(Root).Select(Path.GetFileName));
+        Assert.Equal(ArchiveText, InstalledMain());
     }
 
     [Fact]
