@@ -3,7 +3,9 @@ namespace RuvoCommon.HTTP;
 /// <summary>
 /// Fetches one file into "<see cref="Filename"/>.tmp" and moves it into place on success. A streamed download with
 /// resume continues a shorter temporary file with a Range request; a temporary file that already has the expected
-/// length finishes at once as <see cref="DownloadResult.eFileExists"/>. Main thread only.
+/// length finishes at once as <see cref="DownloadResult.eFileExists"/>. The temporary file is opened only when the
+/// first bytes of a good reply arrive, so a reply such as 404 or 500 neither leaves an empty one nor cuts one that
+/// a later resume could use. Main thread only.
 /// </summary>
 public class HttpFileDownloader : HttpDownloaderBase
 {
@@ -14,6 +16,7 @@ public class HttpFileDownloader : HttpDownloaderBase
     private DownloadFinishCallback? _finish;
     private SaveProgressCallback? _saveProgress;
     private FileStream? _file;
+    private FileMode? _fileMode;
     private bool _contentLengthKnown;
     private int _contentLength;
     private int _bytesWritten;
@@ -80,7 +83,7 @@ public class HttpFileDownloader : HttpDownloaderBase
     /// <see cref="DownloadResult.eFileExists"/> (before this returns) when the file is already complete.</summary>
     public bool RequestDownload(int fragmentSize, bool resume)
     {
-        if (_file is not null)
+        if (_file is not null || _fileMode is not null)
         {
             HttpLog.Error($"HttpFileDownloader.RequestDownload: the file stream is not empty ({_tempPath})");
             return false;
@@ -114,12 +117,12 @@ public class HttpFileDownloader : HttpDownloaderBase
             }
             // Only a range request continues the bytes already there; any other request starts the file anew, or
             // a whole reply would be appended to an old partial one.
-            _file = new FileStream(_tempPath, SupportResume ? FileMode.Append : FileMode.Create, FileAccess.Write, FileShare.Read, 1);
+            _fileMode = SupportResume ? FileMode.Append : FileMode.Create;
         }
         else
         {
             request.UseStreaming = false;
-            _file = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.Read, 1);
+            _fileMode = FileMode.Create;
         }
         if (IsRequestInProgress)
             return false;
@@ -154,6 +157,15 @@ public class HttpFileDownloader : HttpDownloaderBase
     {
         _file?.Dispose();
         _file = null;
+        _fileMode = null;
+    }
+
+    /// <summary>The temporary file, opened in the mode the request was made for when the first bytes come.</summary>
+    private FileStream? OpenFile()
+    {
+        if (_file is null && _fileMode is { } mode)
+            _file = new FileStream(_tempPath, mode, FileAccess.Write, FileShare.Read, 1);
+        return _file;
     }
 
     /// <summary>Moves the temporary file over the final path.</summary>
@@ -166,17 +178,17 @@ public class HttpFileDownloader : HttpDownloaderBase
             _contentLengthKnown = true;
             _ = int.TryParse(header, out _contentLength);
         }
-        if (_file is null)
+        if (!reply.HasFragments || OpenFile() is not { } file)
             return;
-        _bytesWritten += reply.DrainFragments(_file);
+        _bytesWritten += reply.DrainFragments(file);
         onSaveFile();
     }
 
     protected override void OnResponseWrite(HttpResponse reply)
     {
-        if (_file is null)
+        if (OpenFile() is not { } file)
             return;
-        _file.Write(reply.Data);
+        file.Write(reply.Data);
         _bytesWritten += reply.Data.Length;
         onSaveFile();
     }
@@ -197,6 +209,9 @@ public class HttpFileDownloader : HttpDownloaderBase
 
     protected override void OnResponseFinish(DownloadResult result, HttpRequest request, HttpResponse? reply)
     {
+        // A good reply with an empty body is an empty file.
+        if (result == DownloadResult.eDownloadOK)
+            OpenFile();
         CloseFile();
         if (result == DownloadResult.eDontSupportResume)
         {

@@ -31,8 +31,18 @@ public sealed class HttpResponse
 
     public string ReasonPhrase { get; }
 
-    /// <summary>The reply's declared body length in bytes, or -1 when it declared none.</summary>
-    public long ContentLength { get; }
+    /// <summary>The reply's declared body length in bytes, or -1 when it declared none (or its body is decoded from
+    /// a content encoding, whose length says nothing of the decoded one).</summary>
+    public long ContentLength { get; private set; }
+
+    /// <summary>The body is read through a decoder of its content encoding: from then on the reply looks like one
+    /// sent without encoding and without a declared length.</summary>
+    internal void MarkDecoded()
+    {
+        ContentLength = -1;
+        _headers.Remove("content-length");
+        _headers.Remove("content-encoding");
+    }
 
     /// <summary>2xx, or 304 (the cached copy is current).</summary>
     public bool IsSuccess => StatusCode is >= 200 and < 300 or 304;

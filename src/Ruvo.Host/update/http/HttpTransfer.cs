@@ -90,7 +90,7 @@ internal sealed class HttpTransfer
                 if (_request.AcceptBody?.Invoke(reply) ?? true)
                 {
                     reply.BodyAccepted = true;
-                    var body = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+                    var body = Decoded(await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false), response, reply);
                     await using (body.ConfigureAwait(false))
                     {
                         if (_request.UseStreaming)
@@ -125,6 +125,30 @@ internal sealed class HttpTransfer
                 _stall.Dispose();
             }
         });
+    }
+
+    /// <summary>The body as the server meant it. The client asks for no content encoding (a range of an encoded
+    /// body could not continue a file), so a reply that comes encoded anyway is decoded here rather than stored as
+    /// it came; one that names an encoding this client cannot decode fails the request. A request that asked for an
+    /// encoding itself gets the body as it came.</summary>
+    private Stream Decoded(Stream body, HttpResponseMessage response, HttpResponse reply)
+    {
+        var encodings = response.Content.Headers.ContentEncoding.Where(e => !e.Equals("identity", StringComparison.OrdinalIgnoreCase)).ToList();
+        if (encodings.Count == 0 || _request.HasHeader("Accept-Encoding"))
+            return body;
+        // Encodings are listed in the order they were applied: undo the last first.
+        for (int i = encodings.Count - 1; i >= 0; i--)
+        {
+            body = encodings[i].ToLowerInvariant() switch
+            {
+                "gzip" or "x-gzip" => new System.IO.Compression.GZipStream(body, System.IO.Compression.CompressionMode.Decompress),
+                "deflate" => new System.IO.Compression.ZLibStream(body, System.IO.Compression.CompressionMode.Decompress),
+                "br" => new System.IO.Compression.BrotliStream(body, System.IO.Compression.CompressionMode.Decompress),
+                _ => throw new InvalidDataException($"the reply of {_request.Uri} is in the content encoding \"{encodings[i]}\", which this client did not ask for and cannot decode"),
+            };
+        }
+        reply.MarkDecoded();
+        return body;
     }
 
     private HttpRequestState EndStateOf(Exception e)

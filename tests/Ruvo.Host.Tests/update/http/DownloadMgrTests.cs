@@ -197,7 +197,8 @@ public sealed class DownloadMgrTests : HttpTestBase
         Server.RuleFor("drop.bin").DropAfter = after;
         LauncherLoader.DownloadLarge("drop.bin", "drop.bin", "x", Finished, null, null, null, content.Length, ZipFixtures.Digest(content));
         Assert.Equal(DownloadResult.eError, Result());
-        Assert.Equal(after, new FileInfo(Store("drop.bin.tmp")).Length);
+        Assert.Equal(after, File.Exists(Store("drop.bin.tmp")) ? new FileInfo(Store("drop.bin.tmp")).Length : 0);
+        Assert.Equal(after > 0, File.Exists(Store("drop.bin.tmp")));
         _results.Clear();
         LauncherLoader.DownloadLarge("drop.bin", "drop.bin", "x", Finished, null, null, null, content.Length, ZipFixtures.Digest(content));
         Assert.Equal(DownloadResult.eOK, Result());

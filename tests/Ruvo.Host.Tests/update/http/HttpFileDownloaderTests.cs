@@ -107,20 +107,66 @@ public sealed class HttpFileDownloaderTests : HttpTestBase
     }
 
     [Theory]
-    [InlineData(500, 4096)]
-    [InlineData(404, 4096)]
-    [InlineData(500, 0)]
-    public void An_error_status_is_an_error_and_its_body_never_reaches_the_file(int status, int fragment)
+    [InlineData(500, 4096, true)]
+    [InlineData(404, 4096, true)]
+    [InlineData(500, 0, true)]
+    [InlineData(404, 4096, false)]
+    [InlineData(500, 4096, false)]
+    [InlineData(404, 0, false)]
+    [InlineData(503, 0, false)]
+    public void An_error_status_is_an_error_its_body_never_reaches_the_file_and_it_leaves_no_empty_temporary_file(int status, int fragment, bool partial)
     {
-        File.WriteAllBytes(Tmp, _content[..1000]);
+        if (partial)
+            File.WriteAllBytes(Tmp, _content[..1000]);
         Server.RuleFor("f.bin").Status = status;
         Start(fragment);
         Assert.Equal(DownloadResult.eError, Result());
         Assert.Equal($"response.StatusCode Code:{status}", _downloader.LastError);
-        if (fragment > 0)
+        if (partial)
             Assert.Equal(_content[..1000], File.ReadAllBytes(Tmp));
         else
-            Assert.Empty(File.ReadAllBytes(Tmp));
+            Assert.False(File.Exists(Tmp));
+        Assert.False(File.Exists(Final));
+    }
+
+    private static byte[] Encode(string encoding, byte[] bytes)
+    {
+        using var output = new MemoryStream();
+        using (Stream encoder = encoding switch
+        {
+            "gzip" => new System.IO.Compression.GZipStream(output, System.IO.Compression.CompressionLevel.Fastest, leaveOpen: true),
+            "deflate" => new System.IO.Compression.ZLibStream(output, System.IO.Compression.CompressionLevel.Fastest, leaveOpen: true),
+            _ => new System.IO.Compression.BrotliStream(output, System.IO.Compression.CompressionLevel.Fastest, leaveOpen: true),
+        })
+            encoder.Write(bytes);
+        return output.ToArray();
+    }
+
+    [Theory]
+    [InlineData("gzip", 4096)]
+    [InlineData("gzip", 0)]
+    [InlineData("deflate", 4096)]
+    [InlineData("br", 0)]
+    [InlineData("br", 4096)]
+    public void A_reply_in_a_content_encoding_the_client_did_not_ask_for_is_stored_decoded(string encoding, int fragment)
+    {
+        Server.Serve("f.bin", Encode(encoding, _content));
+        Server.RuleFor("f.bin").ExtraHeaders["Content-Encoding"] = encoding;
+        Start(fragment, resume: false, length: _content.Length);
+        Assert.Equal(DownloadResult.eDownloadOK, Result());
+        Assert.Null(Server.Requests.Take().Header("accept-encoding"));
+        Assert.Equal(_content, File.ReadAllBytes(Final));
+        Assert.False(File.Exists(Tmp));
+    }
+
+    [Fact]
+    public void A_reply_in_an_encoding_the_client_cannot_decode_fails_and_stores_nothing()
+    {
+        Server.RuleFor("f.bin").ExtraHeaders["Content-Encoding"] = "compress";
+        Start(resume: false);
+        Assert.Equal(DownloadResult.eError, Result());
+        Assert.Contains("\"compress\"", _downloader.LastError);
+        Assert.False(File.Exists(Tmp));
         Assert.False(File.Exists(Final));
     }
 
@@ -193,7 +239,7 @@ public sealed class HttpFileDownloaderTests : HttpTestBase
     }
 
     [Fact]
-    public void Closing_a_running_download_aborts_it_once_and_keeps_the_temporary_file()
+    public void Closing_a_running_download_aborts_it_once_and_writes_nothing_when_nothing_arrived()
     {
         Server.RuleFor("f.bin").Hang = true;
         Start();
@@ -202,7 +248,8 @@ public sealed class HttpFileDownloaderTests : HttpTestBase
         Assert.Equal(DownloadResult.eAborted, Result());
         Assert.Equal("Request Aborted!", _downloader.LastError);
         Assert.Null(_downloader.CurrentRequest);
-        Assert.True(File.Exists(Tmp));
+        // Nothing arrived, so nothing was written; a partial file from before would have stayed as it was.
+        Assert.False(File.Exists(Tmp));
     }
 
     [Fact]
