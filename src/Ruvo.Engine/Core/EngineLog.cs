@@ -11,6 +11,11 @@ public sealed class EngineLog
 {
     public const int RecentCapacity = 512;
 
+    /// <summary>The longest message (and stack trace) an entry keeps, in characters. A longer one is cut there and
+    /// ends in a note of its whole length: every handler, the overlays among them, lays the text out again, and one
+    /// line of hundreds of KB made each frame take half a second.</summary>
+    public const int MaxMessageLength = 8192;
+
     private readonly object _gate = new();
     private readonly Queue<LogEntry> _recent = new();
     private readonly Queue<LogEntry> _fromOtherThreads = new();
@@ -55,7 +60,7 @@ public sealed class EngineLog
         if (!Passes(type))
             return;
         stackTrace ??= NeedsStackTrace(type) ? new StackTrace(2, true).ToString() : string.Empty;
-        var entry = new LogEntry(type, message, stackTrace, _frame);
+        var entry = new LogEntry(type, Cut(message ?? string.Empty), Cut(stackTrace), _frame);
         var onMain = Environment.CurrentManagedThreadId == _mainThreadId;
         lock (_gate)
         {
@@ -68,9 +73,9 @@ public sealed class EngineLog
         if (EchoToConsole)
         {
             // Exceptions keep their stack on the console, where the desktop's crashes are read.
-            Console.Error.WriteLine(type == LogType.Exception && stackTrace.Length > 0
-                ? $"[{type}] {message}\n{stackTrace}"
-                : $"[{type}] {message}");
+            Console.Error.WriteLine(type == LogType.Exception && entry.StackTrace.Length > 0
+                ? $"[{type}] {entry.Message}\n{entry.StackTrace}"
+                : $"[{type}] {entry.Message}");
         }
         Deliver(MessageReceivedThreaded, entry);
         if (onMain)
@@ -83,6 +88,19 @@ public sealed class EngineLog
         ArgumentNullException.ThrowIfNull(exception);
         var where = context is EngineObject obj ? $" (in {obj.GetType().Name} of '{obj.name}')" : string.Empty;
         Write(LogType.Exception, $"{exception.GetType().Name}: {exception.Message}{where}", exception.StackTrace ?? string.Empty);
+    }
+
+    /// <summary>The text as an entry keeps it: whole up to <see cref="MaxMessageLength"/> characters, else its start
+    /// and "… [cut: N characters]", N being its whole length.</summary>
+    public static string Cut(string text)
+    {
+        if (text.Length <= MaxMessageLength)
+            return text;
+        int keep = MaxMessageLength;
+        // Never half a surrogate pair.
+        if (char.IsHighSurrogate(text[keep - 1]))
+            keep--;
+        return string.Concat(text.AsSpan(0, keep), $"… [cut: {text.Length} characters]");
     }
 
     internal void SetFrame(int frame) => _frame = frame;

@@ -47,12 +47,12 @@ public sealed class DebugTool : Behaviour
 
     public static void hideAndShow() => S.Show = !S.Show;
 
-    /// <summary>Appends a line; past 21 lines the oldest goes first.</summary>
+    /// <summary>Appends a line, cut as the engine log cuts its entries; past 21 lines the oldest goes first.</summary>
     public static void LogString(string text)
     {
         if (S.Lines.Count > MaxLines)
             S.Lines.RemoveAt(0);
-        S.Lines.Add(text);
+        S.Lines.Add(EngineLog.Cut(text ?? ""));
     }
 
     /// <summary>The values' texts joined by ", " as one line; a missing value fails the call.</summary>

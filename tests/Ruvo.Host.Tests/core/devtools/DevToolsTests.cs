@@ -28,6 +28,23 @@ public sealed class DevToolsTests : CoreEngineTest
     }
 
     [Fact]
+    public void A_line_past_the_log_limit_reaches_the_overlay_and_the_error_window_cut()
+    {
+        var line = new string('z', 300 * 1024);
+        var frame = new SceneObject("_App").AddComponent<TraceFrame>();
+        DebugTool.LogString(line);
+        frame.LogCallback(line, "", LogType.Log);
+        Engine.Log.MessageReceived += frame.LogCallback;
+        Debug.LogError(line);
+        var expected = EngineLog.Cut(line);
+        Assert.EndsWith($"… [cut: {line.Length} characters]", expected);
+        Assert.Equal([expected, expected], DebugTool.Lines);
+        Assert.NotEmpty(TraceFrame.stack);
+        Assert.All(TraceFrame.stack, entry => Assert.StartsWith(expected + "\n", entry));
+        Assert.All(TraceFrame.stack, entry => Assert.True(entry.Length < 2 * EngineLog.MaxMessageLength + 100));
+    }
+
+    [Fact]
     public void Log_joins_the_values_and_a_missing_value_fails()
     {
         DebugTool.Log(1, "a", 2.5);

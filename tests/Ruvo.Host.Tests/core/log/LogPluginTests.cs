@@ -99,6 +99,21 @@ public sealed class LogPluginTests : CoreEngineTest
         Assert.Contains(heard, h => h.Item2 == LogType.Exception && h.Item1.Contains("uncaught"));
     }
 
+    [Fact]
+    public void A_line_past_the_log_limit_reaches_the_listeners_cut_with_its_length_noted()
+    {
+        Begin(3);
+        var heard = new List<string>();
+        Logger.RegisterLogListener((m, _, _) => heard.Add(m));
+        var line = new string('q', 300 * 1024);
+        Logger.E(line);
+        Debug.Log(line);
+        Assert.Equal(2, heard.Count);
+        Assert.All(heard, h => Assert.StartsWith(line[..EngineLog.MaxMessageLength], h));
+        Assert.All(heard, h => Assert.EndsWith($"… [cut: {line.Length} characters]", h));
+        Assert.All(heard, h => Assert.True(h.Length < EngineLog.MaxMessageLength + 40));
+    }
+
     private sealed class Thrower : Behaviour
     {
         protected override void Update() => throw new InvalidOperationException("uncaught");
