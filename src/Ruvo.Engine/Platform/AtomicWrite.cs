@@ -43,10 +43,11 @@ public static partial class AtomicWrite
     public static void AllText(string path, string text) =>
         AllBytes(path, new System.Text.UTF8Encoding(false).GetBytes(text));
 
-    /// <summary>Deletes the temporary files that interrupted writes left in <paramref name="folder"/> (and its
-    /// sub-folders when <paramref name="recursive"/>), only those of <paramref name="fileName"/> when it is given.
-    /// A temporary file that a writer still holds is left alone. Never throws; returns how many went.</summary>
-    public static int SweepLeftovers(string folder, bool recursive = false, string? fileName = null)
+    /// <summary>Deletes the temporary files that interrupted writes left in <paramref name="folder"/> and in its
+    /// sub-folders down to <paramref name="depth"/> levels (0: the folder alone), only those of
+    /// <paramref name="fileName"/> when it is given. A temporary file that a writer still holds is left alone. Never
+    /// throws; returns how many went.</summary>
+    public static int SweepLeftovers(string folder, int depth = 0, string? fileName = null)
     {
         int removed = 0;
         try
@@ -54,7 +55,13 @@ public static partial class AtomicWrite
             if (!Directory.Exists(folder))
                 return 0;
             var pattern = fileName is null ? ".*.tmp" : "." + fileName + ".*.tmp";
-            var options = new EnumerationOptions { RecurseSubdirectories = recursive, IgnoreInaccessible = true, AttributesToSkip = 0 };
+            var options = new EnumerationOptions
+            {
+                RecurseSubdirectories = depth > 0,
+                MaxRecursionDepth = Math.Max(depth, 0),
+                IgnoreInaccessible = true,
+                AttributesToSkip = 0,
+            };
             foreach (var file in Directory.EnumerateFiles(folder, pattern, options))
             {
                 var name = Path.GetFileName(file);

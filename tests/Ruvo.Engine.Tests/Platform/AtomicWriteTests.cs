@@ -36,9 +36,11 @@ public sealed class AtomicWriteTests : DataDirTestBase
         File.WriteAllText(Path.Combine(Folder, "download.bin.tmp"), "resumable");
         File.WriteAllText(Path.Combine(Folder, ".hidden.tmp"), "not ours");
         File.WriteAllText(Path.Combine(Folder, ".c.json.0A1B2C3D.tmp"), "not ours");
-        Directory.CreateDirectory(Path.Combine(Folder, "sub"));
+        Directory.CreateDirectory(Path.Combine(Folder, "sub", "subsub"));
         var deeper = Path.Combine(Folder, "sub", ".d.json.12345678.tmp");
         File.WriteAllText(deeper, "x");
+        var deepest = Path.Combine(Folder, "sub", "subsub", ".e.json.12345678.tmp");
+        File.WriteAllText(deepest, "x");
 
         using (new FileStream(held, FileMode.Open, FileAccess.Write, FileShare.None))
             Assert.Equal(1, AtomicWrite.SweepLeftovers(Folder));
@@ -47,8 +49,9 @@ public sealed class AtomicWriteTests : DataDirTestBase
         Assert.True(File.Exists(held));
         Assert.True(File.Exists(deeper));
         Assert.Equal([".b.json.0a1b2c3d.tmp", ".c.json.0A1B2C3D.tmp", ".hidden.tmp", "download.bin.tmp"], Names());
-        Assert.Equal(2, AtomicWrite.SweepLeftovers(Folder, recursive: true));
+        Assert.Equal(2, AtomicWrite.SweepLeftovers(Folder, depth: 1));
         Assert.False(File.Exists(deeper));
+        Assert.True(File.Exists(deepest));
         Assert.Equal(0, AtomicWrite.SweepLeftovers(Path.Combine(Folder, "missing")));
     }
 

@@ -56,12 +56,15 @@ public sealed class CoreCfg
         {
             env.LogError("初始化失败 " + e.StackTrace);
         }
-        // Writes that a crash cut off left their temporary files here; nothing else ever removes them.
+        // Writes that a crash cut off left their temporary files here; nothing else ever removes them. Only the app's
+        // own folders are looked at, and below the per-user settings folder only its server folders: a root folder
+        // configured as "/" must not send the sweep through the whole disk.
         AtomicFile.SweepLeftovers(AppPaths.RootPath);
         AtomicFile.SweepLeftovers(AppPaths.ScriptPath);
         AtomicFile.SweepLeftovers(AppPaths.LogPath);
         AtomicFile.SweepLeftovers(AppPaths.ResPath);
-        AtomicFile.SweepLeftovers(AppPaths.UserCfgPath, recursive: true);
+        AtomicFile.SweepLeftovers(AppPaths.UserCfgPath);
+        AtomicFile.SweepLeftovers(Path.Combine(AppPaths.UserCfgPath, "User"), depth: 1);
     }
 
     /// <summary>Whether the core configuration has been read.</summary>

@@ -10,7 +10,7 @@ public static class AtomicFile
 
     public static void WriteAllText(string path, string text) => AtomicWrite.AllText(path, text);
 
-    /// <summary>Deletes the temporary files that writes cut off by a crash left in the folder (and its sub-folders
-    /// when <paramref name="recursive"/>); never throws.</summary>
-    public static int SweepLeftovers(string folder, bool recursive = false) => AtomicWrite.SweepLeftovers(folder, recursive);
+    /// <summary>Deletes the temporary files that writes cut off by a crash left in the folder and its sub-folders down
+    /// to <paramref name="depth"/> levels (0: the folder alone); never throws.</summary>
+    public static int SweepLeftovers(string folder, int depth = 0) => AtomicWrite.SweepLeftovers(folder, depth);
 }

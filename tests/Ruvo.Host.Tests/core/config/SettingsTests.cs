@@ -109,6 +109,9 @@ public sealed class SettingsTests : HostTest
             File.WriteAllBytes(file, new byte[20_000]);
         File.WriteAllText(Path.Combine(user, "chat_7.cfg"), "kept");
         File.WriteAllText(Path.Combine(AppPaths.ResPath, "patch.zip.tmp"), "a download to resume");
+        Directory.CreateDirectory(Path.Combine(AppPaths.ResPath, "model"));
+        var bundleFolder = Path.Combine(AppPaths.ResPath, "model", ".tile.ab.0a1b2c3d.tmp");
+        File.WriteAllText(bundleFolder, "below the folders the start looks at");
 
         CoreCfg.Release();
         CoreCfg.initilize();
@@ -116,6 +119,7 @@ public sealed class SettingsTests : HostTest
         Assert.All(leftovers, file => Assert.False(File.Exists(file), file));
         Assert.Equal("kept", File.ReadAllText(Path.Combine(user, "chat_7.cfg")));
         Assert.True(File.Exists(Path.Combine(AppPaths.ResPath, "patch.zip.tmp")));
+        Assert.True(File.Exists(bundleFolder));
     }
 
     [Fact]
