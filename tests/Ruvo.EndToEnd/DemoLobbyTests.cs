@@ -1,9 +1,6 @@
 using System.Numerics;
-using Ruvo.Desktop;
 using Ruvo.Engine;
 using Ruvo.Engine.UI;
-using Ruvo.Host;
-using Ruvo.Tools.Content;
 using RuvoUI;
 
 namespace Ruvo.EndToEnd;
@@ -13,30 +10,14 @@ namespace Ruvo.EndToEnd;
 /// the demo's lobby, which its scripts build from the exported engine classes, shows sprites by their atlas id and
 /// face emoticons and counts a click that reaches the scripts as 918.
 /// </summary>
-public sealed class DemoLobbyTests : IDisposable
+public sealed class DemoLobbyTests : DemoBootTest
 {
-    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "ruvo-lobby-" + Guid.NewGuid().ToString("N"));
-    private readonly string _previousData = Application.DataDirectory;
-    private readonly HostContext _host = HostContext.Begin();
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        Application.SetDataDirectory(_previousData);
-        if (Directory.Exists(_dataDir))
-            Directory.Delete(_dataDir, recursive: true);
-    }
-
     [Fact]
     public void The_engine_resources_load_by_name_and_the_lobby_shows_sprites_by_id_faces_and_takes_a_click()
     {
-        ContentBuilder.Build(GameBootTests.RepoContent(), _dataDir, TextWriter.Null);
-        Application.SetDataDirectory(_dataDir);
         var backend = new HeadlessBackend();
-        using var engine = new Ruvo.Engine.Engine(backend);
-        var log = new List<string>();
-        engine.Log.MessageReceived += (text, _, _) => log.Add(text);
-        GameStart.HandOver();
+        using var engine = Boot(backend);
+        var log = Log;
 
         Image Find(string path) => SceneObject.Find(path)!.GetComponent<Image>()!;
         bool Shown() => SceneObject.Find("Lobby/Coin")?.GetComponent<Image>() is { sprite: not null }

@@ -1,8 +1,5 @@
-using Ruvo.Desktop;
 using Ruvo.Engine;
 using Ruvo.Engine.Skeletal;
-using Ruvo.Host;
-using Ruvo.Tools.Content;
 using RuvoLua;
 
 namespace Ruvo.EndToEnd;
@@ -12,29 +9,13 @@ namespace Ruvo.EndToEnd;
 /// idles, cheers when the table's call says the hand is ready (and not on empty waits), and the turning coin's module
 /// puts a sheet animation on a screen.
 /// </summary>
-public sealed class DemoMascotTests : IDisposable
+public sealed class DemoMascotTests : DemoBootTest
 {
-    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "ruvo-mascot-" + Guid.NewGuid().ToString("N"));
-    private readonly string _previousData = Application.DataDirectory;
-    private readonly HostContext _host = HostContext.Begin();
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        Application.SetDataDirectory(_previousData);
-        if (Directory.Exists(_dataDir))
-            Directory.Delete(_dataDir, recursive: true);
-    }
-
     [Fact]
     public void The_mascot_waves_on_arrival_cheers_on_a_ready_hand_and_the_coin_turns()
     {
-        ContentBuilder.Build(GameBootTests.RepoContent(), _dataDir, TextWriter.Null);
-        Application.SetDataDirectory(_dataDir);
-        using var engine = new Ruvo.Engine.Engine(new HeadlessBackend());
-        var log = new List<string>();
-        engine.Log.MessageReceived += (text, _, _) => log.Add(text);
-        GameStart.HandOver();
+        using var engine = Boot(new HeadlessBackend());
+        var log = Log;
 
         SkeletonGraphic? Mascot() => SceneObject.Find("Lobby")?.GetComponentInChildren<SkeletonGraphic>();
         for (var frame = 0; frame < 300 && Mascot() is not { IsValid: true }; frame++)

@@ -1,0 +1,38 @@
+using Ruvo.Desktop;
+using Ruvo.Engine;
+using Ruvo.Host;
+using Ruvo.Tools.Content;
+
+namespace Ruvo.EndToEnd;
+
+/// <summary>A headless boot of the real content, frame by frame, in a data folder and a host context of the test's
+/// own; the engine's log lines are kept in <see cref="Log"/>.</summary>
+public abstract class DemoBootTest : IDisposable
+{
+    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "ruvo-demo-" + Guid.NewGuid().ToString("N"));
+    private readonly string _previousData = Application.DataDirectory;
+    private readonly HostContext _host = HostContext.Begin();
+
+    protected List<string> Log { get; } = [];
+
+    /// <summary>Builds content/ into the data folder, starts an engine on <paramref name="backend"/> and hands over to
+    /// the game, as the desktop does; the caller disposes the engine.</summary>
+    protected Ruvo.Engine.Engine Boot(HeadlessBackend backend)
+    {
+        ContentBuilder.Build(GameBootTests.RepoContent(), _dataDir, TextWriter.Null);
+        Application.SetDataDirectory(_dataDir);
+        var engine = new Ruvo.Engine.Engine(backend);
+        engine.Log.MessageReceived += (text, _, _) => Log.Add(text);
+        GameStart.HandOver();
+        return engine;
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        Application.SetDataDirectory(_previousData);
+        if (Directory.Exists(_dataDir))
+            Directory.Delete(_dataDir, recursive: true);
+        GC.SuppressFinalize(this);
+    }
+}
