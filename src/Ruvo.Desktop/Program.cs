@@ -65,9 +65,10 @@ public static class Program
 
     private static int Run(DesktopOptions options, EngineLogFile? logFile)
     {
+        // The run's engine scope and its one host context: made here at boot; the context ends when the engine quits
+        // (its services stop while the engine still runs), or at the latest when the loop is over.
+        using var scope = EngineScope.Begin();
         Application.SetDataDirectory(options.DataDir);
-        // The app's one host context: made here at boot, ended when the engine quits (its services stop while the
-        // engine still runs), or at the latest when the loop is over.
         using var host = HostContext.Begin();
         AppSetting.ForceDevelop = options.Develop;
         IBackend backend = options.Headless ? new HeadlessBackend(new SystemClock()) : new RaylibBackend();

@@ -5,12 +5,12 @@ using Ruvo.Tools.Content;
 
 namespace Ruvo.EndToEnd;
 
-/// <summary>A headless boot of the real content, frame by frame, in a data folder and a host context of the test's
-/// own; the engine's log lines are kept in <see cref="Log"/>.</summary>
+/// <summary>A headless boot of the real content, frame by frame, in a data folder, an engine scope and a host context
+/// of the test's own; the engine's log lines are kept in <see cref="Log"/>.</summary>
 public abstract class DemoBootTest : IDisposable
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "ruvo-demo-" + Guid.NewGuid().ToString("N"));
-    private readonly string _previousData = Application.DataDirectory;
+    private readonly EngineScope _scope = EngineScope.Begin();
     private readonly HostContext _host = HostContext.Begin();
 
     protected List<string> Log { get; } = [];
@@ -30,7 +30,7 @@ public abstract class DemoBootTest : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        Application.SetDataDirectory(_previousData);
+        _scope.Dispose();
         if (Directory.Exists(_dataDir))
             Directory.Delete(_dataDir, recursive: true);
         GC.SuppressFinalize(this);

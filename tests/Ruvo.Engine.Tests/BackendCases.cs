@@ -6,7 +6,7 @@ namespace Ruvo.Engine.Tests;
 /// The base of one feature's cases that hold on every backend: the feature's abstract class holds the cases, a
 /// headless and a Raylib subclass run them, and each case makes its engine on the subclass's backend.
 /// </summary>
-public abstract class BackendCases(IBackendSource backends)
+public abstract class BackendCases(IBackendSource backends) : ScopedTest
 {
     protected IBackendSource Backends { get; } = backends;
 

@@ -1,7 +1,7 @@
 namespace Ruvo.Engine.Tests;
 
-/// <summary>A fresh engine on a headless backend and a fake clock for each test.</summary>
-public abstract class EngineTestBase : IDisposable
+/// <summary>A fresh engine on a headless backend and a fake clock for each test, in an engine scope of its own.</summary>
+public abstract class EngineTestBase : ScopedTest
 {
     protected const double Frame = 1.0 / 30.0;
 
@@ -35,10 +35,10 @@ public abstract class EngineTestBase : IDisposable
     {
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         Engine.Dispose();
         Cleanup();
-        GC.SuppressFinalize(this);
+        base.Dispose();
     }
 }

@@ -9,6 +9,10 @@ namespace Ruvo.Engine;
 /// </summary>
 public static class SceneManager
 {
+    private static readonly EngineSlot<State> Slot = new(static () => new State());
+
+    private static State S => Slot.Value;
+
     // The listeners belong to the running engine, so a new engine starts without the old one's.
     private sealed class Listeners : EngineModule
     {
@@ -39,8 +43,6 @@ public static class SceneManager
         add => Current.ActiveChanged += value;
         remove => Current.ActiveChanged -= value;
     }
-
-    private static readonly Dictionary<string, Action<Scene>> s_builders = new(StringComparer.OrdinalIgnoreCase);
 
     /// <summary>Open scenes, not counting the persistent one.</summary>
     public static int sceneCount => Engine.Current.SceneList.Count - 1;
@@ -92,8 +94,8 @@ public static class SceneManager
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentNullException.ThrowIfNull(build);
-        lock (s_builders)
-            s_builders[name] = build;
+        lock (S)
+            S.Builders[name] = build;
     }
 
     public static bool IsSceneKnown(string name) => FindSource(name, out _, out _);
@@ -248,9 +250,9 @@ public static class SceneManager
     private static bool FindSource(string name, out Action<Scene>? builder, out SceneAsset? asset)
     {
         asset = null;
-        lock (s_builders)
+        lock (S)
         {
-            if (s_builders.TryGetValue(name, out builder))
+            if (S.Builders.TryGetValue(name, out builder))
                 return true;
         }
         foreach (var bundle in AssetBundle.GetAllLoadedAssetBundles())
@@ -273,5 +275,10 @@ public static class SceneManager
         {
             Engine.Current.Log.LogException(e);
         }
+    }
+
+    private sealed class State
+    {
+        public Dictionary<string, Action<Scene>> Builders = new(StringComparer.OrdinalIgnoreCase);
     }
 }

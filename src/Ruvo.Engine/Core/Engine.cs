@@ -4,14 +4,14 @@ using System.Diagnostics;
 namespace Ruvo.Engine;
 
 /// <summary>
-/// The engine: owns the main thread, the scenes, the log, time and the frame loop. One engine runs at a time
-/// (<see cref="Current"/>); the static facades (<see cref="Time"/>, <see cref="Debug"/>, ...) read from it.
+/// The engine: owns the main thread, the scenes, the log, time and the frame loop. One engine runs at a time in an
+/// <see cref="EngineScope"/> (<see cref="Current"/>); the static facades (<see cref="Time"/>, <see cref="Debug"/>, ...) read from it.
 /// A frame runs: input poll → fixed updates → Update → tasks → LateUpdate → render → OnGUI → end-of-frame tasks →
 /// present → deferred destroys. Tests drive it with <see cref="Step(double)"/> on a <see cref="FakeClock"/>.
 /// </summary>
 public sealed partial class Engine : IDisposable
 {
-    private static Engine? s_current;
+    private readonly EngineScope _scope;
 
     private readonly ConcurrentQueue<Action> _posted = new();
     private readonly PhaseList _updaters = new(BehaviourPhases.Update);
@@ -47,7 +47,9 @@ public sealed partial class Engine : IDisposable
         ActiveScene = new Scene(Options.FirstSceneName, persistent: false);
         _scenes.Add(ActiveScene);
         _scenes.Add(PersistentScene);
-        s_current = this;
+        // The engine belongs to the scope it is made in: its static faces find it there, on any thread of the scope.
+        _scope = EngineScope.Current;
+        _scope.Engine = this;
         AppDomain.CurrentDomain.UnhandledException += OnUnhandledException;
         TaskScheduler.UnobservedTaskException += OnUnobservedTaskException;
         LayerMask.LoadProjectTable();
@@ -60,20 +62,20 @@ public sealed partial class Engine : IDisposable
             // No half-made engine stays current when the window cannot open.
             AppDomain.CurrentDomain.UnhandledException -= OnUnhandledException;
             TaskScheduler.UnobservedTaskException -= OnUnobservedTaskException;
-            if (s_current == this)
-                s_current = null;
+            if (_scope.Engine == this)
+                _scope.Engine = null;
             throw;
         }
         _startClock = _lastClock = backend.Window.Clock.Seconds;
     }
 
     /// <summary>The running engine. Throws when none exists: create an <see cref="Engine"/> first.</summary>
-    public static Engine Current => s_current ?? throw new InvalidOperationException(
+    public static Engine Current => EngineScope.Current.Engine ?? throw new InvalidOperationException(
         "No engine is running: create an Engine (with a HeadlessBackend in tests) before using scene objects.");
 
     public static bool TryGetCurrent(out Engine engine)
     {
-        engine = s_current!;
+        engine = EngineScope.Current.Engine!;
         return engine is not null;
     }
 
@@ -768,17 +770,21 @@ public sealed partial class Engine : IDisposable
         _disposed = true;
         AppDomain.CurrentDomain.UnhandledException -= OnUnhandledException;
         TaskScheduler.UnobservedTaskException -= OnUnobservedTaskException;
-        if (!HasQuit)
-            ShutdownModules();
-        Coroutines.Clear();
-        try
+        // Whoever disposes the engine, its modules shut down in the scope the engine belongs to.
+        _scope.Run(() =>
         {
-            Backend.Window.CloseWindow();
-        }
-        finally
-        {
-            if (s_current == this)
-                s_current = null;
-        }
+            if (!HasQuit)
+                ShutdownModules();
+            Coroutines.Clear();
+            try
+            {
+                Backend.Window.CloseWindow();
+            }
+            finally
+            {
+                if (_scope.Engine == this)
+                    _scope.Engine = null;
+            }
+        });
     }
 }

@@ -10,19 +10,31 @@ namespace Ruvo.Engine;
 /// </summary>
 public static class Input
 {
+    private static readonly EngineSlot<State> Slot = new(static () => new State());
+
+    private static State S => Slot.Value;
+
     private const float MouseSensitivity = 0.1f;
 
     private static InputFrame Frame => InputModule.Current.Frame;
 
     /// <summary>Whether code that reads touches sees the held left mouse button as touch 0 when there are no real touches.</summary>
-    public static bool simulateTouchWithMouse { get; set; } = true;
+    public static bool simulateTouchWithMouse
+    {
+        get => S.SimulateTouchWithMouse;
+        set => S.SimulateTouchWithMouse = value;
+    }
 
     /// <summary>True on phones and tablets; the desktop is not mobile.</summary>
     public static bool isMobilePlatform => false;
 
     public static bool touchSupported => false;
 
-    public static bool multiTouchEnabled { get; set; } = true;
+    public static bool multiTouchEnabled
+    {
+        get => S.MultiTouchEnabled;
+        set => S.MultiTouchEnabled = value;
+    }
 
     public static bool mousePresent => Frame.MousePresent;
 
@@ -126,5 +138,11 @@ public static class Input
             return false;
         touch = t;
         return true;
+    }
+
+    private sealed class State
+    {
+        public bool SimulateTouchWithMouse = true;
+        public bool MultiTouchEnabled = true;
     }
 }

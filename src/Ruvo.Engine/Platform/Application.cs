@@ -18,23 +18,27 @@ public static class Application
     public const string StreamingAssetsFolderName = "StreamingAssets";
     public const string TemporaryFolderName = "temp";
 
-    private static readonly object s_gate = new();
-    private static string? s_dataDirectory;
-    private static RuntimePlatform s_platform = DetectPlatform();
+    private static readonly EngineSlot<Settings> Slot = new(static () => new Settings());
+
+    private static Settings S => Slot.Value;
 
     /// <summary>Opens a URL with the system's handler; replace it in tests or where no browser exists.</summary>
-    public static Action<string> OpenUrlHandler { get; set; } = DefaultOpenUrl;
+    public static Action<string> OpenUrlHandler
+    {
+        get => S.OpenUrlHandler;
+        set => S.OpenUrlHandler = value;
+    }
 
     /// <summary>The platform code. Settable so that tests run the Android and iPhone branches.</summary>
     public static RuntimePlatform platform
     {
-        get => s_platform;
-        set => s_platform = value;
+        get => S.Platform;
+        set => S.Platform = value;
     }
 
-    public static bool isEditor => s_platform is RuntimePlatform.WindowsEditor or RuntimePlatform.OSXEditor or RuntimePlatform.LinuxEditor;
+    public static bool isEditor => S.Platform is RuntimePlatform.WindowsEditor or RuntimePlatform.OSXEditor or RuntimePlatform.LinuxEditor;
 
-    public static bool isMobilePlatform => s_platform is RuntimePlatform.Android or RuntimePlatform.IPhonePlayer;
+    public static bool isMobilePlatform => S.Platform is RuntimePlatform.Android or RuntimePlatform.IPhonePlayer;
 
     public static bool isPlaying => Engine.TryGetCurrent(out _);
 
@@ -43,8 +47,9 @@ public static class Application
     {
         get
         {
-            lock (s_gate)
-                return s_dataDirectory ??= Path.Combine(Path.GetTempPath(), $"ruvo-{Environment.ProcessId}");
+            var settings = S;
+            lock (settings)
+                return settings.DataDirectory ??= Path.Combine(Path.GetTempPath(), $"ruvo-{Environment.ProcessId}");
         }
     }
 
@@ -52,8 +57,9 @@ public static class Application
     public static void SetDataDirectory(string directory)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(directory);
-        lock (s_gate)
-            s_dataDirectory = Path.GetFullPath(directory);
+        var settings = S;
+        lock (settings)
+            settings.DataDirectory = Path.GetFullPath(directory);
     }
 
     public static string dataPath => Path.Combine(DataDirectory, DataFolderName);
@@ -67,16 +73,36 @@ public static class Application
     /// <summary>The folder of the engine resources that <see cref="Resources.Load(string)"/> reads.</summary>
     public static string resourcesPath => Path.Combine(dataPath, ResourcesFolderName);
 
-    public static string productName { get; set; } = "Ruvo";
+    public static string productName
+    {
+        get => S.ProductName;
+        set => S.ProductName = value;
+    }
 
-    public static string companyName { get; set; } = "Harvik";
+    public static string companyName
+    {
+        get => S.CompanyName;
+        set => S.CompanyName = value;
+    }
 
-    public static string identifier { get; set; } = "com.harvik.fendraruvo";
+    public static string identifier
+    {
+        get => S.Identifier;
+        set => S.Identifier = value;
+    }
 
     /// <summary>The app's version text (the build's, not the resource version).</summary>
-    public static string version { get; set; } = "1.0.0";
+    public static string version
+    {
+        get => S.Version;
+        set => S.Version = value;
+    }
 
-    public static bool runInBackground { get; set; } = true;
+    public static bool runInBackground
+    {
+        get => S.RunInBackground;
+        set => S.RunInBackground = value;
+    }
 
     /// <summary>Frames per second to aim at; -1 for the platform default.</summary>
     public static int targetFrameRate
@@ -205,5 +231,18 @@ public static class Application
         if (OperatingSystem.IsMacOS())
             return RuntimePlatform.OSXPlayer;
         return RuntimePlatform.LinuxPlayer;
+    }
+
+    // What the application's faces keep, one set per engine scope.
+    private sealed class Settings
+    {
+        public string? DataDirectory;
+        public RuntimePlatform Platform = DetectPlatform();
+        public Action<string> OpenUrlHandler = DefaultOpenUrl;
+        public string ProductName = "Ruvo";
+        public string CompanyName = "Harvik";
+        public string Identifier = "com.harvik.fendraruvo";
+        public string Version = "1.0.0";
+        public bool RunInBackground = true;
     }
 }

@@ -11,13 +11,12 @@ namespace Ruvo.Engine;
 /// </summary>
 public static class PlayerPrefs
 {
+    private static readonly EngineSlot<State> Slot = new(static () => new State());
+
+    private static State S => Slot.Value;
+
     public const string FileName = "prefs.json";
 
-    private static readonly object s_gate = new();
-    private static readonly Dictionary<string, Entry> s_entries = new(StringComparer.Ordinal);
-    private static string? s_loadedFrom;
-    private static bool s_dirty;
-    private static Engine? s_hookedEngine;
 
     private enum Kind
     {
@@ -52,34 +51,34 @@ public static class PlayerPrefs
 
     public static void DeleteKey(string key)
     {
-        lock (s_gate)
+        lock (S)
         {
             EnsureLoaded();
-            if (s_entries.Remove(key))
-                s_dirty = true;
+            if (S.Entries.Remove(key))
+                S.Dirty = true;
         }
     }
 
     public static void DeleteAll()
     {
-        lock (s_gate)
+        lock (S)
         {
             EnsureLoaded();
-            s_entries.Clear();
-            s_dirty = true;
+            S.Entries.Clear();
+            S.Dirty = true;
         }
     }
 
     /// <summary>Writes the preferences to disk when anything changed.</summary>
     public static void Save()
     {
-        lock (s_gate)
+        lock (S)
         {
             EnsureLoaded();
-            if (!s_dirty)
+            if (!S.Dirty)
                 return;
             var root = new JsonObject();
-            foreach (var (key, entry) in s_entries)
+            foreach (var (key, entry) in S.Entries)
             {
                 root[key] = entry.Kind switch
                 {
@@ -88,32 +87,32 @@ public static class PlayerPrefs
                     _ => new JsonObject { ["string"] = entry.Text },
                 };
             }
-            var path = s_loadedFrom!;
+            var path = S.LoadedFrom!;
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             AtomicWrite.AllText(path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
-            s_dirty = false;
+            S.Dirty = false;
         }
     }
 
     /// <summary>Forgets what is in memory so the next call reads the file again (a restart, for tests).</summary>
     public static void Reload()
     {
-        lock (s_gate)
+        lock (S)
         {
-            s_entries.Clear();
-            s_loadedFrom = null;
-            s_dirty = false;
+            S.Entries.Clear();
+            S.LoadedFrom = null;
+            S.Dirty = false;
         }
     }
 
     private static void Set(string key, Entry entry)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (s_gate)
+        lock (S)
         {
             EnsureLoaded();
-            s_entries[key] = entry;
-            s_dirty = true;
+            S.Entries[key] = entry;
+            S.Dirty = true;
         }
         HookQuit();
     }
@@ -121,19 +120,19 @@ public static class PlayerPrefs
     private static bool TryGet(string key, out Entry entry)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (s_gate)
+        lock (S)
         {
             EnsureLoaded();
-            return s_entries.TryGetValue(key, out entry);
+            return S.Entries.TryGetValue(key, out entry);
         }
     }
 
     // Saves on quit, as a player expects settings to be kept without an explicit save.
     private static void HookQuit()
     {
-        if (!Engine.TryGetCurrent(out var engine) || ReferenceEquals(engine, s_hookedEngine))
+        if (!Engine.TryGetCurrent(out var engine) || ReferenceEquals(engine, S.HookedEngine))
             return;
-        s_hookedEngine = engine;
+        S.HookedEngine = engine;
         engine.Quitting += () =>
         {
             try
@@ -150,11 +149,11 @@ public static class PlayerPrefs
     private static void EnsureLoaded()
     {
         var path = FilePath;
-        if (s_loadedFrom == path)
+        if (S.LoadedFrom == path)
             return;
-        s_entries.Clear();
-        s_dirty = false;
-        s_loadedFrom = path;
+        S.Entries.Clear();
+        S.Dirty = false;
+        S.LoadedFrom = path;
         AtomicWrite.SweepLeftovers(Path.GetDirectoryName(path)!, fileName: Path.GetFileName(path));
         if (!File.Exists(path))
             return;
@@ -167,19 +166,27 @@ public static class PlayerPrefs
                 if (node is not JsonObject value)
                     continue;
                 if (value["int"] is JsonValue i)
-                    s_entries[key] = new Entry(Kind.Int, i.GetValue<long>(), 0, null);
+                    S.Entries[key] = new Entry(Kind.Int, i.GetValue<long>(), 0, null);
                 else if (value["float"] is JsonValue f)
-                    s_entries[key] = new Entry(Kind.Float, 0, f.GetValue<double>(), null);
+                    S.Entries[key] = new Entry(Kind.Float, 0, f.GetValue<double>(), null);
                 else if (value["string"] is JsonValue s)
-                    s_entries[key] = new Entry(Kind.String, 0, 0, s.GetValue<string>());
+                    S.Entries[key] = new Entry(Kind.String, 0, 0, s.GetValue<string>());
             }
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
         {
-            s_entries.Clear();
+            S.Entries.Clear();
             var aside = path + ".bad";
             File.Copy(path, aside, overwrite: true);
             Debug.LogWarning($"Preferences file '{path}' could not be read ({e.Message}); kept as '{aside}', starting empty.");
         }
+    }
+
+    private sealed class State
+    {
+        public Dictionary<string, Entry> Entries = new(StringComparer.Ordinal);
+        public string? LoadedFrom;
+        public bool Dirty;
+        public Engine? HookedEngine;
     }
 }

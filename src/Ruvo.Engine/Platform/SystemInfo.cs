@@ -7,6 +7,10 @@ namespace Ruvo.Engine;
 /// <summary>What the device is: memory, a stable id, model and name.</summary>
 public static class SystemInfo
 {
+    private static readonly EngineSlot<State> Slot = new(static () => new State());
+
+    private static State S => Slot.Value;
+
     private static string? s_deviceId;
 
     /// <summary>Physical memory in megabytes.</summary>
@@ -57,7 +61,11 @@ public static class SystemInfo
 
     public static string processorType => RuntimeInformation.ProcessArchitecture.ToString();
 
-    public static string graphicsDeviceName { get; set; } = "OpenGL";
+    public static string graphicsDeviceName
+    {
+        get => S.GraphicsDeviceName;
+        set => S.GraphicsDeviceName = value;
+    }
 
     private static string ComputeDeviceId()
     {
@@ -85,5 +93,10 @@ public static class SystemInfo
         {
             return null;
         }
+    }
+
+    private sealed class State
+    {
+        public string GraphicsDeviceName = "OpenGL";
     }
 }

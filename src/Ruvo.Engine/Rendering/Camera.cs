@@ -11,6 +11,10 @@ namespace Ruvo.Engine;
 /// </summary>
 public sealed class Camera : Behaviour
 {
+    private static readonly EngineSlot<State> Slot = new(static () => new State());
+
+    private static State S => Slot.Value;
+
     /// <summary>The tag that <see cref="main"/> looks for.</summary>
     public const string MainCameraTag = "MainCamera";
 
@@ -58,7 +62,11 @@ public sealed class Camera : Behaviour
     public bool invertCulling { get; set; }
 
     /// <summary>The camera being rendered now, or null outside a render.</summary>
-    public static Camera? current { get; internal set; }
+    public static Camera? current
+    {
+        get => S.Current;
+        internal set => S.Current = value;
+    }
 
     /// <summary>The first enabled camera tagged "MainCamera", or null.</summary>
     public static Camera? main
@@ -259,4 +267,9 @@ public sealed class Camera : Behaviour
     protected internal override void OnEnable() => RenderModule.Current.Register(this);
 
     protected internal override void OnDisable() => RenderModule.Find()?.Unregister(this);
+
+    private sealed class State
+    {
+        public Camera? Current;
+    }
 }

@@ -5,9 +5,27 @@ public static class Graphics
 {
     // While a camera runs its image effects, its own target (null: the window) is drawn into over the
     // camera's viewport rather than the whole target.
-    internal static bool HasFinalTarget;
-    internal static RenderTexture? FinalTarget;
-    internal static RectInt FinalViewport;
+    internal static bool HasFinalTarget
+    {
+        get => S.HasFinalTarget;
+        set => S.HasFinalTarget = value;
+    }
+
+    internal static RenderTexture? FinalTarget
+    {
+        get => S.FinalTarget;
+        set => S.FinalTarget = value;
+    }
+
+    internal static RectInt FinalViewport
+    {
+        get => S.FinalViewport;
+        set => S.FinalViewport = value;
+    }
+
+    private static readonly EngineSlot<State> Slot = new(static () => new State());
+
+    private static State S => Slot.Value;
 
     /// <summary>Copies <paramref name="source"/> onto <paramref name="destination"/> (null: the window).</summary>
     public static void Blit(Texture source, RenderTexture? destination) => BlitCore(source, destination, null, -1);
@@ -79,5 +97,12 @@ public static class Graphics
                 throw new InvalidOperationException("the window is not open: open it (create the engine) before drawing");
             return backend.Render;
         }
+    }
+
+    private sealed class State
+    {
+        public bool HasFinalTarget;
+        public RenderTexture? FinalTarget;
+        public RectInt FinalViewport;
     }
 }

@@ -7,6 +7,10 @@ namespace Ruvo.Engine;
 /// </summary>
 public sealed class RenderTexture : Texture
 {
+    private static readonly EngineSlot<State> Slot = new(static () => new State());
+
+    private static State S => Slot.Value;
+
     private int _width;
     private int _height;
     private int _depth;
@@ -43,7 +47,11 @@ public sealed class RenderTexture : Texture
     public bool IsTemporary { get; internal set; }
 
     /// <summary>The render target that <see cref="Texture2D.ReadPixels"/> reads; null is the window.</summary>
-    public static RenderTexture? active { get; set; }
+    public static RenderTexture? active
+    {
+        get => S.Active;
+        set => S.Active = value;
+    }
 
     public bool IsCreated() => _created;
 
@@ -102,5 +110,10 @@ public sealed class RenderTexture : Texture
     {
         if (width <= 0 || height <= 0 || width > 16384 || height > 16384)
             throw new ArgumentOutOfRangeException(nameof(width), $"a render texture is 1..16384 pixels wide and high, not {width}x{height}");
+    }
+
+    private sealed class State
+    {
+        public RenderTexture? Active;
     }
 }

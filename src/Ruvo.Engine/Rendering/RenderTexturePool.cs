@@ -12,7 +12,9 @@ internal sealed class RenderTexturePool
     private readonly HashSet<RenderTexture> _lent = [];
     private int _frame;
 
-    public static RenderTexturePool Shared { get; } = new();
+    public static RenderTexturePool Shared => SharedSlot.Value;
+
+    private static readonly EngineSlot<RenderTexturePool> SharedSlot = new(static () => new RenderTexturePool());
 
     public int FreeCount => _free.Count;
 

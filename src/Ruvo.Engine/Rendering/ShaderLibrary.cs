@@ -37,7 +37,10 @@ public sealed class ShaderLibrary
 
     /// <summary>The library behind <see cref="Shader.Find"/>: the installed engine resources
     /// (<see cref="Application.resourcesPath"/>), then added folders, then the built-in shaders.</summary>
-    public static ShaderLibrary Shared { get; } = new(() => Application.resourcesPath);
+    public static ShaderLibrary Shared => SharedSlot.Value;
+
+    // One library per engine scope: each scope has its own installed resources and caches their shaders.
+    private static readonly EngineSlot<ShaderLibrary> SharedSlot = new(static () => new ShaderLibrary(static () => Application.resourcesPath));
 
     /// <summary>Adds a resource folder whose "shaders/" subfolder is searched before the built-in shaders.</summary>
     public void AddResourceFolder(string resourceFolder)

@@ -9,7 +9,10 @@ namespace Ruvo.Engine;
 /// </summary>
 public sealed class SpriteRenderer : Renderer
 {
-    private static readonly Dictionary<Texture, Material> s_defaultMaterials = new(ReferenceEqualityComparer.Instance);
+    private static readonly EngineSlot<State> Slot = new(static () => new State());
+
+    private static State S => Slot.Value;
+
     private Sprite? _sprite;
     private Color _color = Color.white;
     private bool _flipX;
@@ -43,13 +46,13 @@ public sealed class SpriteRenderer : Renderer
         {
             if (_sprite is null)
                 return null;
-            if (!s_defaultMaterials.TryGetValue(_sprite.texture, out var material) || !material.IsAlive)
+            if (!S.DefaultMaterials.TryGetValue(_sprite.texture, out var material) || !material.IsAlive)
             {
                 var shader = Shader.Find("Sprites/Default");
                 if (shader is null)
                     return null;
                 material = new Material(shader) { name = "Sprites-Default " + _sprite.texture.name, mainTexture = _sprite.texture };
-                s_defaultMaterials[_sprite.texture] = material;
+                S.DefaultMaterials[_sprite.texture] = material;
             }
             return material;
         }
@@ -83,5 +86,10 @@ public sealed class SpriteRenderer : Renderer
         mesh.colors32 = [c, c, c, c];
         mesh.SetTriangles([0, 1, 2, 0, 2, 3], 0);
         return mesh;
+    }
+
+    private sealed class State
+    {
+        public Dictionary<Texture, Material> DefaultMaterials = new(ReferenceEqualityComparer.Instance);
     }
 }

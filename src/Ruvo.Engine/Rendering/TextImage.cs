@@ -12,7 +12,8 @@ internal static class TextImage
     /// <summary>Fonts asked after the main one for the characters it lacks (it has no Latin letters).</summary>
     public static readonly string[] FallbackFontPaths = ["/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf"];
 
-    private static List<byte[]>? s_fonts;
+    // The font files as the scope's resources give them (the bytes are read once per process).
+    private static readonly EngineSlot<List<byte[]>> FontSlot = new(static () => FindFonts());
 
     /// <summary>The white text on transparent pixels, one line per '\n', lines <paramref name="fontSize"/> pixels
     /// high; null when no font file exists.</summary>
@@ -101,11 +102,11 @@ internal static class TextImage
 
     private static int Advance(RasterisedGlyph glyph) => glyph.Advance > 0 ? glyph.Advance : glyph.Width;
 
-    private static List<byte[]> Fonts()
+    private static List<byte[]> Fonts() => FontSlot.Value;
+
+    private static List<byte[]> FindFonts()
     {
-        if (s_fonts is not null)
-            return s_fonts;
-        s_fonts = [];
+        var fonts = new List<byte[]>();
         var main = ShaderLibrary.Shared.ResourceFolders.Select(f => Path.Combine(f, "fonts", FontFileName)).Append(SystemFontPath)
             .FirstOrDefault(File.Exists);
         if (main is null)
@@ -113,11 +114,11 @@ internal static class TextImage
         foreach (var path in FallbackFontPaths.Prepend(main))
         {
             if (path is not null && File.Exists(path))
-                s_fonts.Add(File.ReadAllBytes(path));
+                fonts.Add(Ruvo.Engine.UI.DefaultFonts.ReadFile(path));
         }
-        return s_fonts;
+        return fonts;
     }
 
     /// <summary>Forgets the font so the next text looks for it again (after resource folders change).</summary>
-    public static void Reset() => s_fonts = null;
+    public static void Reset() => FontSlot.Set(null);
 }

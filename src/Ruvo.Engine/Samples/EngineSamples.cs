@@ -9,15 +9,25 @@ public static class EngineSamples
     private static readonly List<(string Name, Action Register)> s_added = new();
 
     /// <summary>The names of the samples: the engine's own, then those added by the layers above it.</summary>
-    public static IReadOnlyList<string> Names => [TableSample.Name, UiSample.Name, .. s_added.Select(a => a.Name)];
+    public static IReadOnlyList<string> Names
+    {
+        get
+        {
+            lock (s_added)
+                return [TableSample.Name, UiSample.Name, .. s_added.Select(a => a.Name)];
+        }
+    }
 
     /// <summary>Adds a sample of a layer above the engine; <paramref name="register"/> registers its scene (again is harmless).</summary>
     public static void Add(string name, Action register)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentNullException.ThrowIfNull(register);
-        if (!Names.Contains(name, StringComparer.Ordinal))
-            s_added.Add((name, register));
+        lock (s_added)
+        {
+            if (!Names.Contains(name, StringComparer.Ordinal))
+                s_added.Add((name, register));
+        }
     }
 
     /// <summary>The scene name of sample <paramref name="name"/>.</summary>
@@ -28,7 +38,10 @@ public static class EngineSamples
     {
         TableSample.Register();
         UiSample.Register();
-        foreach (var (_, register) in s_added)
+        (string Name, Action Register)[] added;
+        lock (s_added)
+            added = [.. s_added];
+        foreach (var (_, register) in added)
             register();
     }
 

@@ -10,6 +10,10 @@ namespace Ruvo.Engine.Tweening;
 /// </summary>
 public sealed class TweenManager
 {
+    private static readonly EngineSlot<State> Slot = new(static () => new State());
+
+    private static State S => Slot.Value;
+
     private readonly List<Tween> _tweens = [];
 
     // Entry i holds the in-run step inputs of _tweens[i] when it is a transform tween the pass can step directly.
@@ -19,7 +23,11 @@ public sealed class TweenManager
     private int _current;
 
     /// <summary>Receives exceptions thrown by tween callbacks; the tween goes on. Set by the engine to its log.</summary>
-    public static Action<Exception>? CallbackError { get; set; }
+    public static Action<Exception>? CallbackError
+    {
+        get => S.CallbackError;
+        set => S.CallbackError = value;
+    }
 
     /// <summary>Top-level tweens not yet dropped (killed ones leave at the end of the current update).</summary>
     public int Count => _tweens.Count;
@@ -254,5 +262,10 @@ public sealed class TweenManager
             }
         }
         Console.Error.WriteLine("tween callback failed: " + ex);
+    }
+
+    private sealed class State
+    {
+        public Action<Exception>? CallbackError;
     }
 }

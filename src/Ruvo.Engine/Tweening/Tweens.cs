@@ -9,11 +9,23 @@ namespace Ruvo.Engine.Tweening;
 /// </summary>
 public static class Tweens
 {
+    private static readonly EngineSlot<State> Slot = new(static () => new State());
+
+    private static State S => Slot.Value;
+
     /// <summary>The tweens of the app; the engine advances it once per frame after the behaviours' updates.</summary>
-    public static TweenManager Manager { get; private set; } = new();
+    public static TweenManager Manager
+    {
+        get => S.Manager;
+        private set => S.Manager = value;
+    }
 
     /// <summary>The curve of every tween given none (and of code 0).</summary>
-    public static Ease DefaultEase { get; set; } = Ease.OutQuad;
+    public static Ease DefaultEase
+    {
+        get => S.DefaultEase;
+        set => S.DefaultEase = value;
+    }
 
     /// <summary>Starts over with no tweens (a new engine, or a test).</summary>
     public static void Reset()
@@ -107,5 +119,11 @@ public static class Tweens
         if (Engine.TryGetCurrent(out Engine engine) && engine.FindModule<TweenModule>() == null) engine.GetModule<TweenModule>();
         Manager.Add(tween);
         return tween;
+    }
+
+    private sealed class State
+    {
+        public TweenManager Manager = new();
+        public Ease DefaultEase = Ease.OutQuad;
     }
 }

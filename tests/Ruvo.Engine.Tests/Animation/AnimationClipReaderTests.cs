@@ -1,6 +1,6 @@
 namespace Ruvo.Engine.Tests.Animation;
 
-public sealed class AnimationClipReaderTests
+public sealed class AnimationClipReaderTests : ScopedTest
 {
     private const string Roll = """
         {

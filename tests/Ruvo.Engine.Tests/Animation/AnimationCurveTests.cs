@@ -1,6 +1,6 @@
 namespace Ruvo.Engine.Tests.Animation;
 
-public sealed class AnimationCurveTests
+public sealed class AnimationCurveTests : ScopedTest
 {
     [Theory]
     [InlineData(0f, 0f)]

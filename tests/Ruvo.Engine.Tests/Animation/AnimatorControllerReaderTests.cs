@@ -1,6 +1,6 @@
 namespace Ruvo.Engine.Tests.Animation;
 
-public sealed class AnimatorControllerReaderTests
+public sealed class AnimatorControllerReaderTests : ScopedTest
 {
     private const string Dice = """
         {

@@ -58,5 +58,6 @@ public abstract class AudioBackendTests(IBackendSource backends) : BackendCases(
     public sealed class Headless() : AudioBackendTests(new HeadlessSource());
 
     [WindowClass]
+    [Collection(WindowCollection.Name)]
     public sealed class Raylib(SharedWindow window) : AudioBackendTests(window), IClassFixture<SharedWindow>;
 }

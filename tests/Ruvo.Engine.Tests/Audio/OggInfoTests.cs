@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 
 namespace Ruvo.Engine.Tests.Audio;
 
-public sealed class OggInfoTests
+public sealed class OggInfoTests : ScopedTest
 {
     /// <summary>An Ogg stream of two pages: the Vorbis identification header and a last page at the given granule.</summary>
     internal static byte[] MakeOgg(int channels, int rate, long granule)

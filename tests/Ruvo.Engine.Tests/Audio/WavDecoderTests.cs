@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 
 namespace Ruvo.Engine.Tests.Audio;
 
-public sealed class WavDecoderTests
+public sealed class WavDecoderTests : ScopedTest
 {
     [Fact]
     public void Sixteen_bit_pcm_survives_a_round_trip()

@@ -127,7 +127,7 @@ public sealed class InputTests : EngineTestBase
     }
 }
 
-public sealed class ButtonEdgesTests
+public sealed class ButtonEdgesTests : ScopedTest
 {
     // Edges in, then what each frame sees of button 0: pressed, released, held.
     [Theory]

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Ruvo.Engine.Tests.Physics;
 
-public sealed class CapsuleMoverTests
+public sealed class CapsuleMoverTests : ScopedTest
 {
     private static readonly float GroundCos = MathF.Cos(45f * MathF.PI / 180f);
 

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Ruvo.Engine.Tests.Physics;
 
-public sealed class ShapeGeometryTests
+public sealed class ShapeGeometryTests : ScopedTest
 {
     private static readonly Shape UnitBox = Shape.Box(Vector3.Zero, Quaternion.Identity, new Vector3(0.5f));
 

@@ -178,5 +178,6 @@ public abstract class CameraRenderingTests(IBackendSource backends) : BackendCas
     public sealed class Headless() : CameraRenderingTests(new HeadlessSource());
 
     [WindowClass]
+    [Collection(WindowCollection.Name)]
     public sealed class Raylib(SharedWindow window) : CameraRenderingTests(window), IClassFixture<SharedWindow>;
 }

@@ -63,5 +63,6 @@ public abstract class DrawBatchingTests(IBackendSource backends) : BackendCases(
     public sealed class Headless() : DrawBatchingTests(new HeadlessSource());
 
     [WindowClass]
+    [Collection(WindowCollection.Name)]
     public sealed class Raylib(SharedWindow window) : DrawBatchingTests(window), IClassFixture<SharedWindow>;
 }

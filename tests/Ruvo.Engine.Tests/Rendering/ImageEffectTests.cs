@@ -109,5 +109,6 @@ public abstract class ImageEffectTests(IBackendSource backends) : BackendCases(b
     public sealed class Headless() : ImageEffectTests(new HeadlessSource());
 
     [WindowClass]
+    [Collection(WindowCollection.Name)]
     public sealed class Raylib(SharedWindow window) : ImageEffectTests(window), IClassFixture<SharedWindow>;
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Ruvo.Engine.Tests.Rendering;
 
-public sealed class MaterialTests
+public sealed class MaterialTests : ScopedTest
 {
     private static Shader Standard => Shader.Find("Standard")!;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Ruvo.Engine.Tests.Rendering;
 
-public sealed class MeshTests
+public sealed class MeshTests : ScopedTest
 {
     [Fact]
     public void A_box_with_a_separate_top_keeps_the_top_face_in_its_own_sub_mesh()

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Ruvo.Engine.Tests.Rendering;
 
-public sealed class ObjReaderTests
+public sealed class ObjReaderTests : ScopedTest
 {
     private const string Quad = """
         # a unit quad facing +z in OBJ's right-handed space

@@ -52,5 +52,6 @@ public abstract class RenderTextureTests(IBackendSource backends) : BackendCases
     public sealed class Headless() : RenderTextureTests(new HeadlessSource());
 
     [WindowClass]
+    [Collection(WindowCollection.Name)]
     public sealed class Raylib(SharedWindow window) : RenderTextureTests(window), IClassFixture<SharedWindow>;
 }

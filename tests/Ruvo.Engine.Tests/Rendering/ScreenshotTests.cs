@@ -3,15 +3,15 @@ using System.Numerics;
 namespace Ruvo.Engine.Tests.Rendering;
 
 /// <summary>Screenshots of a camera and of the window.</summary>
-public abstract class ScreenshotTests(IBackendSource backends) : BackendCases(backends), IDisposable
+public abstract class ScreenshotTests(IBackendSource backends) : BackendCases(backends)
 {
     private readonly List<string> _files = [];
 
-    public void Dispose()
+    public override void Dispose()
     {
         foreach (var f in _files)
             File.Delete(f);
-        GC.SuppressFinalize(this);
+        base.Dispose();
     }
 
     [BackendFact]
@@ -51,5 +51,6 @@ public abstract class ScreenshotTests(IBackendSource backends) : BackendCases(ba
     public sealed class Headless() : ScreenshotTests(new HeadlessSource());
 
     [WindowClass]
+    [Collection(WindowCollection.Name)]
     public sealed class Raylib(SharedWindow window) : ScreenshotTests(window), IClassFixture<SharedWindow>;
 }

@@ -2,11 +2,15 @@ using System.Numerics;
 
 namespace Ruvo.Engine.Tests.Rendering;
 
-public sealed class ShaderTests : IDisposable
+public sealed class ShaderTests : ScopedTest
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("ruvo-shaders-").FullName;
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public override void Dispose()
+    {
+        Directory.Delete(_folder, recursive: true);
+        base.Dispose();
+    }
 
     [Fact]
     public void A_shader_file_splits_into_passes_sharing_the_last_vertex_stage()

@@ -173,5 +173,6 @@ public abstract class ShadingTests(IBackendSource backends) : BackendCases(backe
     public sealed class Headless() : ShadingTests(new HeadlessSource());
 
     [WindowClass]
+    [Collection(WindowCollection.Name)]
     public sealed class Raylib(SharedWindow window) : ShadingTests(window), IClassFixture<SharedWindow>;
 }

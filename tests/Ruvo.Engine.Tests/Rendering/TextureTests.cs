@@ -1,6 +1,6 @@
 namespace Ruvo.Engine.Tests.Rendering;
 
-public sealed class TextureTests
+public sealed class TextureTests : ScopedTest
 {
     private static Texture2D Gradient(int w, int h)
     {

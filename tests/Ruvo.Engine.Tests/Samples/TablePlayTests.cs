@@ -6,7 +6,7 @@ namespace Ruvo.Engine.Tests.Samples;
 
 /// <summary>The sample table in play: a click picks a tile and sounds, a tile walks its path, the dice rolls and calls
 /// its event at its top; headless and in the window.</summary>
-public abstract class TablePlayTests : BackendCases, IDisposable
+public abstract class TablePlayTests : BackendCases
 {
     private const double Frame = 1.0 / 30.0;
     private readonly string _data = Directory.CreateTempSubdirectory("ruvo-play-").FullName;
@@ -18,10 +18,10 @@ public abstract class TablePlayTests : BackendCases, IDisposable
         SampleBundles.Build(SampleFolder(), SampleBundles.PathOf(TableSample.Name));
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         Directory.Delete(_data, recursive: true);
-        GC.SuppressFinalize(this);
+        base.Dispose();
     }
 
     [BackendFact]
@@ -102,5 +102,6 @@ public abstract class TablePlayTests : BackendCases, IDisposable
     public sealed class Headless() : TablePlayTests(new HeadlessSource(SampleSize.Width, SampleSize.Height));
 
     [WindowClass]
+    [Collection(WindowCollection.Name)]
     public sealed class Raylib(SampleWindow window) : TablePlayTests(window), IClassFixture<SampleWindow>;
 }

@@ -5,14 +5,18 @@ using Ruvo.Engine.Tests.Rendering;
 namespace Ruvo.Engine.Tests.Samples;
 
 /// <summary>The sample scene, rendered: the table, a tile and the inset lie where the cameras put them.</summary>
-public abstract class TableSampleTests(IBackendSource backends) : BackendCases(backends), IDisposable
+public abstract class TableSampleTests : BackendCases
 {
-    private readonly SampleData _data = new(TableSample.Name);
+    private readonly SampleData _data;
 
-    public void Dispose()
+    // The sample's data folder belongs to the test's engine scope, which the base constructor begins.
+    protected TableSampleTests(IBackendSource backends)
+        : base(backends) => _data = new SampleData(TableSample.Name);
+
+    public override void Dispose()
     {
         _data.Dispose();
-        GC.SuppressFinalize(this);
+        base.Dispose();
     }
 
     [BackendFact]
@@ -105,5 +109,6 @@ public abstract class TableSampleTests(IBackendSource backends) : BackendCases(b
     public sealed class Headless() : TableSampleTests(new HeadlessSource(SampleSize.Width, SampleSize.Height));
 
     [WindowClass]
+    [Collection(WindowCollection.Name)]
     public sealed class Raylib(SampleWindow window) : TableSampleTests(window), IClassFixture<SampleWindow>;
 }

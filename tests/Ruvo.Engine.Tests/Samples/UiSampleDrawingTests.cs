@@ -132,6 +132,7 @@ public abstract class UiSampleDrawingTests(IBackendSource backends) : BackendCas
     public sealed class Headless() : UiSampleDrawingTests(new HeadlessSource(Width, Height));
 
     [WindowClass]
+    [Collection(WindowCollection.Name)]
     public sealed class Raylib(Window window) : UiSampleDrawingTests(window), IClassFixture<Window>;
 
     /// <summary>The one window of the class, at the canvas's size.</summary>

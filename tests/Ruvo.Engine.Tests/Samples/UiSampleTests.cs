@@ -5,7 +5,8 @@ using Ruvo.Engine.UI;
 namespace Ruvo.Engine.Tests.Samples;
 
 /// <summary>The sample canvas used by scripted input headless, and by real mouse and key events in a window under Xvfb.</summary>
-public sealed class UiSampleTests
+[Collection(WindowCollection.Name)]
+public sealed class UiSampleTests : ScopedTest
 {
     private const int Width = UiSampleScene.Width;
     private const int Height = UiSampleScene.Height;

@@ -2,7 +2,7 @@ using Ruvo.Engine.Skeletal;
 
 namespace Ruvo.Engine.Tests.Skeletal;
 
-public sealed class SkeletalAnimationStateTests
+public sealed class SkeletalAnimationStateTests : ScopedTest
 {
     private readonly Skeleton _skeleton;
     private readonly SkeletalAnimationState _state;

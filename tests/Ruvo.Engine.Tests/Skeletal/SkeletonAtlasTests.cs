@@ -2,7 +2,7 @@ using Ruvo.Engine.Skeletal;
 
 namespace Ruvo.Engine.Tests.Skeletal;
 
-public sealed class SkeletonAtlasTests
+public sealed class SkeletonAtlasTests : ScopedTest
 {
     [Fact]
     public void Regions_get_their_pixels_and_texture_coordinates_from_the_lower_left()

@@ -115,6 +115,7 @@ public abstract class SkeletonDrawingTests(IBackendSource backends) : BackendCas
     public sealed class Headless() : SkeletonDrawingTests(new HeadlessSource(WindowWidth, WindowHeight));
 
     [WindowClass]
+    [Collection(WindowCollection.Name)]
     public sealed class Raylib(Window window) : SkeletonDrawingTests(window), IClassFixture<Window>;
 
     /// <summary>The one window of the class.</summary>

@@ -2,7 +2,7 @@ using Ruvo.Engine.Skeletal;
 
 namespace Ruvo.Engine.Tests.Skeletal;
 
-public sealed class SkeletonJsonReaderTests
+public sealed class SkeletonJsonReaderTests : ScopedTest
 {
     [Fact]
     public void Bones_slots_attachments_events_and_animations_are_read_with_their_defaults()

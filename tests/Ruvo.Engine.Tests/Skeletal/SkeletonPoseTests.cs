@@ -3,7 +3,7 @@ using Ruvo.Engine.Skeletal;
 
 namespace Ruvo.Engine.Tests.Skeletal;
 
-public sealed class SkeletonPoseTests
+public sealed class SkeletonPoseTests : ScopedTest
 {
     private readonly Skeleton _skeleton = new(SkeletonFixtures.Data());
 

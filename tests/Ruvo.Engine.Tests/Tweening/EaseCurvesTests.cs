@@ -2,7 +2,7 @@ using Ruvo.Engine.Tweening;
 
 namespace Ruvo.Engine.Tests.Tweening;
 
-public sealed class EaseCurvesTests
+public sealed class EaseCurvesTests : ScopedTest
 {
     [Theory]
     [InlineData(Ease.Linear, 0.5f, 0.5f)]

@@ -3,7 +3,7 @@ using Ruvo.Engine.Tweening;
 
 namespace Ruvo.Engine.Tests.Tweening;
 
-public sealed class JumpTweenerTests
+public sealed class JumpTweenerTests : ScopedTest
 {
     private Vector3 _position;
 

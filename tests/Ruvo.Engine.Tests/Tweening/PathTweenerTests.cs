@@ -3,7 +3,7 @@ using Ruvo.Engine.Tweening;
 
 namespace Ruvo.Engine.Tests.Tweening;
 
-public sealed class PathTweenerTests
+public sealed class PathTweenerTests : ScopedTest
 {
     private Vector3 _position;
 

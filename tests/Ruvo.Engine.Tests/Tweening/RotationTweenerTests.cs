@@ -3,7 +3,7 @@ using Ruvo.Engine.Tweening;
 
 namespace Ruvo.Engine.Tests.Tweening;
 
-public sealed class RotationTweenerTests
+public sealed class RotationTweenerTests : ScopedTest
 {
     private Quaternion _rotation = Quaternion.Identity;
 

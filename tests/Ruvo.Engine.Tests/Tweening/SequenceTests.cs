@@ -3,7 +3,7 @@ using Ruvo.Engine.Tweening;
 
 namespace Ruvo.Engine.Tests.Tweening;
 
-public sealed class SequenceTests
+public sealed class SequenceTests : ScopedTest
 {
     private Vector3 _position;
     private Vector3 _scale = Vector3.One;

@@ -3,7 +3,7 @@ using Ruvo.Engine.Tweening;
 
 namespace Ruvo.Engine.Tests.Tweening;
 
-public sealed class ShakeTweenerTests
+public sealed class ShakeTweenerTests : ScopedTest
 {
     private Vector3 _position = new(1, 2, 3);
 

@@ -2,7 +2,7 @@ using Ruvo.Engine.Tweening;
 
 namespace Ruvo.Engine.Tests.Tweening;
 
-public sealed class TextTweenerTests
+public sealed class TextTweenerTests : ScopedTest
 {
     private string _text = "";
 

@@ -2,7 +2,7 @@ using Ruvo.Engine.Tweening;
 
 namespace Ruvo.Engine.Tests.Tweening;
 
-public sealed class TweenTests
+public sealed class TweenTests : ScopedTest
 {
     private float _value;
 

@@ -3,11 +3,9 @@ using Ruvo.Engine;
 namespace Ruvo.Host.Tests;
 
 /// <summary>Points the engine's data folder at a temporary install whose resources hold copies of chosen folders of
-/// the repository's <c>content/resources/</c>, and restores the data folder on dispose.</summary>
-public sealed class ContentFolder : IDisposable
+/// the repository's <c>content/resources/</c>.</summary>
+public sealed class ContentFolder
 {
-    private readonly string _previous = Application.DataDirectory;
-
     public ContentFolder(TempFolder temp, params string[] resourceFolders)
     {
         Install = temp["install"];
@@ -41,6 +39,4 @@ public sealed class ContentFolder : IDisposable
             File.Copy(file, target, overwrite: true);
         }
     }
-
-    public void Dispose() => Application.SetDataDirectory(_previous);
 }

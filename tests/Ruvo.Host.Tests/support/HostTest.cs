@@ -1,25 +1,44 @@
 using System.Runtime.CompilerServices;
+using Ruvo.Engine;
 
 namespace Ruvo.Host.Tests;
 
 /// <summary>
-/// A test in a host context of its own: the set-up begins it, so every service, store and setting the test touches
-/// through the static faces is this test's alone, and <see cref="Dispose"/> ends it (worker threads stop, the Lua
-/// state closes) before anything else of the test goes. Tests that run side by side share nothing of the host.
+/// A test in an engine scope and a host context of its own: the set-up begins both, so the engine the test makes and
+/// every service, store and setting it touches through the static faces of the engine and the host are this test's
+/// alone, and <see cref="Dispose"/> ends them (worker threads stop, the Lua state closes) before anything else of the
+/// test goes. Tests that run side by side share nothing.
 /// </summary>
 public abstract class HostTest : IDisposable
 {
-    protected HostTest() => Context = HostContext.Begin();
+    protected HostTest()
+    {
+        Scope = EngineScope.Begin();
+        Context = HostContext.Begin();
+    }
+
+    protected EngineScope Scope { get; }
 
     protected HostContext Context { get; }
 
     public virtual void Dispose()
     {
-        Context.Dispose();
+        try
+        {
+            Context.Dispose();
+        }
+        finally
+        {
+            Scope.Dispose();
+        }
         GC.SuppressFinalize(this);
     }
 
-    // Every test of this assembly begins a context; code that finds none fails instead of sharing the process's.
+    // Every test of this assembly begins both; code that finds none fails instead of sharing the process's.
     [ModuleInitializer]
-    internal static void RequireContexts() => HostContext.RequireBegun = true;
+    internal static void RequireScopes()
+    {
+        EngineScope.RequireBegun = true;
+        HostContext.RequireBegun = true;
+    }
 }

@@ -73,12 +73,19 @@ public sealed class Canvas : Behaviour
     public int renderOrder { get; internal set; }
 
     /// <summary>Raised before canvases lay out and rebuild their meshes for drawing.</summary>
-    public static event Action? willRenderCanvases;
+    public static event Action? willRenderCanvases
+    {
+        add => WillRender.Set((Action?)Delegate.Combine(WillRender.Peek, value));
+        remove => WillRender.Set((Action?)Delegate.Remove(WillRender.Peek, value));
+    }
+
+    // The listeners of the engine scope: a test's canvases never call another test's.
+    private static readonly EngineSlot<Action> WillRender = new();
 
     /// <summary>Runs layout and mesh rebuilds now, so that sizes and positions read right after a change are current.</summary>
     public static void ForceUpdateCanvases() => UISystem.Current.UpdateCanvases();
 
-    internal static void RaiseWillRenderCanvases() => willRenderCanvases?.Invoke();
+    internal static void RaiseWillRenderCanvases() => WillRender.Peek?.Invoke();
 
     internal Canvas? ParentCanvas => transform.parent is { } p ? FindFor(p) : null;
 

@@ -9,7 +9,6 @@ namespace Ruvo.Engine.UI;
 /// </summary>
 public abstract class Graphic : Behaviour, IRectTransformListener
 {
-    private static Material? s_defaultMaterial;
     private VertexHelper _vertexHelper = new();
     private List<IMeshModifier> _modifiers = new();
     private Color _color = Color.white;
@@ -19,8 +18,10 @@ public abstract class Graphic : Behaviour, IRectTransformListener
     private bool _verticesDirty = true;
 
     /// <summary>The material every graphic without one of its own uses (the plain UI shader).</summary>
-    public static Material defaultGraphicMaterial => s_defaultMaterial ??= new Material(
-        Shader.Find("UI/Default") ?? throw new InvalidOperationException("The UI shader \"UI/Default\" is missing from the engine resources."));
+    public static Material defaultGraphicMaterial => DefaultMaterial.Value;
+
+    private static readonly EngineSlot<Material> DefaultMaterial = new(static () => new Material(
+        Shader.Find("UI/Default") ?? throw new InvalidOperationException("The UI shader \"UI/Default\" is missing from the engine resources.")));
 
     public Color color
     {

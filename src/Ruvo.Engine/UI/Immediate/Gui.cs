@@ -9,6 +9,10 @@ namespace Ruvo.Engine.UI;
 /// </summary>
 public static class Gui
 {
+    private static readonly EngineSlot<State> Slot = new(static () => new State());
+
+    private static State S => Slot.Value;
+
     private static GuiModule M
     {
         get
@@ -20,18 +24,38 @@ public static class Gui
     }
 
     /// <summary>Tints everything drawn.</summary>
-    public static Color color { get; set; } = Color.white;
+    public static Color color
+    {
+        get => S.Color;
+        set => S.Color = value;
+    }
 
     /// <summary>Tints the backgrounds of boxes, buttons, fields and windows.</summary>
-    public static Color backgroundColor { get; set; } = Color.white;
+    public static Color backgroundColor
+    {
+        get => S.BackgroundColor;
+        set => S.BackgroundColor = value;
+    }
 
     /// <summary>Tints text.</summary>
-    public static Color contentColor { get; set; } = Color.white;
+    public static Color contentColor
+    {
+        get => S.ContentColor;
+        set => S.ContentColor = value;
+    }
 
-    public static GuiSkin skin { get; set; } = new();
+    public static GuiSkin skin
+    {
+        get => S.Skin;
+        set => S.Skin = value;
+    }
 
     /// <summary>Whether controls react to the mouse and keyboard.</summary>
-    public static bool enabled { get; set; } = true;
+    public static bool enabled
+    {
+        get => S.Enabled;
+        set => S.Enabled = value;
+    }
 
     public static void Box(Rect position, string text)
     {
@@ -222,5 +246,14 @@ public static class Gui
         var shown = focused && (int)(Time.unscaledTime * 2) % 2 == 0 ? text + "|" : text;
         m.DrawText(Inset(position), shown, skin, TextColor, TextAnchor.UpperLeft, multiLine);
         return text;
+    }
+
+    private sealed class State
+    {
+        public Color Color = Color.white;
+        public Color BackgroundColor = Color.white;
+        public Color ContentColor = Color.white;
+        public GuiSkin Skin = new();
+        public bool Enabled = true;
     }
 }

@@ -10,9 +10,10 @@ namespace Ruvo.Engine.UI;
 /// </summary>
 public sealed class GuiEvent
 {
-    private static readonly List<GuiEvent> s_events = new();
-    private static int s_frame = -1;
-    private static Engine? s_engine;
+    private static readonly EngineSlot<State> Slot = new(static () => new State());
+
+    private static State S => Slot.Value;
+
     private static readonly GuiEvent s_repaint = new() { type = GuiEventType.Repaint };
 
     public GuiEventType type { get; private init; }
@@ -41,13 +42,13 @@ public sealed class GuiEvent
         {
             var engine = Engine.Current;
             var frame = engine.FrameCount;
-            if (s_frame != frame || s_engine != engine)
+            if (S.Frame != frame || S.Engine != engine)
             {
-                s_frame = frame;
-                s_engine = engine;
+                S.Frame = frame;
+                S.Engine = engine;
                 Build(InputModule.Current.Frame, Engine.Current.Backend.Window.ScreenHeight);
             }
-            return s_events;
+            return S.Events;
         }
     }
 
@@ -55,26 +56,33 @@ public sealed class GuiEvent
 
     private static void Build(InputFrame input, int screenHeight)
     {
-        s_events.Clear();
+        S.Events.Clear();
         var mouse = new Vector2(input.MousePosition.X, screenHeight - input.MousePosition.Y);
         for (var b = 0; b < 3; b++)
             if (input.MousePressed[b])
-                s_events.Add(new GuiEvent { type = GuiEventType.MouseDown, button = b, mousePosition = mouse });
+                S.Events.Add(new GuiEvent { type = GuiEventType.MouseDown, button = b, mousePosition = mouse });
         if (input.MouseDelta != Vector2.Zero && (input.MouseHeld[0] || input.MouseHeld[1] || input.MouseHeld[2]))
-            s_events.Add(new GuiEvent { type = GuiEventType.MouseDrag, mousePosition = mouse, delta = new Vector2(input.MouseDelta.X, -input.MouseDelta.Y) });
+            S.Events.Add(new GuiEvent { type = GuiEventType.MouseDrag, mousePosition = mouse, delta = new Vector2(input.MouseDelta.X, -input.MouseDelta.Y) });
         for (var b = 0; b < 3; b++)
             if (input.MouseReleased[b])
-                s_events.Add(new GuiEvent { type = GuiEventType.MouseUp, button = b, mousePosition = mouse });
+                S.Events.Add(new GuiEvent { type = GuiEventType.MouseUp, button = b, mousePosition = mouse });
         if (input.Wheel != Vector2.Zero)
-            s_events.Add(new GuiEvent { type = GuiEventType.ScrollWheel, mousePosition = mouse, delta = new Vector2(input.Wheel.X, -input.Wheel.Y) });
+            S.Events.Add(new GuiEvent { type = GuiEventType.ScrollWheel, mousePosition = mouse, delta = new Vector2(input.Wheel.X, -input.Wheel.Y) });
         foreach (var key in input.KeysPressed)
-            s_events.Add(new GuiEvent { type = GuiEventType.KeyDown, keyCode = key, mousePosition = mouse });
+            S.Events.Add(new GuiEvent { type = GuiEventType.KeyDown, keyCode = key, mousePosition = mouse });
         foreach (var key in input.KeysRepeated)
             if (!input.KeysPressed.Contains(key))
-                s_events.Add(new GuiEvent { type = GuiEventType.KeyDown, keyCode = key, mousePosition = mouse });
+                S.Events.Add(new GuiEvent { type = GuiEventType.KeyDown, keyCode = key, mousePosition = mouse });
         foreach (var key in input.KeysReleased)
-            s_events.Add(new GuiEvent { type = GuiEventType.KeyUp, keyCode = key, mousePosition = mouse });
+            S.Events.Add(new GuiEvent { type = GuiEventType.KeyUp, keyCode = key, mousePosition = mouse });
         for (var i = 0; i < input.Typed.Length; i++)
-            s_events.Add(new GuiEvent { type = GuiEventType.KeyDown, character = input.Typed[i], mousePosition = mouse });
+            S.Events.Add(new GuiEvent { type = GuiEventType.KeyDown, character = input.Typed[i], mousePosition = mouse });
+    }
+
+    private sealed class State
+    {
+        public List<GuiEvent> Events = new();
+        public int Frame = -1;
+        public Engine? Engine;
     }
 }

@@ -16,28 +16,34 @@ public static class DefaultFonts
         "/usr/share/fonts/truetype/dejavu",
     ];
 
-    private static Font? s_font;
-    private static bool s_tried;
+    // A font's glyph atlas grows as texts ask for glyphs, so each engine scope has a font of its own; the file bytes,
+    // which nothing writes, are read once per process.
+    private static readonly EngineSlot<State> Slot = new(static () => new State());
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, byte[]> s_files = new(StringComparer.Ordinal);
+
+    private static State S => Slot.Value;
 
     /// <summary>Folders tried first, in order (for example the engine resources' "fonts" folder).</summary>
-    public static List<string> SearchFolders { get; } = new();
+    public static List<string> SearchFolders => S.SearchFolders;
 
     /// <summary>The default font, loaded on first use; null when the CJK face is nowhere to be found.</summary>
     public static Font? Default
     {
         get
         {
-            if (s_font is null && !s_tried)
+            var state = S;
+            if (state.Font is null && !state.Tried)
             {
-                s_tried = true;
-                s_font = Load();
+                state.Tried = true;
+                state.Font = Load();
             }
-            return s_font;
+            return state.Font;
         }
         set
         {
-            s_font = value;
-            s_tried = true;
+            var state = S;
+            state.Font = value;
+            state.Tried = true;
         }
     }
 
@@ -46,7 +52,7 @@ public static class DefaultFonts
     {
         ArgumentNullException.ThrowIfNull(font);
         if (!font.HasCharacter('A') && Find(LatinFileName) is { } latin)
-            font.AddFallback(latin);
+            font.AddFallback(ReadFile(latin));
     }
 
     private static Font? Load()
@@ -54,7 +60,7 @@ public static class DefaultFonts
         var cjk = Find(CjkFileName);
         if (cjk is null)
             return null;
-        var font = Font.Load(cjk);
+        var font = new Font(Path.GetFileNameWithoutExtension(cjk), ReadFile(cjk));
         AddLatinFallback(font);
         return font;
     }
@@ -87,5 +93,15 @@ public static class DefaultFonts
                 return path;
         }
         return null;
+    }
+
+    /// <summary>The bytes of a font file, read once per process; nothing may write them.</summary>
+    internal static byte[] ReadFile(string path) => s_files.GetOrAdd(path, File.ReadAllBytes);
+
+    private sealed class State
+    {
+        public readonly List<string> SearchFolders = new();
+        public Font? Font;
+        public bool Tried;
     }
 }

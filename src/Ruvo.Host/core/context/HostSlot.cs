@@ -1,3 +1,5 @@
+using Ruvo.Engine;
+
 namespace Ruvo.Host;
 
 /// <summary>
@@ -13,7 +15,7 @@ namespace Ruvo.Host;
 /// </summary>
 public sealed class HostSlot<T> where T : class
 {
-    private readonly int _index = HostContext.NewSlot();
+    private readonly int _index = ScopedValues.NewSlot();
     private readonly Func<T>? _make;
     private readonly Action<object>? _release;
 
@@ -27,18 +29,18 @@ public sealed class HostSlot<T> where T : class
     }
 
     /// <summary>The value of the current context, made when it has none (a slot without a maker throws then).</summary>
-    public T Value => (T)HostContext.Current.GetOrMake(_index, _make ?? throw new InvalidOperationException(
+    public T Value => (T)HostContext.Current.Values.GetOrMake(_index, _make ?? throw new InvalidOperationException(
         typeof(T).Name + " has no value in this host context"), _release);
 
     /// <summary>The value of the current context, or null; never makes one.</summary>
-    public T? Peek => (T?)HostContext.Current.Read(_index);
+    public T? Peek => (T?)HostContext.Current.Values.Read(_index);
 
     /// <summary>Puts <paramref name="value"/> (null: nothing) into the current context.</summary>
-    public void Set(T? value) => HostContext.Current.Write(_index, value, _release);
+    public void Set(T? value) => HostContext.Current.Values.Write(_index, value, _release);
 
     /// <summary>Forgets the current context's value without releasing it; the next <see cref="Value"/> makes a new one.</summary>
-    public void Clear() => HostContext.Current.Write(_index, null, null);
+    public void Clear() => HostContext.Current.Values.Write(_index, null, null);
 
     /// <summary>The value in <paramref name="context"/>, or null.</summary>
-    public T? In(HostContext context) => (T?)context.Read(_index);
+    public T? In(HostContext context) => (T?)context.Values.Read(_index);
 }

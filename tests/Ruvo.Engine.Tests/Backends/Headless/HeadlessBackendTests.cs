@@ -1,6 +1,7 @@
 namespace Ruvo.Engine.Tests.Backends;
 
-public sealed class HeadlessBackendTests
+[Collection(WindowCollection.Name)]
+public sealed class HeadlessBackendTests : ScopedTest
 {
     [Fact]
     public void The_engine_opens_the_window_and_wraps_each_frame_in_begin_and_end()

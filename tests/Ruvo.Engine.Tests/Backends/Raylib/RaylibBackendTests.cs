@@ -1,6 +1,7 @@
 namespace Ruvo.Engine.Tests.Backends;
 
-public sealed class RaylibBackendTests
+[Collection(WindowCollection.Name)]
+public sealed class RaylibBackendTests : ScopedTest
 {
     private sealed class Counter : Behaviour
     {

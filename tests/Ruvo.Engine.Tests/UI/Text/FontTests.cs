@@ -3,7 +3,7 @@ using Xunit;
 
 namespace Ruvo.Engine.Tests.UI;
 
-public sealed class FontTests
+public sealed class FontTests : ScopedTest
 {
     [Fact]
     public void The_cjk_font_lacks_latin_letters_and_the_fallback_face_supplies_them()

@@ -4,7 +4,7 @@ using Xunit;
 
 namespace Ruvo.Engine.Tests.UI;
 
-public sealed class TextGeneratorTests
+public sealed class TextGeneratorTests : ScopedTest
 {
     private static readonly Font Font = TestFonts.Droid;
 

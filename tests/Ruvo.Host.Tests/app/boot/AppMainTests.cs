@@ -42,7 +42,6 @@ public sealed class AppMainTests : CoreEngineTest
         if (AppMain.Instance is { } app)
             app.onQuit();
         base.Dispose();
-        _content.Dispose();
         _temp.Dispose();
     }
 

@@ -259,28 +259,20 @@ public sealed class RuvoOtherCSToLuaTests : FacadeLuaTest
     [Fact]
     public void A_share_image_is_written_once_from_its_resource_and_a_missing_one_gives_empty_text()
     {
-        string before = Ruvo.Engine.Application.DataDirectory;
         Ruvo.Engine.Application.SetDataDirectory(Temp["install"]);
-        try
-        {
-            var folder = Path.Combine(Ruvo.Engine.Application.resourcesPath, "share");
-            Directory.CreateDirectory(folder);
-            File.WriteAllBytes(Path.Combine(folder, "banner.png"), Ruvo.Engine.Texture2D.Solid(4, 2, new Ruvo.Engine.Color32(9, 8, 7, 255)).EncodeToPNG());
-            var path = (string)Run("return RuvoOtherCSToLua.LoadShareFile('banner')")!;
-            Assert.Equal(Path.Combine(AppPaths.ResPath, "share/banner.jpg"), path);
-            var written = File.GetLastWriteTimeUtc(path);
-            File.SetLastWriteTimeUtc(path, written.AddHours(-1));
-            Assert.Equal(path, Run("return RuvoOtherCSToLua.LoadShareFile('banner')"));
-            Assert.Equal(written.AddHours(-1), File.GetLastWriteTimeUtc(path));
-            var image = new Ruvo.Engine.Texture2D(2, 2);
-            Assert.True(image.LoadImage(File.ReadAllBytes(path)));
-            Assert.Equal((4, 2), (image.width, image.height));
-            Assert.Equal("", Run("return RuvoOtherCSToLua.LoadShareFile('none')"));
-        }
-        finally
-        {
-            Ruvo.Engine.Application.SetDataDirectory(before);
-        }
+        var folder = Path.Combine(Ruvo.Engine.Application.resourcesPath, "share");
+        Directory.CreateDirectory(folder);
+        File.WriteAllBytes(Path.Combine(folder, "banner.png"), Ruvo.Engine.Texture2D.Solid(4, 2, new Ruvo.Engine.Color32(9, 8, 7, 255)).EncodeToPNG());
+        var path = (string)Run("return RuvoOtherCSToLua.LoadShareFile('banner')")!;
+        Assert.Equal(Path.Combine(AppPaths.ResPath, "share/banner.jpg"), path);
+        var written = File.GetLastWriteTimeUtc(path);
+        File.SetLastWriteTimeUtc(path, written.AddHours(-1));
+        Assert.Equal(path, Run("return RuvoOtherCSToLua.LoadShareFile('banner')"));
+        Assert.Equal(written.AddHours(-1), File.GetLastWriteTimeUtc(path));
+        var image = new Ruvo.Engine.Texture2D(2, 2);
+        Assert.True(image.LoadImage(File.ReadAllBytes(path)));
+        Assert.Equal((4, 2), (image.width, image.height));
+        Assert.Equal("", Run("return RuvoOtherCSToLua.LoadShareFile('none')"));
     }
 
     [Fact]

@@ -7,7 +7,6 @@ public sealed class EngineAppEnvironmentTests : HostTest
 {
     private readonly TempFolder _temp = new();
     private readonly Ruvo.Engine.Engine _engine;
-    private readonly RuntimePlatform _platform = Application.platform;
     private readonly EngineAppEnvironment _env = new();
 
     public EngineAppEnvironmentTests()
@@ -19,7 +18,6 @@ public sealed class EngineAppEnvironmentTests : HostTest
     public override void Dispose()
     {
         base.Dispose();
-        Application.platform = _platform;
         _engine.Dispose();
         _temp.Dispose();
     }

@@ -27,7 +27,6 @@ public sealed class YVoiceAgentTests : CoreEngineTest
 
     private readonly TempFolder _temp = new();
     private readonly FakeAppEnvironment _env = new();
-    private readonly string _previousData = Application.DataDirectory;
 
     public YVoiceAgentTests()
     {
@@ -40,7 +39,6 @@ public sealed class YVoiceAgentTests : CoreEngineTest
     public override void Dispose()
     {
         base.Dispose();
-        Application.SetDataDirectory(_previousData);
         _temp.Dispose();
     }
 

@@ -8,10 +8,14 @@ namespace Ruvo.Host.Tests.Scene.Util;
 
 public sealed class SceneUtilTests : HostTest
 {
-    private readonly Ruvo.Engine.Engine _engine = new(new HeadlessBackend());
+    private readonly Ruvo.Engine.Engine _engine;
     private readonly FakeAppEnvironment _env = new() { Platform = HostPlatform.Android, ScreenWidth = 1920, ScreenHeight = 1080 };
 
-    public SceneUtilTests() => _env.Install();
+    public SceneUtilTests()
+    {
+        _engine = new Ruvo.Engine.Engine(new HeadlessBackend());
+        _env.Install();
+    }
 
     public override void Dispose()
     {

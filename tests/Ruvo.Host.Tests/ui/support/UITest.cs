@@ -1,11 +1,7 @@
 using System.Numerics;
 using Ruvo.Engine;
-using Ruvo.Engine.Tweening;
 using Ruvo.Engine.UI;
-using RuvoEvent;
-using RuvoInput;
 using RuvoLua;
-using RuvoTimer;
 using RuvoUI;
 
 namespace Ruvo.Host.Tests.ui.support;
@@ -89,7 +85,6 @@ public abstract class UITest : HostTest
     }
 
     private TempFolder? _data;
-    private string? _dataDirectory;
 
     /// <summary>Writes an engine resource file into a data folder of this test's own (made on first use).</summary>
     protected void WriteResource(string relativePath, byte[] bytes)
@@ -97,7 +92,6 @@ public abstract class UITest : HostTest
         if (_data is null)
         {
             _data = new TempFolder();
-            _dataDirectory = Application.DataDirectory;
             Application.SetDataDirectory(_data.Path);
         }
         var file = Path.Combine(Application.resourcesPath, relativePath);
@@ -110,13 +104,8 @@ public abstract class UITest : HostTest
     public override void Dispose()
     {
         base.Dispose();
-        Tweens.KillAll();
         Engine.Dispose();
-        if (_data is not null)
-        {
-            Application.SetDataDirectory(_dataDirectory!);
-            _data.Dispose();
-        }
+        _data?.Dispose();
         Cleanup();
     }
 
