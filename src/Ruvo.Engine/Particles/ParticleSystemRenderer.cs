@@ -10,7 +10,7 @@ namespace Ruvo.Engine;
 /// </summary>
 public sealed class ParticleSystemRenderer : Renderer
 {
-    private static Material? s_defaultMaterial;
+    private static readonly EngineSlot<Material> DefaultMaterial = new();
 
     private ParticleSystem? _system;
     private Mesh? _mesh;
@@ -33,13 +33,14 @@ public sealed class ParticleSystemRenderer : Renderer
     {
         get
         {
-            if (s_defaultMaterial is { IsAlive: true })
-                return s_defaultMaterial;
+            if (DefaultMaterial.Peek is { IsAlive: true } kept)
+                return kept;
             var shader = Shader.Find("Sprites/Default");
             if (shader is null)
                 return null;
-            s_defaultMaterial = new Material(shader) { name = "Default-Particle", mainTexture = SoftDisc(32) };
-            return s_defaultMaterial;
+            var material = new Material(shader) { name = "Default-Particle", mainTexture = SoftDisc(32) };
+            DefaultMaterial.Set(material);
+            return material;
         }
     }
 
