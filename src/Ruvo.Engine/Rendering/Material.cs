@@ -19,6 +19,8 @@ public sealed class Material : EngineObject
     private readonly Dictionary<string, Vector4> _textureTransforms;
     private Shader _shader;
     private int _renderQueue = -1;
+    private MaterialSignature? _signature;
+    private int _signatureRevision;
 
     /// <summary>A material of <paramref name="shader"/>; null is refused (look the shader up with <see cref="Shader.Find"/> first).</summary>
     public Material(Shader shader)
@@ -52,6 +54,20 @@ public sealed class Material : EngineObject
 
     /// <summary>Raised by every change.</summary>
     internal int Revision { get; private set; }
+
+    /// <summary>What this material draws with apart from its shader's per-instance properties (made again after a change).</summary>
+    internal MaterialSignature Signature
+    {
+        get
+        {
+            if (_signature is null || _signatureRevision != Revision)
+            {
+                _signature = MaterialSignature.Of(this, _values, _textureTransforms);
+                _signatureRevision = Revision;
+            }
+            return _signature;
+        }
+    }
 
     /// <summary>Draw order: lower first; from <see cref="Shader.TransparentQueue"/> on, back to front and blended.
     /// Setting -1 goes back to the shader's queue.</summary>
@@ -175,6 +191,10 @@ public sealed class Material : EngineObject
     public IEnumerable<string> PropertyNames => _values.Keys;
 
     internal bool TryGetValue(string name, out MaterialValue value) => _values.TryGetValue(name, out value);
+
+    /// <summary>This material's value of a per-instance property: a colour or vector value, or "N_ST" the scale and
+    /// offset of texture N; zero, or (1, 1, 0, 0) for a texture's, when it holds none.</summary>
+    internal Vector4 GetInstanceValue(string property) => MaterialSignature.InstanceValue(property, _values, _textureTransforms);
 
     internal bool TryGetTextureTransform(string name, out Vector4 st) => _textureTransforms.TryGetValue(name, out st);
 

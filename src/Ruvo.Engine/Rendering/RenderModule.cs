@@ -4,9 +4,10 @@ namespace Ruvo.Engine;
 
 /// <summary>
 /// The renderer: each frame it renders the enabled cameras in ascending depth. A camera clears its viewport as its
-/// clear flags say, draws the renderers whose layer it culls in, opaque queues first (grouped by material and mesh so
-/// that equal pairs become one instanced draw call), then transparent ones back to front, and finally runs its image
-/// effects. Drawing goes through the backend's render device.
+/// clear flags say, draws the renderers whose layer it culls in, opaque queues first (grouped by what their materials
+/// hold and by mesh, so that equal pairs become one instanced draw call, each instance bringing its own values of
+/// the shader's per-instance properties), then transparent ones back to front, and finally runs its image effects.
+/// Drawing goes through the backend's render device.
 /// </summary>
 public sealed class RenderModule : EngineModule
 {
@@ -19,6 +20,8 @@ public sealed class RenderModule : EngineModule
     private readonly List<ICameraRenderListener> _listeners = [];
     private readonly List<Action> _endOfFrame = [];
     private Matrix4x4[] _instances = new Matrix4x4[256];
+    private Vector4[] _instanceData = new Vector4[256];
+    private readonly Dictionary<MaterialSignature, int> _groups = [];
     private int _cameraCount;
     private int _drawCalls;
     private int _instanceCount;
@@ -300,6 +303,7 @@ public sealed class RenderModule : EngineModule
     {
         var frame = Engine.FrameCount;
         _items.Clear();
+        _groups.Clear();
         var cameraPosition = camera.transform.position;
         var mask = camera.cullingMask;
         for (var r = 0; r < _renderers.Count; r++)
@@ -325,7 +329,11 @@ public sealed class RenderModule : EngineModule
                 var material = slots == 0 ? renderer.FallbackMaterial : renderer.MaterialAt(slot) ?? renderer.FallbackMaterial;
                 if (material is null || !material.IsAlive)
                     continue;
-                _items.Add(new DrawItem(material.renderQueue, renderer.sortingOrder, material, mesh,
+                var signature = material.Signature;
+                // Materials holding the same values form one group, numbered in the order they first come.
+                if (!_groups.TryGetValue(signature, out var group))
+                    _groups.Add(signature, group = _groups.Count);
+                _items.Add(new DrawItem(material.renderQueue, renderer.sortingOrder, material, signature, group, mesh,
                     Math.Min(slot, mesh.subMeshCount - 1), matrix, distance, _items.Count));
             }
         }
@@ -344,15 +352,43 @@ public sealed class RenderModule : EngineModule
             for (var i = 0; i < count; i++)
                 _instances[i] = _items[start + i].Matrix;
             var material = replacement is null ? first.Material : new Material(first.Material) { shader = replacement };
+            var instanceData = GatherInstanceData(start, count, material.shader, replacement is not null);
             var passes = material.passCount;
             for (var pass = 0; pass < passes; pass++)
             {
-                device.DrawMesh(new MeshDraw(first.Mesh, first.SubMesh, material, pass, _instances.AsSpan(0, count), camera.name));
+                device.DrawMesh(new MeshDraw(first.Mesh, first.SubMesh, material, pass, _instances.AsSpan(0, count), camera.name, instanceData));
                 _drawCalls++;
             }
             _instanceCount += count;
             start = end;
         }
+    }
+
+    // Each instance's values of the shader's per-instance properties, instance after instance. A replacement shader
+    // takes its per-instance properties from the drawn materials by name.
+    private ReadOnlySpan<Vector4> GatherInstanceData(int start, int count, Shader shader, bool replaced)
+    {
+        var names = shader.InstancedProperties;
+        var perInstance = names.Count;
+        if (perInstance == 0)
+            return default;
+        var needed = count * perInstance;
+        if (_instanceData.Length < needed)
+            _instanceData = new Vector4[Math.Max(needed, _instanceData.Length * 2)];
+        for (var i = 0; i < count; i++)
+        {
+            var item = _items[start + i];
+            if (replaced)
+            {
+                for (var k = 0; k < perInstance; k++)
+                    _instanceData[i * perInstance + k] = item.Material.GetInstanceValue(names[k]);
+            }
+            else
+            {
+                item.Signature.InstanceValues.AsSpan().CopyTo(_instanceData.AsSpan(i * perInstance, perInstance));
+            }
+        }
+        return _instanceData.AsSpan(0, needed);
     }
 
     internal void CountBlit() => _blits++;
@@ -363,7 +399,8 @@ public sealed class RenderModule : EngineModule
             list.Add(item);
     }
 
-    private readonly record struct DrawItem(int Queue, int SortingOrder, Material Material, Mesh Mesh, int SubMesh, Matrix4x4 Matrix, float Distance, int Index)
+    private readonly record struct DrawItem(int Queue, int SortingOrder, Material Material, MaterialSignature Signature, int Group, Mesh Mesh,
+        int SubMesh, Matrix4x4 Matrix, float Distance, int Index)
     {
         public static readonly Comparison<DrawItem> Compare = static (a, b) =>
         {
@@ -378,7 +415,7 @@ public sealed class RenderModule : EngineModule
                 c = b.Distance.CompareTo(a.Distance); // far first
                 return c != 0 ? c : a.Index.CompareTo(b.Index);
             }
-            c = a.Material.InstanceId.CompareTo(b.Material.InstanceId);
+            c = a.Group.CompareTo(b.Group);
             if (c != 0)
                 return c;
             c = a.Mesh.InstanceId.CompareTo(b.Mesh.InstanceId);
@@ -389,7 +426,7 @@ public sealed class RenderModule : EngineModule
         };
 
         public bool SameBatch(in DrawItem other) =>
-            ReferenceEquals(Material, other.Material) && ReferenceEquals(Mesh, other.Mesh) && SubMesh == other.SubMesh &&
-            Queue == other.Queue && SortingOrder == other.SortingOrder;
+            ReferenceEquals(Mesh, other.Mesh) && SubMesh == other.SubMesh && Queue == other.Queue && SortingOrder == other.SortingOrder &&
+            Group == other.Group;
     }
 }

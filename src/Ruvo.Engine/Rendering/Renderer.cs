@@ -5,24 +5,21 @@ namespace Ruvo.Engine;
 /// <summary>
 /// What draws an object: materials in slots, slot i drawing sub-mesh i of the geometry (slots past the last
 /// sub-mesh draw the last one again). <see cref="material"/> and <see cref="materials"/> hand out copies owned by
-/// this renderer on first use, so changing them changes only this object; the shared forms change every user.
+/// this renderer, made on first read of a slot that holds a shared material, so changing them changes only this
+/// object; the shared forms change every user. A material given through <see cref="material"/> or
+/// <see cref="materials"/> counts as this renderer's own; one given through the shared forms is copied again on the
+/// next read. Copies of one material that still hold the same values draw together.
 /// </summary>
 public abstract class Renderer : Behaviour
 {
     private Material?[] _materials = [];
-    private bool _ownsMaterials;
+    private bool[] _owned = [];
 
     /// <summary>The first material slot, shared with other renderers.</summary>
     public Material? sharedMaterial
     {
         get => _materials.Length > 0 ? _materials[0] : null;
-        set
-        {
-            if (_materials.Length == 0)
-                _materials = [value];
-            else
-                _materials[0] = value;
-        }
+        set => SetFirst(value, owned: false);
     }
 
     /// <summary>All material slots, shared with other renderers. Setting copies the array.</summary>
@@ -33,7 +30,7 @@ public abstract class Renderer : Behaviour
         {
             ArgumentNullException.ThrowIfNull(value);
             _materials = (Material?[])value.Clone();
-            _ownsMaterials = false;
+            _owned = new bool[_materials.Length];
         }
     }
 
@@ -45,10 +42,7 @@ public abstract class Renderer : Behaviour
             OwnMaterials();
             return sharedMaterial;
         }
-        set
-        {
-            sharedMaterial = value;
-        }
+        set => SetFirst(value, owned: true);
     }
 
     /// <summary>Every slot as this renderer's own copies (made on first use). Setting copies the array.</summary>
@@ -63,7 +57,8 @@ public abstract class Renderer : Behaviour
         {
             ArgumentNullException.ThrowIfNull(value);
             _materials = (Material?[])value.Clone();
-            _ownsMaterials = true;
+            _owned = new bool[_materials.Length];
+            Array.Fill(_owned, true);
         }
     }
 
@@ -113,21 +108,35 @@ public abstract class Renderer : Behaviour
 
     private void OwnMaterials()
     {
-        if (_ownsMaterials)
-            return;
         for (var i = 0; i < _materials.Length; i++)
         {
+            if (_owned[i])
+                continue;
             if (_materials[i] is { } shared)
                 _materials[i] = new Material(shared) { name = shared.name + " (Instance)" };
+            _owned[i] = true;
         }
-        _ownsMaterials = true;
+    }
+
+    private void SetFirst(Material? value, bool owned)
+    {
+        if (_materials.Length == 0)
+        {
+            _materials = [value];
+            _owned = [owned];
+        }
+        else
+        {
+            _materials[0] = value;
+            _owned[0] = owned;
+        }
     }
 
     internal override void ResetCopiedState()
     {
         base.ResetCopiedState();
         _materials = (Material?[])_materials.Clone();
-        _ownsMaterials = false;
+        _owned = new bool[_materials.Length];
         LastVisibleFrame = -1;
     }
 }

@@ -8,7 +8,8 @@ namespace Ruvo.Engine;
 /// the render queue of materials made from it (default 2000; <c>@queue Transparent</c> is 3000). <c>@blend</c>
 /// (Off, Alpha, Additive, Multiply), <c>@cull</c> (Back, Front, Off) and <c>@zwrite</c> (On, Off) set the render
 /// state of the passes that follow. Every uniform
-/// the stages declare is a property that <see cref="Material"/> values are sent to by name.
+/// the stages declare is a property that <see cref="Material"/> values are sent to by name. <c>@instanced NAME ...</c>
+/// names properties that vary per instance (see <see cref="InstancedProperties"/>).
 /// </summary>
 public sealed partial class Shader : EngineObject
 {
@@ -20,7 +21,7 @@ public sealed partial class Shader : EngineObject
 
     private readonly Dictionary<string, ShaderUniform> _uniforms;
 
-    public Shader(string name, IReadOnlyList<ShaderPass> passes, int renderQueue = GeometryQueue)
+    public Shader(string name, IReadOnlyList<ShaderPass> passes, int renderQueue = GeometryQueue, IReadOnlyList<string>? instancedProperties = null)
         : base(name)
     {
         ArgumentNullException.ThrowIfNull(name);
@@ -29,6 +30,9 @@ public sealed partial class Shader : EngineObject
             throw new ArgumentException($"shader '{name}' has no pass", nameof(passes));
         Passes = passes;
         this.renderQueue = renderQueue;
+        InstancedProperties = instancedProperties is null ? [] : [.. instancedProperties];
+        if (InstancedProperties.Count > MaxInstancedProperties)
+            throw new ArgumentException($"shader '{name}' names {InstancedProperties.Count} per-instance properties; at most {MaxInstancedProperties} fit", nameof(instancedProperties));
         _uniforms = new Dictionary<string, ShaderUniform>(StringComparer.Ordinal);
         foreach (var pass in passes)
         {
@@ -37,7 +41,19 @@ public sealed partial class Shader : EngineObject
         }
     }
 
+    /// <summary>The most per-instance properties one shader may name.</summary>
+    public const int MaxInstancedProperties = 6;
+
     public IReadOnlyList<ShaderPass> Passes { get; }
+
+    /// <summary>
+    /// Properties that vary per instance, each a vec4: a colour or vector value of the material, or "N_ST", the scale
+    /// and offset of its texture N. Materials of this shader that differ only in these draw together as one instanced
+    /// call, and each instance's values reach the vertex stage as the per-instance attribute of the same name
+    /// (<c>in vec4 _MainTex_ST;</c>), which it passes on to the fragment stage. A value the material does not hold is
+    /// zero, a texture's scale and offset (1, 1, 0, 0).
+    /// </summary>
+    public IReadOnlyList<string> InstancedProperties { get; }
 
     public int passCount => Passes.Count;
 
@@ -47,8 +63,8 @@ public sealed partial class Shader : EngineObject
 
     public int renderQueue { get; }
 
-    /// <summary>Whether a pass declares the uniform <paramref name="name"/>.</summary>
-    public bool HasProperty(string name) => _uniforms.ContainsKey(name);
+    /// <summary>Whether a pass declares the uniform <paramref name="name"/> or the shader names it per instance.</summary>
+    public bool HasProperty(string name) => _uniforms.ContainsKey(name) || InstancedProperties.Contains(name);
 
     public IEnumerable<ShaderUniform> Uniforms => _uniforms.Values;
 
@@ -69,6 +85,7 @@ public sealed partial class Shader : EngineObject
         PassBlend? blend = null;
         var cull = PassCull.Back;
         bool? zwrite = null;
+        var instanced = new List<string>();
         (PassBlend? Blend, PassCull Cull, bool? ZWrite) passState = default;
         var kind = "";
         var buffer = new System.Text.StringBuilder();
@@ -113,6 +130,13 @@ public sealed partial class Shader : EngineObject
                     case "cull" when words.Length == 2 && Enum.TryParse<PassCull>(words[1], ignoreCase: true, out var c):
                         cull = c;
                         continue;
+                    case "instanced" when words.Length > 1:
+                        foreach (var property in words.Skip(1))
+                        {
+                            if (!instanced.Contains(property))
+                                instanced.Add(property);
+                        }
+                        continue;
                     case "zwrite" when words.Length == 2 && words[1] is "On" or "Off" or "on" or "off":
                         zwrite = words[1].Equals("on", StringComparison.OrdinalIgnoreCase);
                         continue;
@@ -125,7 +149,9 @@ public sealed partial class Shader : EngineObject
         Flush();
         if (passes.Count == 0)
             throw new FormatException($"shader '{name}' has no @fragment stage");
-        return new Shader(name, passes, queue);
+        if (instanced.Count > MaxInstancedProperties)
+            throw new FormatException($"shader '{name}' names {instanced.Count} per-instance properties; at most {MaxInstancedProperties} fit");
+        return new Shader(name, passes, queue, instanced);
     }
 
     private void Collect(string source)

@@ -57,7 +57,20 @@ public sealed class ShaderTests : ScopedTest
         Assert.Equal((PassBlend.Additive, PassCull.Off, false), (second.BlendFor(2000), second.Cull, second.ZWriteFor(2000)));
     }
 
+    [Fact]
+    public void Per_instance_properties_are_named_once_in_order_and_count_as_properties()
+    {
+        var shader = Shader.Parse("Tiles", "@instanced _MainTex_ST _SynColor\n@instanced _SynColor _Back\n@fragment\nvoid main() {}\n");
+
+        Assert.Equal(["_MainTex_ST", "_SynColor", "_Back"], shader.InstancedProperties);
+        Assert.True(shader.HasProperty("_SynColor"));
+        Assert.Empty(Shader.Parse("Plain", "@fragment\nvoid main() {}").InstancedProperties);
+        var many = "@instanced " + string.Join(' ', Enumerable.Range(0, Shader.MaxInstancedProperties + 1).Select(i => "_P" + i)) + "\n@fragment\nvoid main() {}";
+        Assert.Contains("at most", Assert.Throws<FormatException>(() => Shader.Parse("Many", many)).Message);
+    }
+
     [Theory]
+    [InlineData("@instanced\n@fragment\nvoid main() {}", "unknown directive")]
     [InlineData("@blend Sometimes\n@fragment\nvoid main() {}", "unknown directive")]
     [InlineData("void main() {}", "no @fragment")]
     [InlineData("@queue Later\n@fragment\nvoid main() {}", "not a render queue")]

@@ -75,7 +75,8 @@ public sealed class HeadlessRenderDevice : IRenderDevice
     public void DrawMesh(in MeshDraw draw)
     {
         _draws.Add(new RecordedDraw(draw.CameraName, NameOf(_target), draw.Mesh.name, draw.SubMesh, draw.Material.name,
-            draw.Material.shader.name, draw.Pass, draw.Material.renderQueue, draw.Instances.ToArray()));
+            draw.Material.shader.name, draw.Pass, draw.Material.renderQueue, draw.Instances.ToArray(),
+            draw.Material.shader.InstancedProperties, draw.InstanceData.ToArray()));
     }
 
     public void Blit(Texture source, RenderTexture? destination, RectInt viewport, Material? material, int pass)

@@ -62,7 +62,7 @@ internal sealed unsafe class RaylibPrograms
         var source = shader.Passes[pass];
         var vertex = source.VertexSource ?? (blit ? Shader.BlitVertexSource : Shader.DefaultVertexSource);
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        var program = Compile(shader.name, vertex, source.FragmentSource, blit);
+        var program = Compile(shader.name, vertex, source.FragmentSource, blit, shader.InstancedProperties);
         var took = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         if (took > CompileBudgetMilliseconds)
             RenderLog.Warning($"compiling shader '{shader.name}' pass {pass} took {took:0} ms in one frame");
@@ -151,7 +151,7 @@ internal sealed unsafe class RaylibPrograms
         }
     }
 
-    private GpuProgram? Compile(string name, string vertex, string fragment, bool blit)
+    private GpuProgram? Compile(string name, string vertex, string fragment, bool blit, IReadOnlyList<string>? instanced = null)
     {
         var shader = Rl.Raylib.LoadShaderFromMemory(vertex, fragment);
         if (shader.Id == 0 || shader.Id == Rl.Rlgl.GetShaderIdDefault())
@@ -162,6 +162,12 @@ internal sealed unsafe class RaylibPrograms
             var instance = Rl.Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
             shader.Locs[ModelMatrixLocation] = instance;
             program.Instanced = instance >= 0;
+            if (instanced is { Count: > 0 })
+            {
+                program.InstanceLocations = new int[instanced.Count];
+                for (var i = 0; i < instanced.Count; i++)
+                    program.InstanceLocations[i] = Rl.Raylib.GetShaderLocationAttrib(shader, instanced[i]);
+            }
         }
         for (var i = 0; i < TextureSlots.Length; i++)
             shader.Locs[MapLocationBase + TextureSlots[i]] = -1;
@@ -230,6 +236,9 @@ internal sealed unsafe class RaylibPrograms
 
         /// <summary>True when the vertex stage reads the per-instance matrix "instanceTransform".</summary>
         public bool Instanced { get; set; }
+
+        /// <summary>Attribute locations of the shader's per-instance properties, in its order (-1: not read).</summary>
+        public int[] InstanceLocations { get; set; } = [];
         public List<SamplerBinding> Samplers { get; } = [];
         public List<ValueUniform> Values { get; } = [];
         public List<EngineUniform> Engine { get; } = [];

@@ -130,8 +130,10 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice
                 _transposed = new Matrix4x4[Math.Max(instances.Length, _transposed.Length * 2)];
             for (var i = 0; i < instances.Length; i++)
                 _transposed[i] = Matrix4x4.Transpose(instances[i]);
+            var values = RaylibInstanceData.Attach(part, program.InstanceLocations, draw.InstanceData);
             fixed (Matrix4x4* p = _transposed)
                 Rl.Raylib.DrawMeshInstanced(part, material, p, instances.Length);
+            RaylibInstanceData.Detach(part, program.InstanceLocations, values);
         }
         else
         {

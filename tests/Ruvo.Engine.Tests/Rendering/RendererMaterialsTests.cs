@@ -1,0 +1,98 @@
+using System.Numerics;
+
+namespace Ruvo.Engine.Tests.Rendering;
+
+public sealed class RendererMaterialsTests : EngineTestBase
+{
+    private static readonly Mesh Block = MeshBuilder.Box(Vector3.One, topAsSecondSubMesh: true);
+
+    private static MeshRenderer Tile(string name, params Material[] materials)
+    {
+        var o = new SceneObject(name);
+        o.AddComponent<MeshFilter>().sharedMesh = Block;
+        var renderer = o.AddComponent<MeshRenderer>();
+        renderer.sharedMaterials = materials;
+        return renderer;
+    }
+
+    [Fact]
+    public void Each_renderer_gets_its_own_copies_of_every_slot_on_first_read_and_keeps_them()
+    {
+        var body = RenderScene.Unlit(Color.white);
+        var face = RenderScene.Unlit(Color.green);
+        var a = Tile("a", body, face);
+        var b = Tile("b", body, face);
+
+        var own = a.materials;
+        own[1]!.color = Color.red;
+
+        Assert.NotSame(body, own[0]);
+        Assert.NotSame(face, own[1]);
+        Assert.Equal("Unlit/Color (Instance)", own[0]!.name);
+        Assert.Same(own[0], a.material);
+        Assert.Equal(own, a.materials);
+        Assert.Equal(Color.green, face.color);
+        Assert.Equal([body, face], b.sharedMaterials);
+        Assert.NotSame(a.materials[1], b.materials[1]);
+    }
+
+    [Fact]
+    public void Materials_given_as_the_renderers_own_are_kept_and_shared_ones_are_copied_on_the_next_read()
+    {
+        var shared = RenderScene.Unlit(Color.white);
+        var mine = RenderScene.Unlit(Color.blue);
+        var renderer = Tile("tile", shared);
+
+        renderer.materials = [mine, mine];
+        Assert.Same(mine, renderer.materials[1]);
+
+        _ = renderer.material;
+        renderer.sharedMaterial = shared;
+        var copy = renderer.material!;
+        copy.color = Color.red;
+
+        Assert.NotSame(shared, copy);
+        Assert.Equal(Color.white, shared.color);
+        Assert.Same(mine, renderer.sharedMaterials[1]);
+    }
+
+    [Fact]
+    public void A_copied_object_shares_the_originals_instances_until_it_reads_its_own()
+    {
+        var shared = RenderScene.Unlit(Color.white);
+        var renderer = Tile("tile", shared);
+        var instance = renderer.material!;
+
+        var copy = EngineObject.Instantiate(renderer.sceneObject).GetComponent<MeshRenderer>()!;
+
+        Assert.Same(instance, copy.sharedMaterial);
+        Assert.NotSame(instance, copy.material);
+        Assert.Same(instance, renderer.material);
+    }
+
+    [Fact]
+    public void Copies_that_hold_the_same_values_draw_together_until_one_changes()
+    {
+        var camera = new SceneObject("camera").AddComponent<Camera>();
+        camera.transform.position = new Vector3(0, 0, -20);
+        var shared = RenderScene.Unlit(Color.white);
+        var tiles = Enumerable.Range(0, 6).Select(i =>
+        {
+            var r = Tile("tile " + i, shared);
+            r.transform.position = new Vector3(i * 1.5f - 4, 0, 0);
+            _ = r.material;
+            return r;
+        }).ToList();
+
+        Step();
+        Assert.Equal(6, Assert.Single(Backend.DrawCalls).InstanceCount);
+
+        tiles[2].material!.color = Color.red;
+        Step();
+        Assert.Equal([5, 1], Backend.DrawCalls.Select(d => d.InstanceCount).OrderDescending());
+
+        tiles[2].material!.color = Color.white;
+        Step();
+        Assert.Single(Backend.DrawCalls);
+    }
+}
