@@ -1,22 +1,33 @@
+using Ruvo.Lua;
 using RuvoApp;
 using RuvoUtilsCS;
 
 namespace RuvoChess;
 
 /// <summary>The record from which the scripts have a table entity made: its id, kind, model id and seat, and the
-/// resolved model row.</summary>
+/// resolved model row. The scripts see its properties and <see cref="ChangModel"/>; the fields are the host's.</summary>
+[LuaExport]
 public sealed class ChessData
 {
     /// <summary>The row that stands in for a model id without a row.</summary>
+    [LuaHide]
     public const int FallbackModelId = 2;
 
+    [LuaHide]
     public int id;
+    [LuaHide]
     public int type;
+    [LuaHide]
     public int index;
+    [LuaHide]
     public int skinId;
+    [LuaHide]
     public int ownerPos;
+    [LuaHide]
     public int color;
+    [LuaHide]
     public int _value;
+    [LuaHide]
     public ModelInfo? _Model;
 
     public int ID { get => id; set => id = value; }

@@ -2,6 +2,7 @@ using Ext.Monitor.Log;
 using Ruvo.Engine;
 using Ruvo.Host.Tests.core.support;
 using RuvoApp;
+using Ruvo.Lua;
 using RuvoBundle;
 using RuvoChess;
 using RuvoUtilsCS;
@@ -59,5 +60,43 @@ public sealed class ChessDataTests : CoreEngineTest
         var data = new ChessData { ID = 11, Type = ChessType.Dice, OwnerPos = 2, Color = 4, Value = 9 };
         Assert.Equal((11, 2, 2, 4, 9), (data.id, data.type, data.ownerPos, data.color, data._value));
         Assert.Null(data.Model);
+    }
+
+    [Fact]
+    public void The_scripts_make_a_record_fill_its_properties_and_resolve_its_model()
+    {
+        using var lua = new LuaEnv();
+        lua.Export(typeof(ChessData));
+        var seen = lua.DoString("""
+            local d = RuvoChess.ChessData()
+            d.ID = 11; d.Type = 3; d.SkinId = 3; d.OwnerPos = 1; d.Color = 4; d.Value = 9
+            d:ChangModel(d.SkinId)
+            local missing = RuvoChess.ChessData.New()
+            missing:ChangModel(7)
+            return d.ID, d.Type, d.SkinId, d.OwnerPos, d.Color, d.Value, d.Model.Model, missing.Model.ID, d.id, d._Model
+            """, "test");
+        Assert.Equal([11L, 3L, 3L, 1L, 4L, 9L, "Tile", 2L, null, null], seen);
+        Assert.Contains(Entries(LogType.Error), e => e.Message == "模型配置(ModelInfo)不存在,ID7");
+
+        var error = Assert.Throws<LuaException>(() => lua.DoString("local d = RuvoChess.ChessData() d.Model = nil", "test"));
+        Assert.Contains("Model", error.Message);
+    }
+
+    [Fact]
+    public void A_bare_transform_is_an_effect_target_facing_its_way_and_world_forward_once_gone()
+    {
+        var node = new SceneObject("node");
+        node.transform.rotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, MathF.PI / 2);
+        IEffectTarget target = new TransformTarget(node.transform);
+        Assert.Equal((0L, true, 1f, 1f, 1f), (target.ID, target.Initilized, target.EffectScale, target.SelectedScale, target.BillBoardHight));
+        Assert.Equal(1f, target.Forward.X, 5);
+        Assert.Same(node, target.ModelObject);
+
+        EngineObject.Destroy(node);
+        Frame(20);
+        Assert.Equal(System.Numerics.Vector3.UnitZ, target.Forward);
+        Assert.Null(target.Transform);
+        Assert.Null(target.ModelObject);
+        Assert.Equal(System.Numerics.Vector3.UnitZ, new TransformTarget(null).Forward);
     }
 }
