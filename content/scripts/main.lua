@@ -5,10 +5,12 @@ local lobby = require 'game.lobby'
 local sounds = require 'game.sounds'
 local mascot = require 'game.mascot'
 local coin = require 'game.coin'
+local waits = require 'game.waits'
 
 messages.register()
 RuvoOtherCSToLua.Log('main: the demo game starts')
 sounds.preload()
+waits.report()
 lobby.show()
 mascot.show(lobby.root, 500, -330)
 coin.show(lobby.root, 500, -50)

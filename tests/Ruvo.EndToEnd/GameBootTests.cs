@@ -56,6 +56,7 @@ public sealed class GameBootTests : IDisposable
         Assert.StartsWith($"Ruvo: headless backend, data in {_dataDir}, log in {LogFile}", line);
         var log = File.ReadAllText(LogFile);
         Assert.True(log.Contains("main: the demo game starts"), log);
+        Assert.Contains("main: the hand 1,2,3,5,6,7,13,14,15,16 waits for 13,16,0", log);
         Assert.DoesNotContain("[Error]", log);
         Assert.True(File.Exists(Archive));
         Assert.True(Directory.Exists(Path.Combine(_dataDir, "RuvoGame", "log")));

@@ -1,4 +1,5 @@
 using System.Text;
+using Ruvo.Engine;
 
 namespace RuvoUtilsCS;
 
@@ -43,7 +44,15 @@ public static class ArrayUtil
         array = grown;
     }
 
-    public static void Log(string text) => Console.WriteLine(text);
+    /// <summary>One line of developer output: into the running engine's log (which the app keeps in its log file,
+    /// off the player's terminal), or to the standard output where no engine runs (tools, benchmarks).</summary>
+    public static void Log(string text)
+    {
+        if (Engine.TryGetCurrent(out _))
+            Debug.Log(text);
+        else
+            Console.WriteLine(text);
+    }
 
     /// <summary>Each element's text followed by ",": 1 and 2 give "1,2,".</summary>
     public static string ToString2<T>(T[] array) => Joined(array);

@@ -150,4 +150,23 @@ public sealed class MahjongTingCalculatorTests : HostTest
         Assert.Contains(lines, l => l.StartsWith("Ting:", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.EndsWith("ms time!!!", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void In_a_running_app_the_timing_line_goes_to_the_log_and_not_to_the_terminal()
+    {
+        using var engine = new Ruvo.Engine.Engine(new Ruvo.Engine.HeadlessBackend());
+        var before = Console.Out;
+        var terminal = new StringWriter();
+        Console.SetOut(terminal);
+        try
+        {
+            MahjongTingCalculator.ting(new[] { 5 }, 0);
+        }
+        finally
+        {
+            Console.SetOut(before);
+        }
+        Assert.Empty(terminal.ToString());
+        Assert.Contains(engine.Log.Recent, e => e.Type == Ruvo.Engine.LogType.Log && e.Message.EndsWith("ms time!!!", StringComparison.Ordinal));
+    }
 }
