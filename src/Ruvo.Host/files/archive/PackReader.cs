@@ -103,6 +103,9 @@ public class PackReader : IDisposable
 
     protected virtual string _Read(PackFileInfo entry) => Encoding.UTF8.GetString(_ReadBytes(entry));
 
+    /// <summary>The index paths, repeated ones once (tools and tests walk them).</summary>
+    internal IReadOnlyCollection<string> EntryPaths => _entries.Keys;
+
     public virtual bool IsFileExists(string path) => _entries.ContainsKey(path.ToLowerInvariant());
 
     /// <summary>The plain bytes of the entry, or null when the archive has no such path.</summary>

@@ -46,6 +46,13 @@ public sealed class ConfMgr
     /// <summary>The rows read but not yet asked for (tests and the benchmark read it).</summary>
     internal int PendingCount => _configDataJson.Count;
 
+    /// <summary>The keys of the rows of <typeparamref name="T"/> read but not yet asked for (the tools walk them).</summary>
+    internal List<string> PendingKeys<T>() where T : ConfBase
+    {
+        var prefix = FullName(typeof(T)) + "_";
+        return _configDataJson.Keys.Where(k => k.StartsWith(prefix, StringComparison.Ordinal)).Select(k => k[prefix.Length..]).ToList();
+    }
+
     /// <summary>Starts reading the tables of every record type; <paramref name="complete"/> is called once after
     /// the last one.</summary>
     public void Create(Action? complete) => Create(complete, TypeFinder.GetDecodeByType(typeof(ConfBase)));
