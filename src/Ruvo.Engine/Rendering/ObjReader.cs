@@ -7,8 +7,10 @@ namespace Ruvo.Engine;
 /// Reads Wavefront OBJ text into a <see cref="Mesh"/>: positions, texture coordinates and normals, faces of
 /// three or more corners (fanned into triangles), negative (relative) indices, and one sub-mesh per
 /// <c>usemtl</c> group in order of first use. OBJ is right-handed with counter-clockwise front faces; the
-/// reader mirrors x and reverses the winding so the mesh looks the same in the engine's left-handed world.
-/// Materials libraries, groups, objects and smoothing groups are read past.
+/// reader mirrors x and reverses the winding so the mesh looks the same in the engine's left-handed world. A position
+/// may carry a colour after it ("v x y z r g b", optionally a fourth component alpha, each 0..1); a mesh with any
+/// coloured position gets vertex colours, white where a position has none. Materials libraries, groups, objects and
+/// smoothing groups are read past.
 /// </summary>
 public static class ObjReader
 {
@@ -17,6 +19,9 @@ public static class ObjReader
     {
         ArgumentNullException.ThrowIfNull(text);
         var positions = new List<Vector3>();
+        var colours = new List<Color32?>();
+        var outColours = new List<Color32>();
+        var anyColour = false;
         var texCoords = new List<Vector2>();
         var normals = new List<Vector3>();
         var corners = new Dictionary<(int P, int T, int N), int>();
@@ -48,6 +53,8 @@ public static class ObjReader
                     case "v":
                         Need(parts, 4);
                         positions.Add(new Vector3(-Float(parts[1]), Float(parts[2]), Float(parts[3])));
+                        colours.Add(parts.Length >= 7 ? Colour(parts) : null);
+                        anyColour |= parts.Length >= 7;
                         break;
                     case "vt":
                         Need(parts, 2);
@@ -80,6 +87,7 @@ public static class ObjReader
                                 vertex = outPositions.Count;
                                 corners[key] = vertex;
                                 outPositions.Add(positions[key.P]);
+                                outColours.Add(colours[key.P] ?? new Color32(255, 255, 255, 255));
                                 outUv.Add(key.T >= 0 ? texCoords[key.T] : Vector2.Zero);
                                 outNormals.Add(key.N >= 0 ? normals[key.N] : Vector3.Zero);
                             }
@@ -109,6 +117,8 @@ public static class ObjReader
         var mesh = new Mesh(name) { vertices = outPositions.ToArray() };
         if (anyTexCoord)
             mesh.uv = outUv.ToArray();
+        if (anyColour)
+            mesh.colors32 = outColours.ToArray();
         if (groups.Count == 0)
             groups.Add([]);
         mesh.subMeshCount = groups.Count;
@@ -119,6 +129,12 @@ public static class ObjReader
         else
             mesh.RecalculateNormals();
         return mesh;
+    }
+
+    private static Color32 Colour(string[] parts)
+    {
+        byte Channel(int i) => (byte)MathF.Round(Math.Clamp(Float(parts[i]), 0f, 1f) * 255f);
+        return new Color32(Channel(4), Channel(5), Channel(6), parts.Length >= 8 ? Channel(7) : (byte)255);
     }
 
     private static (int P, int T, int N) Corner(string token, int positionCount, int texCoordCount, int normalCount)

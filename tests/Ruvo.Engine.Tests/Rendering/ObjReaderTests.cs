@@ -30,6 +30,17 @@ public sealed class ObjReaderTests : ScopedTest
     }
 
     [Fact]
+    public void Colours_after_a_position_become_vertex_colours_white_where_a_position_has_none()
+    {
+        var mesh = ObjReader.Read("v 0 0 0 1 0 0\nv 1 0 0 0 0.5 1 0.5\nv 1 1 0\nf 1 2 3\n");
+
+        Assert.Equal(new Color32(255, 0, 0, 255), mesh.colors32[Array.IndexOf(mesh.vertices, Vector3.Zero)]);
+        Assert.Equal(new Color32(0, 128, 255, 128), mesh.colors32[Array.IndexOf(mesh.vertices, new Vector3(-1, 0, 0))]);
+        Assert.Equal(new Color32(255, 255, 255, 255), mesh.colors32[Array.IndexOf(mesh.vertices, new Vector3(-1, 1, 0))]);
+        Assert.Empty(ObjReader.Read(Quad).colors32);
+    }
+
+    [Fact]
     public void The_mirror_into_the_engine_space_keeps_the_winding_agreeing_with_the_normals()
     {
         var mesh = ObjReader.Read(Quad);

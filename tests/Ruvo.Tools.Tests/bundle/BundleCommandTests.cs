@@ -34,13 +34,13 @@ public sealed class BundleCommandTests : ContentTest
     }
 
     [Fact]
-    public void The_art_folder_builds_bundles_and_a_manifest_with_a_bundle_two_others_need()
+    public void The_art_folder_builds_bundles_and_a_manifest_with_a_bundle_another_needs()
     {
         var (code, _, err) = Run(ArtFolder(), Path.Combine(Temp, "out"));
         Assert.Equal(0, code);
         Assert.Empty(err);
         var built = BundleBuilder.Build(ArtFolder(), Path.Combine(Temp, "out"));
-        Assert.True(built.Count(b => b.Dependencies.Contains("shared/tiles.ab")) >= 2);
+        Assert.Contains(built, b => b.Dependencies.Contains("shared/tiles.ab"));
         Assert.True(File.Exists(Path.Combine(Temp, "out", "res.mainfest.mainfest")));
         Assert.All(built, b => Assert.True(File.Exists(Path.Combine(Temp, "out", b.Path))));
     }
@@ -72,26 +72,27 @@ public sealed class BundleCommandTests : ContentTest
             FramesUntil(engine, () => ready is not null);
             Assert.True(ready);
 
-            SceneObject? tile = null, screen = null;
+            SceneObject? tile = null, screen = null, glow = null;
             EngineObject? star = null, click = null;
             ResPool.Create("Model/Tile.ab", (_, ok, obj) => tile = obj, type: PoolType.UseTime, puType: PoolUseType.Model);
+            ResPool.Create("effect/glow.ab", (_, ok, obj) => glow = obj, type: PoolType.UseTime, puType: PoolUseType.Effect);
             ResPool.Create("ui/login.ab", (_, ok, obj) => screen = obj, type: PoolType.Global, puType: PoolUseType.UI);
             ResPool.Create("altas/common.ab", "icon_star", (_, ok, a) => star = a, puType: PoolUseType.Atlas);
             ResPool.Create("sound/click.ab", "click", (_, ok, a) => click = a, puType: PoolUseType.Audio);
-            FramesUntil(engine, () => tile is not null && screen is not null && star is not null && click is not null);
+            FramesUntil(engine, () => tile is not null && screen is not null && glow is not null && star is not null && click is not null);
 
             Assert.Equal("Tile", tile!.name);
             Assert.Null(tile.transform.parent);
             Assert.Equal("model/tile.ab", tile.GetComponent<PoolObj>()!.ResId);
-            Assert.NotNull(tile.GetComponent<MeshFilter>()!.sharedMesh);
-            Assert.NotNull(tile.GetComponent<MeshRenderer>()!.sharedMaterial!.GetTexture("_MainTex"));
+            Assert.NotNull(tile.transform.Find("mahjong")!.GetComponent<MeshFilter>()!.sharedMesh);
+            Assert.NotNull(tile.transform.Find("mahjong")!.GetComponent<MeshRenderer>()!.sharedMaterial!.GetTexture("_MainTex"));
             Assert.NotNull(BundleMgr.GetAsset("shared/tiles.ab"));
             Assert.IsType<RectTransform>(screen!.transform);
             Assert.NotNull(screen.transform.Find("OkButton"));
             Assert.Equal("icon_star", Assert.IsType<Sprite>(star).name);
             Assert.True(Assert.IsType<AudioClip>(click).length > 0);
             Assert.True(BundleMgr.GetAsset("altas/common.ab")!.IsLock);
-            Assert.Equal(4, SceneObject.Find(PoolMgr.ObjectName)!.transform.childCount);
+            Assert.Equal(5, SceneObject.Find(PoolMgr.ObjectName)!.transform.childCount);
 
             ResPool.Destroy(tile);
             Assert.Contains(tile, PoolMgr.GetPool("model/tile.ab")!.FreeList);

@@ -61,7 +61,7 @@ public sealed class DemoContentTests : ContentTest
             FramesUntil(engine, () => clips.Count == Sounds.Length && tile is not null);
 
             Assert.All(Sounds, name => Assert.InRange(clips[name]!.length, 0.05f, 1f));
-            Assert.NotNull(tile!.GetComponent<MeshRenderer>());
+            Assert.NotNull(tile!.transform.Find("mahjong")?.GetComponent<MeshRenderer>());
         }
         finally
         {

@@ -1,23 +1,40 @@
 namespace Ruvo.Tools.Art;
 
 /// <summary><c>./ruvo tool art</c>: draws the demo's own pictures into a bundle folder: the mascot's parts on one
-/// atlas page with its atlas text, or the turning coin's sheet.</summary>
+/// atlas page with its atlas text, or the turning coin's sheet; or, into the art folder, the table's generated models
+/// (<see cref="TableArt"/>).</summary>
 public sealed class ArtCommand : IToolCommand
 {
     public string Name => "art";
 
-    public string Usage => "mascot FOLDER (mascot_tex.png, mascot_atlas.txt) | coin FOLDER (coin_sheet.png)";
+    public string Usage => "mascot FOLDER (mascot_tex.png, mascot_atlas.txt) | coin FOLDER (coin_sheet.png) | table ART_FOLDER (tile, desk and dice art, needs the CJK font)";
 
     public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
-        if (args.Count != 2 || args[0] is not ("mascot" or "coin"))
+        if (args.Count != 2 || args[0] is not ("mascot" or "coin" or "table"))
         {
             error.WriteLine($"say what to draw and where: {Usage}");
             return 2;
         }
         var folder = args[1];
         Directory.CreateDirectory(folder);
-        if (args[0] == "mascot")
+        if (args[0] == "table")
+        {
+            var font = Content.ContentBuilder.SystemFontPath;
+            if (!File.Exists(font))
+            {
+                error.WriteLine($"the CJK font '{font}' is missing (Debian package fonts-droid-fallback; ./ruvo run installs it)");
+                return 1;
+            }
+            foreach (var (path, bytes) in TableArt.Build(File.ReadAllBytes(font)))
+            {
+                var target = Path.Combine(folder, path);
+                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                Write(target, bytes);
+                output.WriteLine(path);
+            }
+        }
+        else if (args[0] == "mascot")
         {
             var (page, atlas) = MascotArt.Draw();
             Write(Path.Combine(folder, MascotArt.PageName + ".png"), page.EncodeToPNG());

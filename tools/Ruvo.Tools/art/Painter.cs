@@ -24,11 +24,20 @@ internal sealed class Painter
     public Color this[int x, int y] => _pixels[y * Width + x];
 
     /// <summary>Lays <paramref name="color"/> over the pixels inside <paramref name="shape"/>.</summary>
-    public void Fill(Func<float, float, float> shape, Color color)
+    public void Fill(Func<float, float, float> shape, Color color) => Fill(shape, color, 0, 0, Width, Height);
+
+    /// <summary>As <see cref="Fill(Func{float, float, float}, Color)"/>, looking only at the pixels from
+    /// (<paramref name="x0"/>, <paramref name="y0"/>) up to (<paramref name="x1"/>, <paramref name="y1"/>), which
+    /// hold the whole shape: a small shape on a large picture.</summary>
+    public void Fill(Func<float, float, float> shape, Color color, float x0, float y0, float x1, float y1)
     {
-        for (var y = 0; y < Height; y++)
+        var left = Math.Max(0, (int)MathF.Floor(x0) - 1);
+        var right = Math.Min(Width, (int)MathF.Ceiling(x1) + 1);
+        var bottom = Math.Max(0, (int)MathF.Floor(y0) - 1);
+        var top = Math.Min(Height, (int)MathF.Ceiling(y1) + 1);
+        for (var y = bottom; y < top; y++)
         {
-            for (var x = 0; x < Width; x++)
+            for (var x = left; x < right; x++)
             {
                 var coverage = Math.Clamp(0.5f - shape(x + 0.5f, y + 0.5f), 0f, 1f);
                 if (coverage > 0f)
@@ -64,6 +73,14 @@ internal sealed class Painter
     {
         ref var pixel = ref _pixels[y * Width + x];
         pixel = pixel with { a = alpha };
+    }
+
+    /// <summary>The picture as a texture of its own size.</summary>
+    public Texture2D ToTexture(string name)
+    {
+        var texture = new Texture2D(Width, Height) { name = name };
+        CopyTo(texture, 0, 0);
+        return texture;
     }
 
     /// <summary>Copies this picture into <paramref name="page"/> with its lower left at (x, y).</summary>
