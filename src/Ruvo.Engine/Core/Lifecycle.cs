@@ -3,12 +3,31 @@ namespace Ruvo.Engine;
 /// <summary>Drives wake, enable, disable and destroy over object trees, parent before children.</summary>
 internal static class Lifecycle
 {
-    /// <summary>Marks the object active in the hierarchy and wakes/enables its behaviours, then its active children.</summary>
+    /// <summary>Marks the object and its active subtree active in the hierarchy, then wakes and enables their behaviours, parent before children.</summary>
     public static void Activate(SceneObject obj)
     {
         if (!obj.IsAlive)
             return;
+        // The whole subtree counts as active before any of it wakes: an Awake or OnEnable that looks below its
+        // object (at the frames of an animation, the items of a list) finds the active children there.
+        MarkActive(obj);
+        Wake(obj);
+    }
+
+    private static void MarkActive(SceneObject obj)
+    {
         obj.ActiveInHierarchyField = true;
+        var children = obj.transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].sceneObject;
+            if (child.IsAlive && child.activeSelf && !child.ActiveInHierarchyField)
+                MarkActive(child);
+        }
+    }
+
+    private static void Wake(SceneObject obj)
+    {
         var components = obj.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
@@ -21,8 +40,10 @@ internal static class Lifecycle
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i].sceneObject;
-            if (child.activeSelf && !child.ActiveInHierarchyField && obj.ActiveInHierarchyField)
-                Activate(child);
+            if (!obj.ActiveInHierarchyField)
+                return;
+            if (child.IsAlive && child.ActiveInHierarchyField)
+                Wake(child);
         }
     }
 

@@ -333,7 +333,7 @@ public sealed class RenderModule : EngineModule
                 // Materials holding the same values form one group, numbered in the order they first come.
                 if (!_groups.TryGetValue(signature, out var group))
                     _groups.Add(signature, group = _groups.Count);
-                _items.Add(new DrawItem(material.renderQueue, renderer.sortingOrder, material, signature, group, mesh,
+                _items.Add(new DrawItem(material.renderQueue, renderer.sortingLayerID, renderer.sortingOrder, material, signature, group, mesh,
                     Math.Min(slot, mesh.subMeshCount - 1), matrix, distance, _items.Count));
             }
         }
@@ -399,12 +399,15 @@ public sealed class RenderModule : EngineModule
             list.Add(item);
     }
 
-    private readonly record struct DrawItem(int Queue, int SortingOrder, Material Material, MaterialSignature Signature, int Group, Mesh Mesh,
+    private readonly record struct DrawItem(int Queue, int SortingLayer, int SortingOrder, Material Material, MaterialSignature Signature, int Group, Mesh Mesh,
         int SubMesh, Matrix4x4 Matrix, float Distance, int Index)
     {
         public static readonly Comparison<DrawItem> Compare = static (a, b) =>
         {
             var c = a.Queue.CompareTo(b.Queue);
+            if (c != 0)
+                return c;
+            c = a.SortingLayer.CompareTo(b.SortingLayer);
             if (c != 0)
                 return c;
             c = a.SortingOrder.CompareTo(b.SortingOrder);
@@ -426,7 +429,7 @@ public sealed class RenderModule : EngineModule
         };
 
         public bool SameBatch(in DrawItem other) =>
-            ReferenceEquals(Mesh, other.Mesh) && SubMesh == other.SubMesh && Queue == other.Queue && SortingOrder == other.SortingOrder &&
-            Group == other.Group;
+            ReferenceEquals(Mesh, other.Mesh) && SubMesh == other.SubMesh && Queue == other.Queue && SortingLayer == other.SortingLayer &&
+            SortingOrder == other.SortingOrder && Group == other.Group;
     }
 }

@@ -62,8 +62,18 @@ public abstract class Renderer : Behaviour
         }
     }
 
-    /// <summary>Draw order among renderers of one render queue for 2D renderers; higher draws later.</summary>
+    /// <summary>Draw order among renderers of one render queue and sorting layer; higher draws later.</summary>
     public int sortingOrder { get; set; }
+
+    /// <summary>The sorting layer (<see cref="UI.SortingLayers"/>): within one render queue, later layers draw over
+    /// earlier ones whatever their sorting order; an unknown name counts as "Default".</summary>
+    public string sortingLayerName
+    {
+        get => UI.SortingLayers.NameOf(sortingLayerID);
+        set => sortingLayerID = UI.SortingLayers.IdOf(value ?? UI.SortingLayers.Default);
+    }
+
+    public int sortingLayerID { get; set; }
 
     /// <summary>The geometry's box in world space.</summary>
     public Bounds bounds

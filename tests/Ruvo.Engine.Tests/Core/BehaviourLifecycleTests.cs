@@ -68,6 +68,30 @@ public sealed class BehaviourLifecycleTests : EngineTestBase
         Assert.False(child.IsAlive);
     }
 
+    private sealed class CountsActiveBelow : Behaviour
+    {
+        public int AtAwake = -1;
+
+        protected internal override void Awake() => AtAwake = GetComponentsInChildren<Transform>().Length;
+    }
+
+    [Fact]
+    public void On_activation_the_whole_subtree_is_active_before_anything_in_it_wakes()
+    {
+        var parent = Inactive("p");
+        var child = Inactive("c", parent.transform);
+        child.SetActive(true);
+        var hidden = Inactive("h", parent.transform);
+        var counter = parent.AddComponent<CountsActiveBelow>();
+        Add(child);
+
+        parent.SetActive(true);
+
+        Assert.Equal(2, counter.AtAwake); // the parent and its active child; the hidden one stays out
+        Assert.Equal(["c.Awake", "c.OnEnable"], _journal);
+        Assert.False(hidden.activeInHierarchy);
+    }
+
     [Fact]
     public void A_disabled_behaviour_wakes_but_neither_enables_nor_starts_until_enabled()
     {

@@ -60,6 +60,28 @@ public abstract class DrawBatchingTests(IBackendSource backends) : BackendCases(
             Assert.Equal(["wall", "late", "far", "near"], headless.DrawCalls.Select(d => d.Material));
     }
 
+    [BackendFact]
+    public void Within_a_queue_a_later_sorting_layer_draws_over_a_higher_sorting_order()
+    {
+        using var scene = OpenScene();
+        RenderScene.Camera("main", new Vector3(0, 0, -5), 0, Color.black);
+        var sprite = Shader.Find("Sprites/Default")!;
+        var effects = Ruvo.Engine.UI.SortingLayers.Add("Effects");
+        var top = RenderScene.Draw("top", MeshBuilder.Quad(), new Material(sprite) { name = "top" }, new Vector3(0, 0, 1));
+        top.sortingLayerName = "Effects";
+        var high = RenderScene.Draw("high", MeshBuilder.Quad(), new Material(sprite) { name = "high" }, new Vector3(0, 0, 4));
+        high.sortingOrder = 50;
+        var low = RenderScene.Draw("low", MeshBuilder.Quad(), new Material(sprite) { name = "low" }, new Vector3(0, 0, 2));
+        low.sortingLayerName = "no such layer";
+
+        scene.Step();
+
+        Assert.Equal(effects, top.sortingLayerID);
+        Assert.Equal("Default", low.sortingLayerName);
+        if (scene.Engine.Backend is HeadlessBackend headless)
+            Assert.Equal(["low", "high", "top"], headless.DrawCalls.Select(d => d.Material));
+    }
+
     public sealed class Headless() : DrawBatchingTests(new HeadlessSource());
 
     [WindowClass]
