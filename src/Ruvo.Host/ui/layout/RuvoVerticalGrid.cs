@@ -1,0 +1,33 @@
+using System.Numerics;
+using Ruvo.Engine;
+using Ruvo.Engine.UI;
+using Ruvo.Lua;
+
+namespace RuvoUI;
+
+/// <summary>Stacks the active children top down by their heights (the first at 0, the next below it) and makes the content as tall as all of them.</summary>
+[LuaExport]
+public sealed class RuvoVerticalGrid : RuvoBaseGrid
+{
+    /// <summary>The node's vertical grid; a new one stacks its children at once.</summary>
+    public static RuvoVerticalGrid Create(SceneObject node)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        return node.GetComponent<RuvoVerticalGrid>() ?? node.AddComponent<RuvoVerticalGrid>();
+    }
+
+    protected override void doLayout()
+    {
+        var sum = 0f;
+        foreach (var child in Children)
+        {
+            if (!child.sceneObject.activeSelf)
+                continue;
+            child.anchoredPosition = new Vector2(0, -sum);
+            sum += child.rect.height;
+        }
+        Trans?.SetSizeWithCurrentAnchors(RectTransformAxis.Vertical, sum);
+    }
+
+    protected override void needMove() => HoldWhenFitting(RectTransformAxis.Vertical);
+}
