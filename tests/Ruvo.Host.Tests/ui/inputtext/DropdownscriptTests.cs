@@ -53,7 +53,7 @@ public sealed class DropdownscriptTests : UITest
     [Fact]
     public void An_empty_list_clears_the_choices_and_the_caption_and_keeps_the_handler_and_a_bad_index_only_warns()
     {
-        using var log = new RecordingLog();
+        var log = new RecordingLog();
         var warnings = log.Warnings;
         _widget.changeDropValue(3);
         _widget.changeDropValue(-1);

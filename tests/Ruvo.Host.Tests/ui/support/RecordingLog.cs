@@ -4,8 +4,8 @@ using RuvoUtilsCS;
 
 namespace Ruvo.Host.Tests.ui.support;
 
-/// <summary>The host's logger for one test: keeps the warnings and errors written to it; disposing unregisters it.</summary>
-public sealed class RecordingLog : ILogPlugin, IDisposable
+/// <summary>The host's logger for one test (its context drops it): keeps the warnings and errors written to it.</summary>
+public sealed class RecordingLog : ILogPlugin
 {
     public RecordingLog() => Logger.Register(this);
 
@@ -40,6 +40,4 @@ public sealed class RecordingLog : ILogPlugin, IDisposable
     public void Release()
     {
     }
-
-    public void Dispose() => Logger.Register(null);
 }
