@@ -72,6 +72,12 @@ function M.show()
         caption.text = '开始 Play ×' .. M.clicks
         M.status.text = 'clicked ' .. M.clicks .. (M.clicks == 1 and ' time' or ' times')
     end
+    -- Until the table screen carries it, the settings screen opens from here.
+    local _, settings = image(root, 'OpenSettings', 540, 290, 160, 56, 'btn_green')
+    label(settings, 'Label', 0, 0, 160, 56, 24, '设置 Settings')
+    local opener = RuvoUI.EventListener.Get(settings)
+    opener:enableClickAni(true)
+    opener.onClick = function() require('game.settings').open() end
     RuvoOtherCSToLua.Log('main: lobby ready')
 end
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Ruvo.Engine;
 using Ruvo.Engine.Samples;
 using Ruvo.Engine.UI;
@@ -6,9 +5,10 @@ using Ruvo.Engine.UI;
 namespace RuvoUI.Samples;
 
 /// <summary>
-/// The sample scene "widgets": the toolkit's widgets on one canvas. A title and a status line (text widgets), a
-/// rich-text line with a link and an emoticon, a coin image shown by sprite id, and a button whose clicks reach a Lua
-/// handler as message 918. Nodes are named so tests can find them.
+/// The sample scene "widgets": the demo game's settings screen, which its script builds out of the toolkit's
+/// widgets (a text field, a drop-down, a slider, toggles in a group, a scroll view with its bar, a grid of
+/// buttons, a frame animation), run on its own with sprites drawn in code. Clicks of its buttons reach the script
+/// as message 918; closing it leaves a button that opens it again.
 /// </summary>
 public static class WidgetSample
 {
@@ -31,55 +31,6 @@ public static class WidgetSample
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = new Color(0.1f, 0.12f, 0.16f, 1);
         new SceneObject("EventSystem", typeof(EventSystem));
-        var canvas = new SceneObject("Canvas", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler), typeof(GraphicRaycaster));
-        var scaler = canvas.GetComponent<CanvasScaler>()!;
-        scaler.uiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = new Vector2(1280, 720);
-        scaler.matchWidthOrHeight = 0.5f;
-
-        var title = RuvoText.Create(Node(canvas, "Title", new Vector2(0, 280), new Vector2(1100, 60), typeof(Text)));
-        title.fontSize = 36;
-        title.text = "Ruvo 控件示例 · Widget sample";
-
-        var rich = Node(canvas, "RichText", new Vector2(0, 160), new Vector2(1100, 60), typeof(Text), typeof(RichTextLabel));
-        rich.GetComponent<Text>()!.fontSize = 30;
-        var tool = RuvoRichTextTool.create(rich);
-        tool.text = "<color=#ffd040>Rich</color> <b>text</b> with a <a name=\"hello\"><color=#60c0ff>link</color></a> and a face <quad class=face_smile size=36/> !";
-        tool.registerLinkHandle(link => tool.text = $"link <color=#60c0ff>{link}</color> clicked <quad class=face_smile size=36/>");
-
-        var image = Node(canvas, "Coin", new Vector2(-300, -20), new Vector2(128, 128), typeof(Image));
-        RuvoImage.Create(image).setImageByName("gold");
-
-        var button = Node(canvas, "Button", new Vector2(200, -20), new Vector2(260, 80), typeof(Image));
-        button.GetComponent<Image>()!.color = new Color(0.85f, 0.35f, 0.15f, 1);
-        var buttonLabel = RuvoText.Create(Node(button, "Label", Vector2.Zero, new Vector2(260, 80), typeof(Text)));
-        buttonLabel.fontSize = 28;
-        buttonLabel.text = "点击 Click";
-        buttonLabel.getTextComponent()!.raycastTarget = false;
-        var listener = EventListener.Get(button);
-        listener.enableClickAni(true);
-        listener.onClick = _ => { };
-
-        var status = RuvoText.Create(Node(canvas, "Status", new Vector2(0, -200), new Vector2(1100, 50), typeof(Text)));
-        status.fontSize = 26;
-        status.text = "Lua: waiting for a click";
-        canvas.AddComponent<WidgetSampleLua>().Begin(status);
-    }
-
-    private static SceneObject Node(SceneObject parent, string name, Vector2 position, Vector2 size, params Type[] components)
-    {
-        var all = new List<Type> { typeof(RectTransform) };
-        all.AddRange(components);
-        var go = new SceneObject(name, all.ToArray());
-        go.transform.SetParent(parent.transform, false);
-        var rt = (RectTransform)go.transform;
-        rt.sizeDelta = size;
-        rt.anchoredPosition = position;
-        if (go.GetComponent<Text>() is { } text)
-        {
-            text.alignment = TextAnchor.MiddleCenter;
-            text.color = Color.white;
-        }
-        return go;
+        new SceneObject("Sample").AddComponent<WidgetSampleLua>().Begin();
     }
 }

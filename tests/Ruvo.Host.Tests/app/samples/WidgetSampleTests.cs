@@ -8,6 +8,7 @@ using RuvoUI.Samples;
 
 namespace Ruvo.Host.Tests.app.samples;
 
+/// <summary>The widget sample is the demo's settings screen, driven here by the mouse and the keyboard.</summary>
 public sealed class WidgetSampleTests : UITest
 {
     public WidgetSampleTests()
@@ -16,30 +17,99 @@ public sealed class WidgetSampleTests : UITest
         EngineObject.Destroy(Canvas);
         WidgetSample.AddToSamples();
         Assert.True(EngineSamples.Open(WidgetSample.Name));
-        Step(2);
+        Step(3);
     }
 
-    private static T Find<T>(string name) where T : class => SceneObject.Find(name)!.GetComponent<T>()!;
+    private static SceneObject Node(string path) => SceneObject.Find("Settings/Panel/" + path) ?? throw new Xunit.Sdk.XunitException("no node " + path);
 
-    [Fact]
-    public void The_sample_shows_text_rich_text_with_an_emoticon_and_an_image()
+    private static T Part<T>(string path) where T : class => Node(path).GetComponent<T>()!;
+
+    private static Vector2 At(string path, float dx = 0) => ControlNodes.CentreOf(Node(path).transform) + new Vector2(dx, 0);
+
+    private string Status => Part<Text>("Status").text;
+
+    private WidgetSampleLua Scripts => SceneObject.Find("Sample")!.GetComponent<WidgetSampleLua>()!;
+
+    private void Key(string typed)
     {
-        Assert.Contains(WidgetSample.Name, EngineSamples.Names);
-        Assert.StartsWith("Ruvo", Find<Text>("Title").text);
-        var rich = Find<RichTextLabel>("RichText");
-        var face = Assert.Single(rich.quadImages);
-        Assert.Equal("smile", face.sprite?.name);
-        Assert.Equal("coin", Find<Image>("Coin").sprite?.name);
+        Input.Type(typed);
+        Step();
     }
 
     [Fact]
-    public void Clicks_on_the_button_reach_the_lua_handler_as_918()
+    public void The_settings_screen_takes_a_name_a_language_a_volume_and_a_speed()
     {
-        var lua = Find<WidgetSampleLua>("Canvas");
-        var button = (RectTransform)SceneObject.Find("Button")!.transform;
-        var screen = RectTransformUtility.WorldToScreenPoint(null, button.position);
-        Click(screen);
-        Assert.Equal(1, lua.Clicks);
-        Assert.StartsWith("Lua: onBtnClick (918) x1 from Button", Find<Text>("Status").text);
+        Assert.DoesNotContain(Engine.Log.Recent, e => e.Type is LogType.Error or LogType.Exception);
+        Assert.Equal("设置 Settings", Part<Text>("Title").text);
+
+        Click(At("Name"));
+        Key("Bo<b>");
+        Key("\n");
+        Assert.Equal("Bob", Part<InputField>("Name").text);
+        Assert.Equal("昵称已保存 name saved: Bob", Status);
+
+        Assert.Equal("简体中文 Chinese", Part<Text>("Language/Label").text);
+        Click(At("Language"));
+        var english = SceneObject.Find("Settings/Panel/Language/Dropdown List")!.GetComponentsInChildren<Toggle>()
+            .Single(t => t.name.StartsWith("Item 1"));
+        Click(ControlNodes.CentreOf(english.transform));
+        Assert.Equal("English", Part<Text>("Language/Label").text);
+        Assert.Equal("语言 language: English", Status);
+
+        Click(At("Volume", 60)); // three quarters of the handle's 220-unit run, at a scale of 1
+        Assert.Equal("77", Part<Text>("VolumeValue").text);
+
+        Click(At("Speed/Speed 3"));
+        Assert.Equal((false, false, true), (Part<Toggle>("Speed/Speed 1").isOn, Part<Toggle>("Speed/Speed 2").isOn, Part<Toggle>("Speed/Speed 3").isOn));
+        Assert.Equal("速度 speed: 快 Fast", Status);
+        Click(At("Sound"));
+        Assert.Equal("音效 sound: off", Status);
+    }
+
+    [Fact]
+    public void The_rules_scroll_the_cloth_buttons_reach_the_script_as_918_and_fold_and_the_mood_turns()
+    {
+        var content = (RectTransform)Node("Rules/Content").transform;
+        Assert.Equal(380, content.rect.height, 1); // the rules stacked by their heights
+        MoveTo(At("Rules"));
+        Press();
+        MoveTo(At("Rules") + new Vector2(0, 40));
+        MoveTo(At("Rules") + new Vector2(0, 120));
+        Release();
+        Assert.Matches(@"^规则 rules: \d+% read$", Status);
+        Assert.InRange(content.anchoredPosition.Y, 79, 200); // dragged 80 up, and let go it may glide on
+        Assert.Equal(Part<ScrollRect>("Rules").verticalNormalizedPosition, Part<Scrollbar>("RulesBar").value, 3);
+
+        Click(At("Cloths/Cloth 3"));
+        Assert.Equal("桌布 cloth: 酒红 Wine", Status);
+        Assert.Equal(Part<Image>("Cloths/Cloth 3").color, Part<Image>("ClothPreview").color);
+        Assert.Equal(1, Scripts.Clicks);
+
+        Click(At("Fold"));
+        Step();
+        Assert.Equal(0, Part<GridLayoutGroup>("Cloths").cellSize.Y);
+        Click(At("Fold"));
+        Step();
+        Assert.Equal(46, Part<GridLayoutGroup>("Cloths").cellSize.Y);
+
+        var mood = Part<RuvoFrame>("Mood");
+        Assert.Equal(4, mood.FrameCount);
+        var faces = new[] { "smile", "laugh", "cry", "angry" };
+        var shown = Array.IndexOf(faces, Part<Image>("Mood").sprite!.name);
+        Step(16); // a little over the half second each face shows
+        Assert.Equal(faces[(shown + 1) % 4], Part<Image>("Mood").sprite!.name);
+    }
+
+    [Fact]
+    public void Closing_the_screen_leaves_the_button_that_opens_it_again()
+    {
+        Click(At("Close"));
+        Step();
+        Assert.Null(SceneObject.Find("Settings"));
+        var open = (RectTransform)SceneObject.Find("Backdrop/Open")!.transform;
+        Click(ControlNodes.CentreOf(open));
+        Step();
+        Assert.NotNull(SceneObject.Find("Settings/Panel/Title"));
+        Assert.Equal(100, SceneObject.Find("Settings")!.GetComponent<Canvas>()!.sortingOrder);
     }
 }

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Ruvo.Desktop;
+using Ruvo.Engine;
+using Ruvo.Engine.UI;
+using Ruvo.Host;
+using Ruvo.Tools.Content;
+
+namespace Ruvo.EndToEnd;
+
+/// <summary>
+/// A headless boot of the real content: the lobby's settings button opens the settings screen the scripts build,
+/// which takes a choice from its drop-down and its toggles, and closes again.
+/// </summary>
+public sealed class DemoSettingsTests : IDisposable
+{
+    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "ruvo-settings-" + Guid.NewGuid().ToString("N"));
+    private readonly string _previousData = Application.DataDirectory;
+    private readonly HostContext _host = HostContext.Begin();
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        Application.SetDataDirectory(_previousData);
+        if (Directory.Exists(_dataDir))
+            Directory.Delete(_dataDir, recursive: true);
+    }
+
+    [Fact]
+    public void The_lobby_opens_the_settings_screen_which_takes_choices_and_closes()
+    {
+        ContentBuilder.Build(GameBootTests.RepoContent(), _dataDir, TextWriter.Null);
+        Application.SetDataDirectory(_dataDir);
+        var backend = new HeadlessBackend();
+        using var engine = new Ruvo.Engine.Engine(backend);
+        var log = new List<(string Text, LogType Type)>();
+        engine.Log.MessageReceived += (text, _, type) => log.Add((text, type));
+        GameStart.HandOver();
+        for (var frame = 0; frame < 600 && (SceneObject.Find("Lobby/OpenSettings") is null || SceneObject.Find("LoadingScene") is { activeInHierarchy: true }); frame++)
+            engine.Step(1.0 / 30.0);
+
+        void Click(string path) => ClickOn(SceneObject.Find(path)!.transform);
+
+        void ClickOn(Transform node)
+        {
+            var corners = new Vector3[4];
+            ((RectTransform)node).GetWorldCorners(corners);
+            var at = new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
+            backend.Input.MoveMouse(at.X, at.Y);
+            engine.Step(1.0 / 30.0);
+            backend.Input.PressMouse();
+            engine.Step(1.0 / 30.0);
+            backend.Input.ReleaseMouse();
+            engine.Step(1.0 / 30.0, 2);
+        }
+
+        Click("Lobby/OpenSettings");
+        Assert.NotNull(SceneObject.Find("Settings/Panel/Title"));
+        Assert.True(SceneObject.Find("Settings")!.GetComponent<Canvas>()!.sortingOrder > SceneObject.Find("Lobby")!.GetComponent<Canvas>()!.sortingOrder);
+
+        Click("Settings/Panel/Language");
+        var hindi = SceneObject.Find("Settings/Panel/Language/Dropdown List")!.GetComponentsInChildren<Toggle>()
+            .Single(t => t.name.StartsWith("Item 2"));
+        ClickOn(hindi.transform);
+        var status = SceneObject.Find("Settings/Panel/Status")!.GetComponent<Text>()!;
+        Assert.StartsWith("语言 language: हिन्दी Hindi → U+0928 U+092E U+F35B U+0924 U+0947", status.text);
+        Click("Settings/Panel/Speed/Speed 1");
+        Assert.Equal("速度 speed: 慢 Slow", status.text);
+
+        Click("Settings/Panel/Close");
+        Assert.Null(SceneObject.Find("Settings"));
+        Assert.DoesNotContain(log, l => l.Type is LogType.Error or LogType.Exception);
+        engine.Quit();
+        engine.Step(1.0 / 30.0);
+    }
+}
