@@ -1,44 +1,26 @@
 using System.Numerics;
-using Ruvo.Desktop;
 using Ruvo.Engine;
 using Ruvo.Engine.UI;
-using Ruvo.Host;
-using Ruvo.Tools.Content;
 
 namespace Ruvo.EndToEnd;
 
-/// <summary>
-/// A headless boot of the real content: the lobby's settings button opens the settings screen the scripts build,
-/// which takes a choice from its drop-down and its toggles, and closes again.
-/// </summary>
-public sealed class DemoSettingsTests : IDisposable
+/// <summary>The lobby's settings button opens the settings screen the scripts build, which takes a choice from its
+/// drop-down and its toggles, shows the turning coin, and closes again.</summary>
+public sealed class DemoSettingsTests : DemoBootTest
 {
-    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "ruvo-settings-" + Guid.NewGuid().ToString("N"));
-    private readonly string _previousData = Application.DataDirectory;
-    private readonly HostContext _host = HostContext.Begin();
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        Application.SetDataDirectory(_previousData);
-        if (Directory.Exists(_dataDir))
-            Directory.Delete(_dataDir, recursive: true);
-    }
-
     [Fact]
     public void The_lobby_opens_the_settings_screen_which_takes_choices_and_closes()
     {
-        ContentBuilder.Build(GameBootTests.RepoContent(), _dataDir, TextWriter.Null);
-        Application.SetDataDirectory(_dataDir);
         var backend = new HeadlessBackend();
-        using var engine = new Ruvo.Engine.Engine(backend);
-        var log = new List<(string Text, LogType Type)>();
-        engine.Log.MessageReceived += (text, _, type) => log.Add((text, type));
-        GameStart.HandOver();
+        using var engine = Boot(backend);
+        var errors = new List<string>();
+        engine.Log.MessageReceived += (text, _, type) =>
+        {
+            if (type is LogType.Error or LogType.Exception)
+                errors.Add(text);
+        };
         for (var frame = 0; frame < 600 && (SceneObject.Find("Lobby/OpenSettings") is null || SceneObject.Find("LoadingScene") is { activeInHierarchy: true }); frame++)
             engine.Step(1.0 / 30.0);
-
-        void Click(string path) => ClickOn(SceneObject.Find(path)!.transform);
 
         void ClickOn(Transform node)
         {
@@ -53,6 +35,8 @@ public sealed class DemoSettingsTests : IDisposable
             engine.Step(1.0 / 30.0, 2);
         }
 
+        void Click(string path) => ClickOn(SceneObject.Find(path)!.transform);
+
         Click("Lobby/OpenSettings");
         Assert.NotNull(SceneObject.Find("Settings/Panel/Title"));
         Assert.True(SceneObject.Find("Settings")!.GetComponent<Canvas>()!.sortingOrder > SceneObject.Find("Lobby")!.GetComponent<Canvas>()!.sortingOrder);
@@ -66,9 +50,14 @@ public sealed class DemoSettingsTests : IDisposable
         Click("Settings/Panel/Speed/Speed 1");
         Assert.Equal("速度 speed: 慢 Slow", status.text);
 
+        for (var frame = 0; frame < 100 && SceneObject.Find("Settings/Panel/Coin") is null; frame++)
+            engine.Step(1.0 / 30.0);
+        Assert.NotNull(SceneObject.Find("Settings/Panel/Coin"));
+        Assert.False(SceneObject.Find("Settings/Panel/Gold")!.activeSelf);
+
         Click("Settings/Panel/Close");
         Assert.Null(SceneObject.Find("Settings"));
-        Assert.DoesNotContain(log, l => l.Type is LogType.Error or LogType.Exception);
+        Assert.Empty(errors);
         engine.Quit();
         engine.Step(1.0 / 30.0);
     }

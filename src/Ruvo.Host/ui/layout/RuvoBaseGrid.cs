@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ruvo.Engine;
 using Ruvo.Engine.UI;
 using Ruvo.Lua;
@@ -26,9 +27,6 @@ public abstract class RuvoBaseGrid : Behaviour
 
     public RectTransform? Parent => _parent is { IsAlive: true } ? _parent : _parent = transform.parent as RectTransform;
 
-    /// <summary>The children stacked by the last <see cref="refresh"/>, in sibling order.</summary>
-    protected IReadOnlyList<RectTransform> Children => _children;
-
     protected override void Awake()
     {
         if (scrollRect is { } scroll)
@@ -56,6 +54,22 @@ public abstract class RuvoBaseGrid : Behaviour
     protected abstract void doLayout();
 
     protected abstract void needMove();
+
+    /// <summary>Places the active children one after another along <paramref name="axis"/> from the content's start
+    /// (downwards for the vertical axis) and makes the content as long as they are together.</summary>
+    protected void Stack(RectTransformAxis axis)
+    {
+        var vertical = axis == RectTransformAxis.Vertical;
+        var sum = 0f;
+        foreach (var child in _children)
+        {
+            if (!child.sceneObject.activeSelf)
+                continue;
+            child.anchoredPosition = vertical ? new Vector2(0, -sum) : new Vector2(sum, 0);
+            sum += vertical ? child.rect.height : child.rect.width;
+        }
+        Trans?.SetSizeWithCurrentAnchors(axis, sum);
+    }
 
     /// <summary>Clamps the scroll view when the viewport is longer than the content along <paramref name="axis"/>; restores the saved movement otherwise.</summary>
     protected void HoldWhenFitting(RectTransformAxis axis)

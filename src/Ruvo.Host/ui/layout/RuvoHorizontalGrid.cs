@@ -1,4 +1,3 @@
-using System.Numerics;
 using Ruvo.Engine;
 using Ruvo.Engine.UI;
 using Ruvo.Lua;
@@ -9,25 +8,14 @@ namespace RuvoUI;
 [LuaExport]
 public sealed class RuvoHorizontalGrid : RuvoBaseGrid
 {
-    /// <summary>The node's horizontal grid; a new one lines its children up at once.</summary>
+    /// <summary>The node's grid; a new one lines up its children at once.</summary>
     public static RuvoHorizontalGrid Create(SceneObject node)
     {
         ArgumentNullException.ThrowIfNull(node);
         return node.GetComponent<RuvoHorizontalGrid>() ?? node.AddComponent<RuvoHorizontalGrid>();
     }
 
-    protected override void doLayout()
-    {
-        var sum = 0f;
-        foreach (var child in Children)
-        {
-            if (!child.sceneObject.activeSelf)
-                continue;
-            child.anchoredPosition = new Vector2(sum, 0);
-            sum += child.rect.width;
-        }
-        Trans?.SetSizeWithCurrentAnchors(RectTransformAxis.Horizontal, sum);
-    }
+    protected override void doLayout() => Stack(RectTransformAxis.Horizontal);
 
     protected override void needMove() => HoldWhenFitting(RectTransformAxis.Horizontal);
 }

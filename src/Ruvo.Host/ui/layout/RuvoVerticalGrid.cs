@@ -1,4 +1,3 @@
-using System.Numerics;
 using Ruvo.Engine;
 using Ruvo.Engine.UI;
 using Ruvo.Lua;
@@ -9,25 +8,14 @@ namespace RuvoUI;
 [LuaExport]
 public sealed class RuvoVerticalGrid : RuvoBaseGrid
 {
-    /// <summary>The node's vertical grid; a new one stacks its children at once.</summary>
+    /// <summary>The node's grid; a new one stacks its children at once.</summary>
     public static RuvoVerticalGrid Create(SceneObject node)
     {
         ArgumentNullException.ThrowIfNull(node);
         return node.GetComponent<RuvoVerticalGrid>() ?? node.AddComponent<RuvoVerticalGrid>();
     }
 
-    protected override void doLayout()
-    {
-        var sum = 0f;
-        foreach (var child in Children)
-        {
-            if (!child.sceneObject.activeSelf)
-                continue;
-            child.anchoredPosition = new Vector2(0, -sum);
-            sum += child.rect.height;
-        }
-        Trans?.SetSizeWithCurrentAnchors(RectTransformAxis.Vertical, sum);
-    }
+    protected override void doLayout() => Stack(RectTransformAxis.Vertical);
 
     protected override void needMove() => HoldWhenFitting(RectTransformAxis.Vertical);
 }

@@ -35,21 +35,11 @@ internal static class LuaScreen
         var scaler = screen.GetComponent<CanvasScaler>()!;
         scaler.uiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         scaler.referenceResolution = new Vector2(1280, 720);
-        var panel = Node(screen, "Panel", Vector2.Zero, new Vector2(600, 400));
-        var play = Node(panel, "Play", new Vector2(0, -60), new Vector2(240, 80), typeof(Image));
+        var panel = ControlNodes.Node(screen, "Panel", Vector2.Zero, new Vector2(600, 400));
+        var play = ControlNodes.Node(panel, "Play", new Vector2(0, -60), new Vector2(240, 80), typeof(Image));
         play.GetComponent<Image>()!.color = new Color(0.85f, 0.35f, 0.15f, 1);
-        var label = Node(play, "Label", Vector2.Zero, new Vector2(240, 80), typeof(Text));
+        var label = ControlNodes.Node(play, "Label", Vector2.Zero, new Vector2(240, 80), typeof(Text));
         label.GetComponent<Text>()!.raycastTarget = false;
-    }
-
-    private static SceneObject Node(SceneObject parent, string name, Vector2 position, Vector2 size, params Type[] components)
-    {
-        var node = new SceneObject(name, [typeof(RectTransform), .. components]);
-        node.transform.SetParent(parent.transform, false);
-        var rt = (RectTransform)node.transform;
-        rt.sizeDelta = size;
-        rt.anchoredPosition = position;
-        return node;
     }
 
     /// <summary>Runs <see cref="Script"/> in a new environment with the host's exports and makes it the messages' receiver.</summary>
