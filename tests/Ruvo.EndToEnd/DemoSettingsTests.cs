@@ -53,7 +53,7 @@ public sealed class DemoSettingsTests : DemoBootTest
         for (var frame = 0; frame < 100 && SceneObject.Find("Settings/Panel/Coin") is null; frame++)
             engine.Step(1.0 / 30.0);
         Assert.NotNull(SceneObject.Find("Settings/Panel/Coin"));
-        Assert.False(SceneObject.Find("Settings/Panel/Gold")!.activeSelf);
+        Assert.False(SceneObject.Find("Settings/Panel/Gold", includeInactive: true)!.activeSelf); // the still coin gives way
 
         Click("Settings/Panel/Close");
         Assert.Null(SceneObject.Find("Settings"));

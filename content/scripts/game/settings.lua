@@ -87,8 +87,8 @@ local function clicked(n, onClick)
 end
 
 local function nameField(panel)
-    label(panel, 'NameLabel', -300, 170, 140, 40, 22, '昵称 Name')
-    local back = box(panel, 'Name', -110, 170, 240, 40, FIELD, UI.InputField)
+    label(panel, 'NameLabel', -330, 170, 140, 40, 22, '昵称 Name')
+    local back = box(panel, 'Name', -150, 170, 240, 40, FIELD, UI.InputField)
     local field = back:GetComponent(UI.InputField)
     field.textComponent = label(back, 'Text', 0, 0, 220, 36, 22, M.state.name, INK):getTextComponent()
     field.placeholder = label(back, 'Placeholder', 0, 0, 220, 36, 22, '输入昵称 Your name', E.Color(0.5, 0.5, 0.55, 1)):getTextComponent()
@@ -111,8 +111,8 @@ local function nameField(panel)
 end
 
 local function languageChoice(panel)
-    label(panel, 'LanguageLabel', -300, 110, 140, 40, 22, '语言 Language')
-    local back = box(panel, 'Language', -110, 110, 240, 40, FIELD, UI.Dropdown)
+    label(panel, 'LanguageLabel', -330, 110, 140, 40, 22, '语言 Language')
+    local back = box(panel, 'Language', -150, 110, 240, 40, FIELD, UI.Dropdown)
     local dropdown = back:GetComponent(UI.Dropdown)
     dropdown.captionText = label(back, 'Label', 0, 0, 220, 36, 22, '', INK):getTextComponent()
     local template = box(back, 'Template', 0, -90, 240, 140, E.Color(0.85, 0.87, 0.9, 1))
@@ -146,18 +146,18 @@ local function languageChoice(panel)
 end
 
 local function volumeSlider(panel)
-    label(panel, 'VolumeLabel', -300, 50, 140, 40, 22, '音量 Volume')
-    local back = box(panel, 'Volume', -110, 50, 240, 16, E.Color(0.3, 0.32, 0.36, 1), UI.Slider)
-    local area = node(back, 'Fill Area', 0, 0, 240, 16)
+    label(panel, 'VolumeLabel', -330, 50, 140, 40, 22, '音量 Volume')
+    local back = box(panel, 'Volume', -170, 50, 200, 16, E.Color(0.3, 0.32, 0.36, 1), UI.Slider)
+    local area = node(back, 'Fill Area', 0, 0, 200, 16)
     local fill = box(area, 'Fill', 0, 0, 0, 0, ACCENT)
     fill:GetComponent(UI.Image).raycastTarget = false
-    local handleArea = node(back, 'Handle Slide Area', 0, 0, 220, 16)
+    local handleArea = node(back, 'Handle Slide Area', 0, 0, 180, 16)
     local handle = box(handleArea, 'Handle', 0, 0, 20, 28, WHITE)
     handle:GetComponent(UI.Image).raycastTarget = false
     local slider = back:GetComponent(UI.Slider)
     slider.fillRect = fill.transform
     slider.handleRect = handle.transform
-    local value = label(panel, 'VolumeValue', 60, 50, 60, 40, 22, '', WHITE)
+    local value = label(panel, 'VolumeValue', -30, 50, 50, 40, 22, '', WHITE)
     local volume = RuvoUI.SliderOverride.Create(back)
     volume:setMax(100)
     volume:setMin(0)
@@ -174,8 +174,8 @@ local function volumeSlider(panel)
 end
 
 local function speedToggles(panel)
-    label(panel, 'SpeedLabel', -300, -10, 140, 40, 22, '速度 Speed')
-    local row = node(panel, 'Speed', -110, -10, 240, 40, UI.ToggleGroup)
+    label(panel, 'SpeedLabel', -330, -10, 140, 40, 22, '速度 Speed')
+    local row = node(panel, 'Speed', -150, -10, 240, 40, UI.ToggleGroup)
     local group = row:GetComponent(UI.ToggleGroup)
     M.speedToggles = {}
     for i, text in ipairs(M.speeds) do
@@ -201,11 +201,11 @@ local function speedToggles(panel)
 end
 
 local function soundToggle(panel)
-    label(panel, 'SoundLabel', -300, -70, 140, 40, 22, '音效 Sound')
-    local t = box(panel, 'Sound', -210, -70, 36, 36, FIELD, UI.Toggle)
+    label(panel, 'SoundLabel', -330, -70, 140, 40, 22, '音效 Sound')
+    local t = box(panel, 'Sound', -250, -70, 36, 36, FIELD, UI.Toggle)
     local mark = box(t, 'Checkmark', 0, 0, 24, 24, ACCENT)
     mark:GetComponent(UI.Image).raycastTarget = false
-    label(t, 'Label', 110, 0, 160, 36, 20, '点击音效 Click sounds', WHITE)
+    label(t, 'Label', 140, 0, 240, 36, 20, '点击音效 Click sounds', WHITE)
     local toggle = t:GetComponent(UI.Toggle)
     toggle.graphic = mark:GetComponent(UI.Image)
     toggle.isOn = M.state.sound
@@ -218,8 +218,8 @@ local function soundToggle(panel)
 end
 
 local function moodFrames(panel)
-    label(panel, 'MoodLabel', -300, -130, 140, 40, 22, '表情 Mood')
-    local mood = node(panel, 'Mood', -210, -130, 44, 44, UI.Image)
+    label(panel, 'MoodLabel', -330, -130, 140, 40, 22, '表情 Mood')
+    local mood = node(panel, 'Mood', -250, -130, 44, 44, UI.Image)
     mood:SetActive(false)
     local images = { RuvoUI.RuvoImage.Create(mood) }
     images[1]:setImageByName(M.moods[1])
@@ -284,7 +284,7 @@ local function rulesList(panel)
 end
 
 local function clothGrid(panel)
-    label(panel, 'ClothLabel', 190, -30, 200, 30, 22, '桌布 Table cloth')
+    label(panel, 'ClothLabel', 110, -30, 200, 30, 22, '桌布 Table cloth')
     M.preview = box(panel, 'ClothPreview', 330, -30, 60, 24, M.cloths[M.state.cloth][2])
     local grid = node(panel, 'Cloths', 180, -115, 340, 110, UI.GridLayoutGroup)
     local layout = grid:GetComponent(UI.GridLayoutGroup)
@@ -306,10 +306,10 @@ local function clothGrid(panel)
         M.clothButtons[i] = button
     end
     local fold = grid:AddComponent(RuvoUI.RuvoGridLayoutGroup)
-    local t = box(panel, 'Fold', 30, -30, 30, 30, FIELD, UI.Toggle)
+    local t = box(panel, 'Fold', 30, -200, 30, 30, FIELD, UI.Toggle)
     local mark = box(t, 'Checkmark', 0, 0, 20, 20, ACCENT)
     mark:GetComponent(UI.Image).raycastTarget = false
-    label(t, 'Label', 55, 0, 70, 30, 18, '收起 Fold', WHITE)
+    label(t, 'Label', 75, 0, 110, 30, 18, '收起 Fold', WHITE)
     t:GetComponent(UI.Toggle).graphic = mark:GetComponent(UI.Image)
     t:GetComponent(UI.Toggle).isOn = false
     local toggle = RuvoUI.RuvoToggle.Create(t)
@@ -328,7 +328,14 @@ end
 local function coinHook(panel, still)
     local ok, coin = pcall(require, 'game.coin')
     if ok and type(coin) == 'table' and coin.show then
-        coin.show(panel, -400, 250, function() still:SetActive(false) end)
+        coin.show(panel, -400, 250, function(node)
+            if not M.root then
+                RuvoPoolCSToLua.Destroy(node)
+                return
+            end
+            still:SetActive(false)
+            M.coin = node
+        end)
     end
 end
 
@@ -381,6 +388,10 @@ function M.close()
     if M.moodWaiting then
         RuvoOtherCSToLua.RemoveFixTimer(M.moodWaiting)
         M.moodWaiting = nil
+    end
+    if M.coin then
+        RuvoPoolCSToLua.Destroy(M.coin) -- the pool's coin goes back to its pool
+        M.coin = nil
     end
     E.EngineObject.Destroy(M.root)
     M.root, M.status, M.mood = nil, nil, nil

@@ -152,6 +152,12 @@ public sealed class UiSampleTests : ScopedTest
         Until(() => field.isFocused, "the field's focus");
         XDoTool($"type --window {window} --delay 30 Ruvo");
         Until(() => field.text == "Ruvo", "the typed text");
+
+        // Keys the tool presses and lets go at once, within one poll of the window, still reach the field.
+        XDoTool($"key --window {window} BackSpace");
+        Until(() => field.text == "Ruv", "the tapped Backspace");
+        XDoTool($"key --window {window} Return");
+        Until(() => !field.isFocused, "the tapped Return ending the edit");
     }
 
     private static string XDoTool(string arguments)

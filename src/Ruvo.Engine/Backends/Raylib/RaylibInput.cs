@@ -11,6 +11,7 @@ public sealed class RaylibInput : IInputDevice
 
     private readonly IWindow _window;
     private readonly InputFrame _input = new();
+    private readonly HashSet<int> _queuedKeys = new();
     private XRawButtons? _rawButtons;
     private bool _rawButtonsTried;
 
@@ -55,16 +56,23 @@ public sealed class RaylibInput : IInputDevice
             _rawButtons = XRawButtons.Open();
         }
         _rawButtons?.Read(Raylib.IsCursorOnScreen(), frame);
+        // A key pressed and let go within one poll leaves no state behind (a quick tap, or keys sent by a tool), but
+        // the window library queues every press: those count as pressed and released in this frame.
+        _queuedKeys.Clear();
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            _queuedKeys.Add(code);
         foreach (var (key, code) in s_keys)
         {
             var k = (KeyboardKey)code;
-            if (Raylib.IsKeyDown(k))
+            var down = Raylib.IsKeyDown(k);
+            if (down)
                 frame.KeysHeld.Add(key);
             else
                 frame.KeysHeld.Remove(key);
-            if (Raylib.IsKeyPressed(k))
+            var tapped = !down && _queuedKeys.Contains(code);
+            if (Raylib.IsKeyPressed(k) || tapped)
                 frame.KeysPressed.Add(key);
-            if (Raylib.IsKeyReleased(k))
+            if (Raylib.IsKeyReleased(k) || tapped)
                 frame.KeysReleased.Add(key);
             if (Raylib.IsKeyPressedRepeat(k))
                 frame.KeysRepeated.Add(key);

@@ -56,8 +56,8 @@ public sealed class WidgetSampleTests : UITest
         Assert.Equal("English", Part<Text>("Language/Label").text);
         Assert.Equal("语言 language: English", Status);
 
-        Click(At("Volume", 60)); // three quarters of the handle's 220-unit run, at a scale of 1
-        Assert.Equal("77", Part<Text>("VolumeValue").text);
+        Click(At("Volume", 45)); // three quarters of the handle's 180-unit run, at a scale of 1
+        Assert.Equal("75", Part<Text>("VolumeValue").text);
 
         Click(At("Speed/Speed 3"));
         Assert.Equal((false, false, true), (Part<Toggle>("Speed/Speed 1").isOn, Part<Toggle>("Speed/Speed 2").isOn, Part<Toggle>("Speed/Speed 3").isOn));
@@ -111,5 +111,61 @@ public sealed class WidgetSampleTests : UITest
         Step();
         Assert.NotNull(SceneObject.Find("Settings/Panel/Title"));
         Assert.Equal(100, SceneObject.Find("Settings")!.GetComponent<Canvas>()!.sortingOrder);
+    }
+}
+
+public sealed class WidgetSampleWindowTests : HostTest
+{
+    [WindowFact]
+    public void In_a_window_the_real_mouse_and_keyboard_fill_in_the_name_and_pick_a_cloth()
+    {
+        const string title = "ruvo settings screen";
+        const int height = 720;
+        using var engine = new Ruvo.Engine.Engine(new RaylibBackend(new FakeClock()),
+            new EngineOptions { WindowWidth = 1280, WindowHeight = height, WindowTitle = title, DefaultFrameRate = 0 });
+        WidgetSample.AddToSamples();
+        Assert.True(EngineSamples.Open(WidgetSample.Name));
+        engine.Step(1.0 / 30.0, 3);
+        var window = WindowFactAttribute.XDoTool($"search --sync --name \"{title}\"").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+        Assert.False(string.IsNullOrEmpty(window), "the window was not found on the display");
+
+        bool Until(Func<bool> done, double seconds)
+        {
+            // X events reach the window asynchronously: run frames until the engine sees them (bounded).
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            while (!done())
+            {
+                if (watch.Elapsed > TimeSpan.FromSeconds(seconds))
+                    return false;
+                engine.Step(1.0 / 30.0);
+                Thread.Sleep(5);
+            }
+            return true;
+        }
+
+        // Other window tests of the run share the display's one pointer; a click they disturb is tried again.
+        void ClickUntil(string path, Func<bool> done)
+        {
+            var at = ControlNodes.CentreOf(SceneObject.Find("Settings/Panel/" + path)!.transform);
+            for (var attempt = 0; attempt < 3 && !done(); attempt++)
+            {
+                WindowFactAttribute.XDoTool($"mousemove --window {window} {(int)at.X} {height - (int)at.Y}");
+                if (!Until(() => Vector2.Distance(new Vector2(Ruvo.Engine.Input.mousePosition.X, Ruvo.Engine.Input.mousePosition.Y), at) < 2, 10))
+                    continue;
+                WindowFactAttribute.XDoTool("click 1");
+                Until(done, 5);
+            }
+            Assert.True(done(), "the click on " + path + " did not take");
+        }
+
+        var field = SceneObject.Find("Settings/Panel/Name")!.GetComponent<InputField>()!;
+        ClickUntil("Name", () => field.isFocused);
+        WindowFactAttribute.XDoTool($"type --window {window} --delay 30 Mei");
+        WindowFactAttribute.XDoTool($"key --window {window} Return");
+        var status = SceneObject.Find("Settings/Panel/Status")!.GetComponent<Text>()!;
+        Assert.True(Until(() => status.text == "昵称已保存 name saved: Mei", 10), "the name was not saved: " + status.text);
+
+        ClickUntil("Cloths/Cloth 2", () => status.text == "桌布 cloth: 墨蓝 Navy");
+        Assert.Equal(1, SceneObject.Find("Sample")!.GetComponent<WidgetSampleLua>()!.Clicks);
     }
 }
