@@ -116,6 +116,28 @@ public abstract class TileShaderTests(IBackendSource backends) : BackendCases(ba
     }
 
     [BackendFact]
+    public void Each_tile_takes_its_own_light_direction_and_the_tiles_still_draw_together()
+    {
+        using var scene = OpenScene();
+        Lights(new Vector3(0, 0, -Distance - 0.11f));
+        var prefab = TableArt.Load("tile").LoadAsset<SceneObject>("tile")!;
+        var (tiles, faces) = Row(prefab, [47, 47, 47]);
+        Material Body(int i) => tiles[i].transform.Find("mahjong")!.GetComponent<MeshRenderer>()!.material!;
+        Body(0).SetVector("lightDir", new Vector4(0, 0, -1, 0)); // towards the camera: full light on the face
+        Body(1).SetVector("lightDir", new Vector4(0, 0, 1, 0)); // from behind: ambient only
+
+        var picture = scene.StepAndCapture();
+
+        Assert.Equal(1, scene.Stats.DrawCalls);
+        if (scene.Rasterises)
+        {
+            var front = picture.GetPixel32(faces[0].x + faces[0].width / 2, faces[0].y + faces[0].height / 2);
+            var behind = picture.GetPixel32(faces[1].x + faces[1].width / 2, faces[1].y + faces[1].height / 2);
+            Assert.True(front.r > behind.r + 60, $"lit from the front {front}, from behind {behind}");
+        }
+    }
+
+    [BackendFact]
     public void The_desk_cloth_takes_the_desk_colour_and_its_wood_keeps_its_own()
     {
         using var scene = OpenScene();

@@ -3,9 +3,9 @@
 // atlas's engraving normals (_NormalMap at the same offset), tinted by _LaiColor (rgb, by its alpha), under the
 // ready-hand badge _TingTex (stretched over the face, by its alpha; none while unset). _BackColor recolours the back
 // layer by its alpha, _SynColor glows over everything by its alpha. Light comes from lightDir (towards the light)
-// when set, else from the scene's directional light. Tiles that differ only in these five values draw together.
+// when set, else from the scene's directional light. Tiles that differ only in these six values draw together.
 @queue Geometry
-@instanced _MainTex_ST _NormalMap_ST _SynColor _LaiColor _BackColor
+@instanced _MainTex_ST _NormalMap_ST _SynColor _LaiColor _BackColor lightDir
 @vertex
 #version 330
 in vec3 vertexPosition;
@@ -18,6 +18,7 @@ in vec4 _NormalMap_ST;
 in vec4 _SynColor;
 in vec4 _LaiColor;
 in vec4 _BackColor;
+in vec4 lightDir;
 uniform mat4 mvp;
 // Where the face lies in the first atlas cell: u, v of its lower left corner, then its width and height.
 uniform vec4 _FaceRect = vec4(0.004, 0.877, 0.1033, 0.119);
@@ -31,6 +32,7 @@ out vec3 faceUp;
 out vec4 synColor;
 out vec4 laiColor;
 out vec4 backColor;
+out vec4 toLight;
 void main()
 {
     vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
@@ -45,6 +47,7 @@ void main()
     synColor = _SynColor;
     laiColor = _LaiColor;
     backColor = _BackColor;
+    toLight = lightDir;
     gl_Position = mvp * world;
 }
 @fragment
@@ -59,12 +62,12 @@ in vec3 faceUp;
 in vec4 synColor;
 in vec4 laiColor;
 in vec4 backColor;
+in vec4 toLight;
 uniform sampler2D _MainTex;
 uniform sampler2D _NormalMap;
 uniform sampler2D _TingTex;
 uniform vec4 _TingTex_TexelSize;
 uniform vec4 _Color = vec4(1.0);
-uniform vec4 lightDir;
 uniform vec3 _LightDir0;
 uniform vec4 _LightColor0;
 uniform vec4 _AmbientColor;
@@ -85,8 +88,8 @@ void main()
         vec3 engraved = texture(_NormalMap, normalUv).xyz * 2.0 - 1.0;
         n = normalize(faceRight * engraved.x + faceUp * engraved.y + n * engraved.z);
     }
-    vec3 toLight = dot(lightDir.xyz, lightDir.xyz) > 0.0 ? normalize(lightDir.xyz) : -_LightDir0;
+    vec3 l = dot(toLight.xyz, toLight.xyz) > 0.0 ? normalize(toLight.xyz) : -_LightDir0;
     vec3 lightColour = dot(_LightColor0.rgb, _LightColor0.rgb) > 0.0 ? _LightColor0.rgb : vec3(0.8);
-    vec3 light = _AmbientColor.rgb + lightColour * max(dot(n, toLight), 0.0);
+    vec3 light = _AmbientColor.rgb + lightColour * max(dot(n, l), 0.0);
     finalColor = vec4(albedo * _Color.rgb * light + synColor.rgb * synColor.a, 1.0);
 }
