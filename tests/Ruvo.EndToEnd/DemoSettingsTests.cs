@@ -46,7 +46,7 @@ public sealed class DemoSettingsTests : DemoBootTest
             .Single(t => t.name.StartsWith("Item 2"));
         ClickOn(hindi.transform);
         var status = SceneObject.Find("Settings/Panel/Status")!.GetComponent<Text>()!;
-        Assert.StartsWith("语言 language: हिन्दी Hindi → U+0928 U+092E U+F35B U+0924 U+0947", status.text);
+        Assert.StartsWith("语言 language: 印地语 Hindi → U+0928 U+092E U+F35B U+0924 U+0947", status.text);
         Click("Settings/Panel/Speed/Speed 1");
         Assert.Equal("速度 speed: 慢 Slow", status.text);
 

@@ -10,7 +10,8 @@ local M = {}
 -- What the player chose; kept while the app runs.
 M.state = { name = '', language = 0, volume = 80, speed = 2, sound = true, cloth = 1 }
 
-M.languages = { '简体中文 Chinese', 'English', 'हिन्दी Hindi' }
+-- The label font has no Devanagari, so the Hindi choice is named in the scripts it has.
+M.languages = { '简体中文 Chinese', 'English', '印地语 Hindi' }
 M.speeds = { '慢 Slow', '中 Normal', '快 Fast' }
 M.cloths = {
     { '翠绿 Jade', E.Color(0.07, 0.35, 0.22, 1) },
@@ -34,7 +35,7 @@ M.moods = { 'face_smile', 'face_laugh', 'face_cry', 'face_angry' }
 
 local WHITE = E.Color(1, 1, 1, 1)
 local INK = E.Color(0.12, 0.12, 0.14, 1)
-local PANEL = E.Color(0.1, 0.13, 0.18, 0.97)
+local PANEL = E.Color(0.1, 0.13, 0.18, 1)
 local FIELD = E.Color(0.93, 0.94, 0.96, 1)
 local ACCENT = E.Color(0.95, 0.62, 0.18, 1)
 
