@@ -102,6 +102,7 @@ public sealed class UiSampleTests : ScopedTest
         if (!File.Exists("/usr/bin/xdotool"))
             return; // ./ruvo installs xdotool; without it the window cannot be sent events
         const string title = "ruvo ui sample input";
+        using var pointer = Ruvo.TestSupport.DisplayPointer.Take();
         var engine = new Engine(new RaylibBackend(new FakeClock()), new EngineOptions { WindowWidth = Width, WindowHeight = Height, WindowTitle = title, DefaultFrameRate = 0 });
         using var _ = engine;
         EngineSamples.Register();

@@ -96,6 +96,7 @@ public sealed class LuaScreenWindowTests : HostTest
     public void In_a_window_a_real_click_of_the_mouse_reaches_the_script_as_918()
     {
         const string title = "ruvo lua screen";
+        using var pointer = Ruvo.TestSupport.DisplayPointer.Take();
         const int height = 720;
         using var engine = new Ruvo.Engine.Engine(new RaylibBackend(new FakeClock()),
             new EngineOptions { WindowWidth = 1280, WindowHeight = height, WindowTitle = title, DefaultFrameRate = 0 });

@@ -120,6 +120,7 @@ public sealed class WidgetSampleWindowTests : HostTest
     public void In_a_window_the_real_mouse_and_keyboard_fill_in_the_name_and_pick_a_cloth()
     {
         const string title = "ruvo settings screen";
+        using var pointer = Ruvo.TestSupport.DisplayPointer.Take();
         const int height = 720;
         using var engine = new Ruvo.Engine.Engine(new RaylibBackend(new FakeClock()),
             new EngineOptions { WindowWidth = 1280, WindowHeight = height, WindowTitle = title, DefaultFrameRate = 0 });
@@ -143,7 +144,7 @@ public sealed class WidgetSampleWindowTests : HostTest
             return true;
         }
 
-        // Other window tests of the run share the display's one pointer; a click they disturb is tried again.
+        // A click disturbed all the same (a window test that does not take the pointer) is tried again.
         void ClickUntil(string path, Func<bool> done)
         {
             var at = ControlNodes.CentreOf(SceneObject.Find("Settings/Panel/" + path)!.transform);
