@@ -124,8 +124,12 @@ public sealed class CoreCfg
     /// file name, "/"-separated, without extension.</summary>
     internal static string BuiltInName(string fileName) => BuiltInName(Data, fileName);
 
-    private static string BuiltInName(CoreCfgData data, string fileName) =>
-        FileUtilBase.RemoveExName(Path.Combine(data.absCfgPath, fileName).Replace('\\', '/'));
+    private static string BuiltInName(CoreCfgData data, string fileName) => BuiltInName(data.absCfgPath, fileName);
+
+    /// <summary>The engine-resource name of a built-in copy in the configuration folder <paramref name="cfgFolder"/>.
+    /// The launcher's copy of the core configuration names its built-in copies the same way.</summary>
+    internal static string BuiltInName(string cfgFolder, string fileName) =>
+        FileUtilBase.RemoveExName(Path.Combine(cfgFolder, fileName).Replace('\\', '/'));
 
     private static CoreCfgData Read(IAppEnvironment env)
     {
@@ -149,8 +153,9 @@ public sealed class CoreCfg
         return new CoreCfgData();
     }
 
-    /// <summary>Phones keep everything under the persistent folder; other platforms beside the data folder.</summary>
-    private static string BaseFolder(IAppEnvironment env)
+    /// <summary>Phones keep everything under the persistent folder; other platforms beside the data folder. The
+    /// launcher's copy of the core configuration builds its folders on the same base.</summary>
+    internal static string BaseFolder(IAppEnvironment env)
     {
         if (env.Platform is HostPlatform.Android or HostPlatform.IOS)
             return env.PersistentDataPath + "/";

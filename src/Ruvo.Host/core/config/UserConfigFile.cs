@@ -6,11 +6,33 @@ internal static class UserConfigFile
 {
     /// <summary>Copies the built-in resource to the user file when the user file is missing and the
     /// resource exists. Returns the user file's path, or null when the file name is empty.</summary>
-    public static string? EnsureCopied(string fileName, string builtInName)
+    public static string? EnsureCopied(string fileName, string builtInName) =>
+        fileName.Length == 0 ? null : CopyOnce(Path.Combine(AppPaths.UserCfgPath, fileName), builtInName);
+
+    /// <summary>As <see cref="EnsureCopied(string, string)"/>, in the user-configuration folder <paramref name="folder"/>
+    /// (the launcher's copy of the core configuration builds its own); null when the folder or the name is empty.</summary>
+    public static string? EnsureCopied(string folder, string fileName, string builtInName) =>
+        folder.Length == 0 || fileName.Length == 0 ? null : CopyOnce(Path.Combine(folder, fileName), builtInName);
+
+    /// <summary>The text of the user file in <paramref name="folder"/>, first copying the built-in copy; "{}" (a record
+    /// of defaults) when there is neither or it cannot be copied or read, which is logged.</summary>
+    public static string ReadOrEmpty(string folder, string fileName, string builtInName)
     {
-        if (fileName.Length == 0)
-            return null;
-        var path = Path.Combine(AppPaths.UserCfgPath, fileName);
+        try
+        {
+            var path = EnsureCopied(folder, fileName, builtInName);
+            var text = path is null ? "" : RuvoUtilsCS.FileUtil.LoadFile(path);
+            return text.Trim().Length == 0 ? "{}" : text;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            AppEnvironment.Current.LogError($"reading {fileName} in {folder} failed, so its defaults stand: {e.Message}");
+            return "{}";
+        }
+    }
+
+    private static string CopyOnce(string path, string builtInName)
+    {
         if (!File.Exists(path))
         {
             var builtIn = AppEnvironment.Current.LoadResourceText(builtInName);
