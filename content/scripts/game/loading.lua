@@ -1,7 +1,9 @@
 -- The demo's start-up, told through the loading view's own events: a tip, the bar filled to the end, then closed.
+local release = require 'game.release'
+
 local M = {}
 
-M.tip = '欢迎来到 Ruvo 麻将 · Welcome to the table'
+M.tip = release.tip
 M.fillSeconds = 1.5
 M.closeAfterSeconds = 4
 

@@ -4,6 +4,7 @@
 -- whose clicks count here and reach the message handler as 918.
 local E = Ruvo.Engine
 local UI = E.UI
+local release = require 'game.release'
 
 local M = {}
 
@@ -65,6 +66,7 @@ function M.show()
     local _, play = image(root, 'Play', 0, -110, 260, 84, 'btn_orange')
     local caption = label(play, 'Label', 0, 0, 260, 84, 32, '开始 Play')
     M.status = label(root, 'Status', 0, -230, 1100, 50, 26, 'click Play')
+    M.release = label(root, 'Release', 0, -310, 1100, 40, 22, release.label)
     local listener = RuvoUI.EventListener.Get(play)
     listener:enableClickAni(true)
     listener.onClick = function()

@@ -24,6 +24,7 @@ public static class ContentBuilder
         Directory.CreateDirectory(streaming);
 
         CopyTree(Path.Combine(contentDir, "resources"), resources);
+        ReleaseBuilder.PointEntryFiles(resources, CoreNames.Read(Path.Combine(resources, "Cfg", "CoreCfg.json")), ReleaseBuilder.Port(contentDir));
         CopyFont(resources, SystemFontPath, "fonts-droid-fallback", log);
         CopyFont(resources, SystemLatinFontPath, "fonts-dejavu-core", log);
         Ruvo.Engine.Samples.SampleBundles.BuildAll(Path.Combine(contentDir, "samples"), streaming);
@@ -31,6 +32,7 @@ public static class ContentBuilder
         if (Directory.Exists(art))
             Bundle.BundleBuilder.Build(art, streaming);
         BuildInternalZip(contentDir, installDir, streaming, log);
+        ReleaseBuilder.Build(contentDir, installDir);
     }
 
     /// <summary>The game's first-start payload: the script tree with its data tables packed into the script archive,
