@@ -41,7 +41,7 @@ public sealed class PatchCommandTests : ContentTest
         Assert.Equal(Convert.ToBase64String(SHA1.HashData(File.ReadAllBytes(archive))), entry.filecrc);
         Assert.Equal(RuvoCommon.HTTP.FileHasher.Instance().GenHash(archive), entry.filecrc);
         using (var zip = ZipFile.OpenRead(archive))
-            Assert.Equal(["luascripts/luascripts.ruvo", "res/b/new.ab"], zip.Entries.Select(e => e.FullName));
+            Assert.Equal(["luascripts/luascripts.ruvo", "res/b/new.ab", "luascripts/luascripts.ruvo.digest"], zip.Entries.Select(e => e.FullName));
 
         var root = Path.Combine(Temp, "root");
         ZipFile.ExtractToDirectory(Path.Combine(oldBuild, "Ruvo_Data", "StreamingAssets", "luaFile.zip"), root);
@@ -49,6 +49,8 @@ public sealed class PatchCommandTests : ContentTest
         ZipFile.ExtractToDirectory(Path.Combine(newBuild, "Ruvo_Data", "StreamingAssets", "luaFile.zip"), Path.Combine(Temp, "expected"));
         var expected = ContentBuilds.Tree(Path.Combine(Temp, "expected"));
         expected["res/gone.ab"] = "only old";
+        var scripts = Path.Combine(Temp, "expected", "luascripts", "luascripts.ruvo");
+        expected["luascripts/luascripts.ruvo.digest"] = RDFS.ArchiveDigest.Compute(scripts) + "\n";
         Assert.Equal(expected, ContentBuilds.Tree(root));
 
         var text = _output.ToString();

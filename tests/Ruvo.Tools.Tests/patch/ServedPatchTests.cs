@@ -88,6 +88,7 @@ public sealed class ServedPatchTests : ContentTest, IAsyncLifetime
         Assert.Equal(DownloadResult.eOK, result);
 
         var archive = Path.Combine(root, "luascripts", "luascripts.ruvo");
+        Assert.Null(ArchiveDigest.Damage(archive));
         using var reader = new PackReader(File.OpenRead(archive));
         Assert.True(reader._Init());
         var release = reader.LoadFile("game/release.lua");

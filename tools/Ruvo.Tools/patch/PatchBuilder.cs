@@ -19,7 +19,7 @@ namespace Ruvo.Tools.Patch;
 public static class PatchBuilder
 {
     /// <summary>What one build was read as.</summary>
-    public sealed record Build(string ResVersion, string ClientVersion, Dictionary<string, byte[]> Files);
+    public sealed record Build(string ResVersion, string ClientVersion, Dictionary<string, byte[]> Files, string PkgFile);
 
     /// <summary>The patch made: its list entry, the files it carries, and the files only the older build has (a
     /// patch cannot remove them).</summary>
@@ -46,6 +46,7 @@ public static class PatchBuilder
         if (changed.Count == 0)
             throw new InvalidDataException($"{newBuild} holds the same files as {oldBuild}: there is nothing to patch");
         var left = from.Files.Keys.Where(f => !to.Files.ContainsKey(f)).OrderBy(f => f, StringComparer.Ordinal).ToList();
+        var records = DigestRecords(to, changed);
 
         var package = $"res_{from.ResVersion}_{to.ResVersion}.zip";
         var archive = Path.Combine(releases, ReleaseFolder.PatchFolder, package);
@@ -59,6 +60,11 @@ public static class PatchBuilder
                 {
                     using var stream = zip.CreateEntry(name, CompressionLevel.Optimal).Open();
                     stream.Write(to.Files[name]);
+                }
+                foreach (var (name, record) in records)
+                {
+                    using var stream = zip.CreateEntry(name, CompressionLevel.Optimal).Open();
+                    stream.Write(System.Text.Encoding.UTF8.GetBytes(record));
                 }
             }
             File.Move(temp, archive, overwrite: true);
@@ -81,6 +87,29 @@ public static class PatchBuilder
         WriteList(Path.Combine(releases, ReleaseFolder.ListFile), entry);
         RaiseRelease(Path.Combine(releases, ReleaseFolder.ReleaseFile), to);
         return new Result(entry, archive, changed, left);
+    }
+
+    /// <summary>The digest record that each script archive of the patch needs beside it: the app checks an installed
+    /// archive against its record at start, so a patch that replaces the archive brings the record of the new bytes.</summary>
+    private static List<(string Name, string Record)> DigestRecords(Build to, List<string> changed)
+    {
+        var records = new List<(string, string)>();
+        foreach (var name in changed)
+        {
+            if (Path.GetFileName(name) != to.PkgFile)
+                continue;
+            var temp = Path.GetTempFileName();
+            try
+            {
+                File.WriteAllBytes(temp, to.Files[name]);
+                records.Add((RDFS.ArchiveDigest.RecordPath(name), RDFS.ArchiveDigest.Compute(temp) + "\n"));
+            }
+            finally
+            {
+                File.Delete(temp);
+            }
+        }
+        return records;
     }
 
     /// <summary>The entry as the patch list writes it.</summary>
@@ -125,7 +154,7 @@ public static class PatchBuilder
                 files[item.FullName.Replace('\\', '/')] = bytes.ToArray();
             }
         }
-        return new Build(res, client, files);
+        return new Build(res, client, files, core.PkgFile);
     }
 
     private static string Text(JsonElement root, string key) =>

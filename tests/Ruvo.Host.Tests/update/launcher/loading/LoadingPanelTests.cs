@@ -18,7 +18,6 @@ public sealed class LoadingPanelTests : CoreEngineTest
     public override void Dispose()
     {
         base.Dispose();
-        _content.Dispose();
         _temp.Dispose();
     }
 
