@@ -54,7 +54,9 @@ public sealed class DemoLobbyTests : DemoBootTest
 
         Assert.Equal("clicked 1 time", SceneObject.Find("Lobby/Status")!.GetComponent<Text>()!.text);
         Assert.Contains(log, line => line.StartsWith("main: message 918 (button click)", StringComparison.Ordinal));
-        Assert.DoesNotContain(log, line => line.Contains("failed", StringComparison.OrdinalIgnoreCase));
+        // A desktop has no store: its purchase service says so at every start, which is no failure of the game.
+        Assert.DoesNotContain(log, line => line.Contains("failed", StringComparison.OrdinalIgnoreCase) &&
+                                           line != "Billing failed to initialize!");
         engine.Quit();
         engine.Step(1.0 / 30.0);
     }

@@ -104,5 +104,9 @@ public class SharedWindow : IBackendSource, IDisposable
         public void SetWindowSize(int width, int height) => window.SetWindowSize(width, height);
 
         public void SetWindowTitle(string title) => window.SetWindowTitle(title);
+
+        public string? GetClipboardText() => window.GetClipboardText();
+
+        public void SetClipboardText(string text) => window.SetClipboardText(text);
     }
 }

@@ -44,4 +44,10 @@ public interface IWindow
 
     /// <summary>True while the window is minimised: the engine reports the application as paused.</summary>
     bool IsMinimized { get; }
+
+    /// <summary>The text on the system clipboard, or null when it holds none. Called only while the window is open.</summary>
+    string? GetClipboardText();
+
+    /// <summary>Puts <paramref name="text"/> on the system clipboard. Called only while the window is open.</summary>
+    void SetClipboardText(string text);
 }

@@ -80,6 +80,13 @@ public sealed class HeadlessWindow : IWindow
 
     public void SetWindowTitle(string title) => WindowTitle = title;
 
+    // A headless machine has no clipboard of its own: the window keeps the text, as a clipboard only this app uses.
+    private string? _clipboard;
+
+    public string? GetClipboardText() => _clipboard;
+
+    public void SetClipboardText(string text) => _clipboard = text;
+
     /// <summary>Scripts the window focus, seen by the engine at the next frame's poll.</summary>
     public void SetFocused(bool focused) => IsFocused = focused;
 

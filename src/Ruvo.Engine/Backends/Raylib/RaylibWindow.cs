@@ -97,6 +97,12 @@ public sealed class RaylibWindow : IWindow
             Raylib.SetWindowTitle(title);
     }
 
+    // The window library owns the X selection once it set it, and answers its own text from there; another program's
+    // text is converted from the selection. Nothing on the clipboard reads as an empty text.
+    public string? GetClipboardText() => Raylib.GetClipboardText_() is { Length: > 0 } text ? text : null;
+
+    public void SetClipboardText(string text) => Raylib.SetClipboardText(text);
+
     private static void InitWindow(int width, int height, string title)
     {
         // Raylib does not survive a display it cannot reach (it goes on into OpenGL and takes the process down), so

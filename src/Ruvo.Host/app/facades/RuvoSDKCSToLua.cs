@@ -27,14 +27,15 @@ public sealed class RuvoSDKCSToLua
 
     // ---------------------------------------------------------------- set-up and life cycle
 
-    /// <summary>Keeps both utilities and registers one script callback on the share utility; the callback is
-    /// class-wide, so the pay utility reports through it too.</summary>
+    /// <summary>Keeps both utilities and registers one script callback on each that is present (the share utility
+    /// also hands it to the screenshots); the callback is class-wide, so every utility reports through it.</summary>
     public static void RegisterPlugin(IPlatformUtil? shareUtil, IPlatformUtil? payUtil)
     {
         S.ShareUtil = shareUtil;
         S.PayUtil = payUtil;
         var callback = new LuaPluginCallback();
         shareUtil?.Register(callback);
+        payUtil?.Register(callback);
     }
 
     public static void Initialize(ISDKHandler? handler) => SDKAgentMgr.Reload(GetSDKTag(), handler);

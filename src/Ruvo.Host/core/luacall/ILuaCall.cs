@@ -5,6 +5,9 @@ namespace RuvoLua;
 /// <summary>The sink behind <see cref="LuaCall"/>: one message with 1 to 9 values, or a named network event.</summary>
 public interface ILuaCall
 {
+    /// <summary>Whether a message sent now reaches a handler; a sink that is no road to the scripts takes every one.</summary>
+    bool HasHandler => true;
+
     void call(object? a1);
     void call(object? a1, object? a2);
     void call(object? a1, object? a2, object? a3);

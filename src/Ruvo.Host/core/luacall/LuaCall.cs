@@ -43,6 +43,17 @@ public static class LuaCall
     public static void call(object? a1, object? a2, object? a3, object? a4, object? a5, object? a6, object? a7, object? a8, object? a9) =>
         Sink.Peek?.call(a1, a2, a3, a4, a5, a6, a7, a8, a9);
 
+    /// <summary>Sends the message when a handler takes it and answers whether it was handled: false without a sink or a
+    /// registered handler (the message is dropped). A script error reaches the caller as a
+    /// <see cref="Ruvo.Lua.LuaException"/>, so true means the scripts took it without one.</summary>
+    public static bool Deliver(object? a1, object? a2)
+    {
+        if (Sink.Peek is not { HasHandler: true } sink)
+            return false;
+        sink.call(a1, a2);
+        return true;
+    }
+
     /// <summary>Posts a named network event with a code and a buffer through the sink.</summary>
     public static void Dispatch(string eventName, short code, ByteBuffer buffer) => Sink.Peek?.Dispatch(eventName, code, buffer);
 }

@@ -25,6 +25,8 @@ public sealed class LuaCallImpl : ILuaCall
 
     private static readonly HostSlot<LuaFunction> HandleSlot = new();
 
+    public bool HasHandler => Handle != null;
+
     public void call(object? a1)
     {
         if (Handle != null)

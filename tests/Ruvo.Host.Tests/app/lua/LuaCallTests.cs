@@ -115,6 +115,18 @@ public sealed class LuaCallTests : LuaScriptTree
     }
 
     [Fact]
+    public void Deliver_tells_whether_a_handler_took_the_message_without_a_script_error()
+    {
+        Assert.False(LuaCall.Deliver(940, "r"));
+        Boot("got = nil");
+        Assert.False(LuaCall.Deliver(940, "r"));
+        LuaEnvMgr.Env!.DoString("LuaCallMgr.RegisterHandle(function(id, text) if text == 'bad' then error('no') end got = id .. text end)");
+        Assert.True(LuaCall.Deliver(940, "r"));
+        Assert.Equal("940r", LuaEnvMgr.Env.GetGlobal("got"));
+        Assert.Throws<LuaException>(() => LuaCall.Deliver(940, "bad"));
+    }
+
+    [Fact]
     public void Dispatch_posts_the_code_and_buffer_to_the_network_listeners_on_the_main_thread()
     {
         LuaCall.Register(new LuaCallImpl());

@@ -1,0 +1,9 @@
+namespace RuvoPlatform;
+
+public enum LocationServiceStatus
+{
+    Stopped,
+    Initializing,
+    Running,
+    Failed,
+}

@@ -1,0 +1,8 @@
+namespace RuvoPlatform;
+
+public enum InitializationFailureReason
+{
+    PurchasingUnavailable,
+    NoProductsAvailable,
+    AppNotKnown,
+}

@@ -1,0 +1,8 @@
+namespace RuvoPlatform;
+
+public enum ProductType
+{
+    Consumable,
+    NonConsumable,
+    Subscription,
+}

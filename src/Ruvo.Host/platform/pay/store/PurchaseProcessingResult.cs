@@ -1,0 +1,7 @@
+namespace RuvoPlatform;
+
+public enum PurchaseProcessingResult
+{
+    Complete,
+    Pending,
+}

@@ -1,0 +1,8 @@
+namespace RuvoPlatform;
+
+public enum RestoreState
+{
+    Restored,
+    Failed,
+    NotKnown,
+}
