@@ -1,4 +1,6 @@
 -- The one road from the host to the scripts: every message arrives here with its id first.
+local services = require 'game.services'
+
 local M = {}
 
 local names = {
@@ -18,6 +20,10 @@ local function describe(...)
 end
 
 function M.onMessage(id, ...)
+    -- The platform services take theirs first: a receipt must not reach the log below.
+    if services.onMessage(id, ...) then
+        return
+    end
     if id == 931 then
         local gained, away = ...
         if gained then

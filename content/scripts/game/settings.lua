@@ -1,7 +1,8 @@
 -- The settings screen, built by the scripts out of the toolkit's widgets over the engine's controls: a nickname
 -- field, a language drop-down, a volume slider, the table speed as toggles in a group, a sound switch, a rules list
--- in a scroll view with its bar, and a grid of table-cloth buttons that folds away. `open` shows it over whatever
--- screen is up (the engine's "widgets" sample shows it alone), `close` takes it down.
+-- in a scroll view with its bar, a grid of table-cloth buttons that folds away, and the platform services' row
+-- (game/services.lua). `open` shows it over whatever screen is up (the engine's "widgets" sample shows it alone),
+-- `close` takes it down.
 local E = Ruvo.Engine
 local UI = E.UI
 
@@ -340,6 +341,14 @@ local function coinHook(panel, still)
     end
 end
 
+-- The platform services' row, where its module is there (the widgets sample runs the screen without it).
+local function servicesHook(panel)
+    local ok, services = pcall(require, 'game.services')
+    if ok and type(services) == 'table' and services.row then
+        services.row(panel, -190, { box = box, label = label, clicked = clicked, say = say })
+    end
+end
+
 --- Shows the settings screen (nothing when it is up). `sortingOrder` places it among the other screens' canvases.
 function M.open(sortingOrder)
     if M.root then
@@ -374,6 +383,7 @@ function M.open(sortingOrder)
     moodFrames(panel)
     rulesList(panel)
     clothGrid(panel)
+    servicesHook(panel)
     M.status = label(panel, 'Status', 0, -255, 840, 40, 22, '设置 settings: choose what you like', E.Color(1, 0.85, 0.5, 1), UI.TextAnchor.MiddleCenter)
     coinHook(panel, coin)
 

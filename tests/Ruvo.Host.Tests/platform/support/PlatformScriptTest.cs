@@ -10,11 +10,9 @@ namespace Ruvo.Host.Tests.platform.support;
 
 /// <summary>The platform utilities as the game has them after the hand-over (on "SDKobj", registered with the SDK
 /// facade), a Lua handler that keeps every message the scripts receive, the log plug-in writing to the engine's log,
-/// and the engine's data folder in a temporary folder.</summary>
+/// and the engine's data folder (the test's own) in a temporary folder.</summary>
 public abstract class PlatformScriptTest : FacadeLuaTest
 {
-    private readonly string _previousData = Application.DataDirectory;
-
     protected PlatformScriptTest()
     {
         Application.SetDataDirectory(Temp["data"]);
@@ -48,10 +46,4 @@ public abstract class PlatformScriptTest : FacadeLuaTest
 
     /// <summary>Every line the engine's log holds, whatever its kind, with stack traces.</summary>
     protected string WholeLog() => string.Join('\n', Engine.Log.Recent.Select(e => e.Message + "\n" + e.StackTrace));
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        Application.SetDataDirectory(_previousData);
-    }
 }
