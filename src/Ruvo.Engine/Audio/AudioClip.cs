@@ -70,6 +70,15 @@ public sealed class AudioClip : EngineObject
         }
     }
 
+    /// <summary>Interleaved samples (-1 to 1) as the bytes of a 16-bit PCM WAV file, the form <see cref="FromBytes"/>
+    /// reads back.</summary>
+    public static byte[] EncodeWav(int channels, int frequency, ReadOnlySpan<float> samples)
+    {
+        if (channels < 1) throw new ArgumentOutOfRangeException(nameof(channels), "A WAV file needs at least one channel.");
+        if (frequency < 1) throw new ArgumentOutOfRangeException(nameof(frequency), "A WAV file needs a sample rate above 0.");
+        return WavDecoder.Encode16(channels, frequency, samples);
+    }
+
     /// <summary>A silent clip of <paramref name="lengthSamples"/> frames, to be filled with <see cref="SetData"/>.</summary>
     public static AudioClip Create(string name, int lengthSamples, int channels, int frequency)
     {
