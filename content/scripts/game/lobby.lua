@@ -36,6 +36,9 @@ local function image(parent, name, x, y, w, h, id)
     return i, n
 end
 
+-- Other corners of the lobby build their parts with the same helpers.
+M.node, M.label, M.image = node, label, image
+
 function M.show()
     local root = E.SceneObject('Lobby', UI.RectTransform, UI.Canvas, UI.CanvasScaler, UI.GraphicRaycaster)
     local scaler = root:GetComponent(UI.CanvasScaler)

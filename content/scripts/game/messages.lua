@@ -9,7 +9,16 @@ local names = {
     [931] = 'focus',
     [1000] = 'sdk call succeeded',
     [1001] = 'sdk call failed',
+    [2001] = 'voice message',
+    [2333] = 'voice room',
 }
+
+-- Modules that answer a message themselves register here; the message is still logged.
+local handlers = {}
+
+function M.on(id, handler)
+    handlers[id] = handler
+end
 
 local function describe(...)
     local parts = {}
@@ -23,6 +32,9 @@ function M.onMessage(id, ...)
     -- The platform services take theirs first: a receipt must not reach the log below.
     if services.onMessage(id, ...) then
         return
+    end
+    if handlers[id] then
+        handlers[id](...)
     end
     if id == 931 then
         local gained, away = ...
