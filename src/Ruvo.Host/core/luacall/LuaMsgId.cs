@@ -62,9 +62,12 @@ public static class LuaMsgId
     /// <summary>A completed in-app purchase; the receipt text.</summary>
     public const int onPurchaseCallback = 940;
 
-    /// <summary>Voice-message playback: status (4 start, 5 or 6 end), the message's position, false.</summary>
+    /// <summary>Voice-message playback ended: 4 (always first), then 5 when it played or 6 when it did not; each with
+    /// the message's position and false.</summary>
     public const int onCallGVoiceMsg = 2001;
 
-    /// <summary>The voice-room agent: an event code followed by its values.</summary>
+    /// <summary>The voice-room agent: a sub-code (1 join, 2 leave, 3 and 4 microphone on and off, 5 and 6 a user
+    /// entered or left, 7 and 8 the room paused or resumed, 9 and 10 one user paused or resumed, 11 the microphone
+    /// holders), a value (success, or the list of holders indexed from 0) and two texts.</summary>
     public const int onCallRTVoiceMsg = 2333;
 }
