@@ -96,7 +96,7 @@ public sealed class GameBootTests : IDisposable
         Assert.Contains("game/loading", log);
     }
 
-    private static void CopyTree(string from, string to)
+    internal static void CopyTree(string from, string to)
     {
         foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
         {

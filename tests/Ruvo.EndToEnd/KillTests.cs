@@ -135,7 +135,7 @@ public sealed class KillTests : IDisposable
     public void Settings_saves_killed_at_random_moments_leave_whole_files_and_the_next_start_removes_what_they_left()
     {
         var content = Path.Combine(_dataDir, "content");
-        CopyTree(GameBootTests.RepoContent(), content);
+        GameBootTests.CopyTree(GameBootTests.RepoContent(), content);
         File.WriteAllText(Path.Combine(content, "scripts", "game", "loading.lua"), SavingForEver);
         ContentBuilder.Build(content, _dataDir, TextWriter.Null);
         var userFolder = Path.Combine(Root, "Cfg", "User");
@@ -189,15 +189,5 @@ public sealed class KillTests : IDisposable
         }
         Assert.Single(generations);
         Assert.Equal(1, buffer.BytesAvailable);
-    }
-
-    private static void CopyTree(string from, string to)
-    {
-        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
     }
 }
