@@ -10,6 +10,7 @@ namespace Ruvo.EndToEnd;
 /// The edges a new user meets first, as command lines with the first line they print and their exit code: the
 /// desktop in this process, <c>./ruvo</c> and the display check as processes of their own (without a display).
 /// </summary>
+[Collection(ConsoleCollection.Name)]
 public sealed class CommandLineTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "ruvo-cli-" + Guid.NewGuid().ToString("N"));

@@ -2,6 +2,7 @@ using Ruvo.Desktop;
 
 namespace Ruvo.EndToEnd;
 
+[Collection(ConsoleCollection.Name)]
 public sealed class DesktopTests : IDisposable
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "ruvo-e2e-" + Guid.NewGuid().ToString("N"));

@@ -5,6 +5,7 @@ using Ruvo.Tools.Content;
 namespace Ruvo.EndToEnd;
 
 /// <summary>The real app on a freshly built data folder: the boot chain, the demo's main.lua and the quit.</summary>
+[Collection(ConsoleCollection.Name)]
 public sealed class GameBootTests : IDisposable
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "ruvo-boot-" + Guid.NewGuid().ToString("N"));

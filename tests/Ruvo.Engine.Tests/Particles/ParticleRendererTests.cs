@@ -76,5 +76,6 @@ public abstract class ParticleRendererTests(IBackendSource backends) : BackendCa
     public sealed class Headless() : ParticleRendererTests(new HeadlessSource());
 
     [WindowClass]
+    [Collection(WindowCollection.Name)]
     public sealed class Raylib(SharedWindow window) : ParticleRendererTests(window), IClassFixture<SharedWindow>;
 }

@@ -122,5 +122,6 @@ public abstract class SkinnedMeshRenderingTests(IBackendSource backends) : Backe
     public sealed class Headless() : SkinnedMeshRenderingTests(new HeadlessSource());
 
     [WindowClass]
+    [Collection(WindowCollection.Name)]
     public sealed class Raylib(SharedWindow window) : SkinnedMeshRenderingTests(window), IClassFixture<SharedWindow>;
 }

@@ -45,5 +45,6 @@ public abstract class UIMaterialShaderTests(IBackendSource backends) : BackendCa
     public sealed class Headless() : UIMaterialShaderTests(new HeadlessSource());
 
     [WindowClass]
+    [Collection(WindowCollection.Name)]
     public sealed class Raylib(SharedWindow window) : UIMaterialShaderTests(window), IClassFixture<SharedWindow>;
 }

@@ -90,6 +90,7 @@ public sealed class LuaScreenTests : UITest
     }
 }
 
+[Collection(WindowCollection.Name)]
 public sealed class LuaScreenWindowTests : HostTest
 {
     [WindowFact]

@@ -3,6 +3,7 @@ using Ruvo.Host.Tests.core.support;
 
 namespace Ruvo.Host.Tests.core.log;
 
+[Collection(ConsoleCollection.Name)]
 public sealed class HttpUtilTests
 {
     [Fact]

@@ -5,6 +5,7 @@ namespace Ruvo.Host.Tests.scene.mahjong;
 /// <summary>The hand's search against the split rules followed literally: a new hand per way, every split's ways
 /// taken in turn, each level's result combined, sorted and freed of repeats. Hands with and without the wildcard,
 /// with it held once, twice or not at all, and of every length up to fourteen.</summary>
+[Collection(ConsoleCollection.Name)]
 public sealed class MahjongHandSearchTests : HostTest
 {
     private static readonly int[] Tiles = [.. Enumerable.Range(11, 9), .. Enumerable.Range(21, 9), .. Enumerable.Range(31, 9)];

@@ -4,6 +4,7 @@ using RuvoUtilsCS;
 
 namespace Ruvo.Host.Tests.scene.mahjong;
 
+[Collection(ConsoleCollection.Name)]
 public sealed class MahjongTingCalculatorTests : HostTest
 {
     public static TheoryData<string, int[], int, int[]> Waits => new()

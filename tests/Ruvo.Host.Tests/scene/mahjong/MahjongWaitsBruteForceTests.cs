@@ -5,6 +5,7 @@ namespace Ruvo.Host.Tests.scene.mahjong;
 /// <summary>The analyser's waits against the plain definition: a tile is waited for when the hand plus it splits
 /// into sequences, triplets and exactly one pair. The analyser takes four equal tiles out as one group, which that
 /// definition does not know, so hands with four equal tiles are left out.</summary>
+[Collection(ConsoleCollection.Name)]
 public sealed class MahjongWaitsBruteForceTests : HostTest
 {
     private static readonly int[] Tiles = [.. Enumerable.Range(1, 9), .. Enumerable.Range(11, 9), .. Enumerable.Range(21, 9)];
