@@ -2,6 +2,7 @@ using Ruvo.Tools.Content;
 
 namespace Ruvo.Tools.Tests;
 
+[Collection(InProcessCollection.Name)]
 public sealed class ToolCommandsTests
 {
     [Fact]

@@ -95,5 +95,6 @@ public abstract class InstancedPropertiesTests(IBackendSource backends) : Backen
     public sealed class Headless() : InstancedPropertiesTests(new HeadlessSource());
 
     [WindowClass]
+    [Collection(WindowCollection.Name)]
     public sealed class Raylib(SharedWindow window) : InstancedPropertiesTests(window), IClassFixture<SharedWindow>;
 }

@@ -4,6 +4,7 @@ using Ruvo.Tools.Art;
 
 namespace Ruvo.Tools.Tests.Art;
 
+[Collection(InProcessCollection.Name)]
 public sealed class ArtCommandTests : IDisposable
 {
     private readonly DirectoryInfo _out = Directory.CreateTempSubdirectory("ruvo-art-");

@@ -3,6 +3,7 @@ using Ruvo.Tools.Pack;
 
 namespace Ruvo.Tools.Tests.Pack;
 
+[Collection(InProcessCollection.Name)]
 public sealed class PackCommandTests : IDisposable
 {
     private readonly DirectoryInfo _temp = Directory.CreateTempSubdirectory("ruvo-pack-");

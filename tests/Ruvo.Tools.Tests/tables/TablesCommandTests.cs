@@ -4,6 +4,7 @@ using RuvoUtilsCS;
 
 namespace Ruvo.Tools.Tests.Tables;
 
+[Collection(InProcessCollection.Name)]
 public sealed class TablesCommandTests : IDisposable
 {
     private readonly DirectoryInfo _temp = Directory.CreateTempSubdirectory("ruvo-tables-");

@@ -3,6 +3,7 @@ using Ruvo.Tools.Zip;
 
 namespace Ruvo.Tools.Tests.zip;
 
+[Collection(InProcessCollection.Name)]
 public sealed class ZipCommandTests : IDisposable
 {
     private readonly DirectoryInfo _root = Directory.CreateTempSubdirectory("ruvo-zipcmd-");

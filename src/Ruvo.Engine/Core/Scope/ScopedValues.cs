@@ -2,7 +2,7 @@ namespace Ruvo.Engine;
 
 /// <summary>
 /// The values of one scope (an engine scope, the host's context): one per slot number, made on first use, each with
-/// the release its slot names. Reads take no lock; makes and writes take the store's lock, so a value is made once.
+/// the release its slot names. Reads take no lock; stores take the store's lock.
 /// <see cref="Close"/> runs the releases, the last made first, and drops everything; a store once closed stores
 /// nothing more, and a late reader gets a value of its own that is kept nowhere.
 /// </summary>
@@ -28,16 +28,17 @@ public sealed class ScopedValues
         return slot < values.Length ? Volatile.Read(ref values[slot]) : null;
     }
 
-    /// <summary>The slot's value, made by <paramref name="make"/> (once, under the lock) when it has none.</summary>
+    /// <summary>The slot's value, made by <paramref name="make"/> when it has none. The maker runs outside the lock (it
+    /// may read other slots or wait for other threads); when two threads make at once, the first value stored counts.</summary>
     public object GetOrMake(int slot, Func<object> make, Action<object>? release)
     {
         if (Read(slot) is { } value)
             return value;
+        var made = make();
         lock (_gate)
         {
             if (Read(slot) is { } raced)
                 return raced;
-            var made = make();
             if (!_closed)
                 Store(slot, made, release);
             return made;
