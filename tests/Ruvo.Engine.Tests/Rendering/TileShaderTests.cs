@@ -165,5 +165,6 @@ public abstract class TileShaderTests(IBackendSource backends) : BackendCases(ba
     public sealed class Headless() : TileShaderTests(new HeadlessSource());
 
     [WindowClass]
+    [Collection(WindowCollection.Name)]
     public sealed class Raylib(SharedWindow window) : TileShaderTests(window), IClassFixture<SharedWindow>;
 }
