@@ -1,12 +1,23 @@
 using System.Diagnostics;
+using Ruvo.Engine;
+using Ruvo.Host;
 
 namespace Ruvo.Tools.Tests;
 
 /// <summary>A temporary folder for a test's output, the repository's content folders, and frames stepped until the
-/// loads a test waits for have arrived.</summary>
+/// loads a test waits for have arrived; the engine and the host's services the test runs are in a scope and a context
+/// of its own, so these tests run side by side.</summary>
 public abstract class ContentTest : IDisposable
 {
-    protected ContentTest(string prefix) => Temp = Directory.CreateTempSubdirectory(prefix).FullName;
+    private readonly EngineScope _scope;
+    private readonly HostContext _host;
+
+    protected ContentTest(string prefix)
+    {
+        _scope = EngineScope.Begin();
+        _host = HostContext.Begin();
+        Temp = Directory.CreateTempSubdirectory(prefix).FullName;
+    }
 
     protected string Temp { get; }
 
@@ -30,8 +41,10 @@ public abstract class ContentTest : IDisposable
         Assert.True(done(), "the resources did not arrive in time");
     }
 
-    public void Dispose()
+    public virtual void Dispose()
     {
+        _host.Dispose();
+        _scope.Dispose();
         try
         {
             Directory.Delete(Temp, recursive: true);

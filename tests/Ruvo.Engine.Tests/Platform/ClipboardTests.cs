@@ -38,5 +38,6 @@ public abstract class ClipboardTests(IBackendSource backends) : BackendCases(bac
     }
 
     [WindowClass]
+    [Collection(WindowCollection.Name)]
     public sealed class Raylib(SharedWindow window) : ClipboardTests(window), IClassFixture<SharedWindow>;
 }

@@ -7,7 +7,6 @@ using RuvoUI;
 
 namespace Ruvo.Tools.Tests.bundle;
 
-[Collection(InProcessCollection.Name)]
 public sealed class BundleCommandTests : ContentTest
 {
     public BundleCommandTests()

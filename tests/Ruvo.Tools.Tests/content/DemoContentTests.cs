@@ -12,7 +12,6 @@ namespace Ruvo.Tools.Tests.content;
 
 /// <summary>The demo's tables and art as they ship: the model rows name resource rows, and the sounds and the tile
 /// load by name from the bundles the bundle tool builds.</summary>
-[Collection(InProcessCollection.Name)]
 public sealed class DemoContentTests : ContentTest
 {
     private static readonly string[] Sounds = ["click", "deal", "discard"];

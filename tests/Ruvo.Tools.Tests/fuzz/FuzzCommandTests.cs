@@ -1,12 +1,22 @@
+using Ruvo.Engine;
+using Ruvo.Host;
 using Ruvo.Tools.Fuzz;
 
 namespace Ruvo.Tools.Tests.fuzz;
 
 public sealed class FuzzCommandTests : IDisposable
 {
+    // The seeds are made in this process: in a scope and a context of their own, beside the tools' other tests.
+    private readonly EngineScope _scope = EngineScope.Begin();
+    private readonly HostContext _host = HostContext.Begin();
     private readonly DirectoryInfo _root = Directory.CreateTempSubdirectory("ruvo-fuzzcmd-");
 
-    public void Dispose() => _root.Delete(recursive: true);
+    public void Dispose()
+    {
+        _host.Dispose();
+        _scope.Dispose();
+        _root.Delete(recursive: true);
+    }
 
     private string Out => Path.Combine(_root.FullName, "findings");
 
