@@ -13,14 +13,12 @@ namespace Ruvo.Tools.Tests.patch;
 /// fetched through the launcher's HTTP layer the way the version check does: the answer, the list, the patch.</summary>
 public sealed class ServedPatchTests : ContentTest, IAsyncLifetime
 {
-    private readonly HostContext _context = HostContext.Begin();
-    private readonly Ruvo.Engine.Engine _engine = new(new HeadlessBackend());
+    private readonly Ruvo.Engine.Engine _engine;
     private UpdateServerHost _server = null!;
 
+    // The engine belongs to the test's engine scope, which the base constructor begins.
     public ServedPatchTests()
-        : base("ruvo-served-")
-    {
-    }
+        : base("ruvo-served-") => _engine = new Ruvo.Engine.Engine(new HeadlessBackend());
 
     private string Install => Path.Combine(Temp, "install");
 
@@ -34,7 +32,6 @@ public sealed class ServedPatchTests : ContentTest, IAsyncLifetime
     {
         RuvoHttpLoader.Dispose();
         _engine.Step(0.02);
-        _context.Dispose();
         _engine.Dispose();
         await _server.DisposeAsync();
 
