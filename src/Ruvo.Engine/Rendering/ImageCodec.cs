@@ -9,9 +9,19 @@ namespace Ruvo.Engine;
 /// </summary>
 internal static unsafe class ImageCodec
 {
+    /// <summary>Taken around every call into the window library's CPU functions (image codecs, font loading): tests
+    /// and loads run them from several threads at once, and the library was not written for that.</summary>
+    internal static readonly Lock CpuGate = new();
+
     static ImageCodec() => Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
     public static bool TryDecode(byte[] data, out int width, out int height, out Color32[] pixels)
+    {
+        lock (CpuGate)
+            return Decode(data, out width, out height, out pixels);
+    }
+
+    private static bool Decode(byte[] data, out int width, out int height, out Color32[] pixels)
     {
         width = height = 0;
         pixels = [];
@@ -42,6 +52,12 @@ internal static unsafe class ImageCodec
     }
 
     public static byte[] EncodePng(int width, int height, Color32[] pixels)
+    {
+        lock (CpuGate)
+            return Encode(width, height, pixels);
+    }
+
+    private static byte[] Encode(int width, int height, Color32[] pixels)
     {
         var topDown = new Color32[pixels.Length];
         for (var row = 0; row < height; row++)
@@ -76,6 +92,12 @@ internal static unsafe class ImageCodec
 
     /// <summary>The pixels scaled smoothly to <paramref name="toWidth"/> x <paramref name="toHeight"/>, bottom row first.</summary>
     public static Color32[] Scale(int width, int height, Color32[] pixels, int toWidth, int toHeight)
+    {
+        lock (CpuGate)
+            return Resize(width, height, pixels, toWidth, toHeight);
+    }
+
+    private static Color32[] Resize(int width, int height, Color32[] pixels, int toWidth, int toHeight)
     {
         // The window library frees the old pixels and allocates the scaled ones, so it gets a copy of its own.
         var data = (Color32*)Raylib.MemAlloc((uint)(pixels.Length * 4));

@@ -17,10 +17,16 @@ public sealed class RaylibTextRasterizer : ITextRasterizer
     /// <summary>The one rasteriser; it keeps no state.</summary>
     public static RaylibTextRasterizer Shared { get; } = new();
 
-    public unsafe RasterisedGlyph[] Rasterise(byte[] fontData, int pixelSize, ReadOnlySpan<int> codePoints)
+    public RasterisedGlyph[] Rasterise(byte[] fontData, int pixelSize, ReadOnlySpan<int> codePoints)
     {
         if (codePoints.Length == 0)
             return [];
+        lock (ImageCodec.CpuGate)
+            return RasteriseCore(fontData, pixelSize, codePoints);
+    }
+
+    private unsafe RasterisedGlyph[] RasteriseCore(byte[] fontData, int pixelSize, ReadOnlySpan<int> codePoints)
+    {
         var result = new RasterisedGlyph[codePoints.Length];
         fixed (byte* data = fontData)
         fixed (int* points = codePoints)
