@@ -114,6 +114,7 @@ public sealed class WidgetSampleTests : UITest
     }
 }
 
+[Collection(WindowCollection.Name)]
 public sealed class WidgetSampleWindowTests : HostTest
 {
     [WindowFact]

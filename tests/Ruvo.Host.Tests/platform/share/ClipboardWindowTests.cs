@@ -5,6 +5,7 @@ using RuvoPlatform;
 namespace Ruvo.Host.Tests.platform.share;
 
 /// <summary>The share utility's clipboard in a real window: the window library's clipboard on the X display.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class ClipboardWindowTests : HostTest
 {
     [WindowFact]
