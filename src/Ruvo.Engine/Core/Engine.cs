@@ -29,6 +29,8 @@ public sealed partial class Engine : IDisposable
     private double _startClock;
     private float _deltaTime;
     private float _unscaledDeltaTime;
+    private float _smoothDeltaTime;
+    private const float SmoothingShare = 0.2f;
     private bool _focused = true;
     private bool _paused;
     private int _targetFrameRate = -1;
@@ -117,6 +119,10 @@ public sealed partial class Engine : IDisposable
     public float DeltaTime => InFixedStep ? FixedDeltaTime : _deltaTime;
 
     public float UnscaledDeltaTime => _unscaledDeltaTime;
+
+    /// <summary>Scaled seconds of a frame, smoothed over about the last ten frames so that one slow frame moves it
+    /// little; the first frame that takes time starts it.</summary>
+    public float SmoothDeltaTime => _smoothDeltaTime;
 
     public float TimeScale { get; set; } = 1f;
 
@@ -324,6 +330,7 @@ public sealed partial class Engine : IDisposable
         _lastClock = now;
         _unscaledDeltaTime = (float)unscaled;
         _deltaTime = Math.Min((float)unscaled, MaximumDeltaTime) * TimeScale;
+        _smoothDeltaTime = _smoothDeltaTime <= 0f ? _deltaTime : _smoothDeltaTime + (_deltaTime - _smoothDeltaTime) * SmoothingShare;
         TimeSeconds += _deltaTime;
         UnscaledTimeSeconds += unscaled;
         FrameCount++;

@@ -8,6 +8,9 @@ public static class Time
 
     public static float unscaledDeltaTime => Engine.Current.UnscaledDeltaTime;
 
+    /// <summary>Scaled seconds of a frame, smoothed over about the last ten frames.</summary>
+    public static float smoothDeltaTime => Engine.Current.SmoothDeltaTime;
+
     /// <summary>Scaled game seconds since start-up at the start of this frame.</summary>
     public static float time => (float)Engine.Current.TimeSeconds;
 

@@ -115,6 +115,19 @@ public sealed class EngineLoopTests : EngineTestBase
     }
 
     [Fact]
+    public void The_smoothed_frame_time_starts_at_the_first_frame_and_moves_a_fifth_of_the_way_per_frame()
+    {
+        Engine.Step(0.1);
+        Assert.Equal(0.1f, Time.smoothDeltaTime, 5);
+        Engine.Step(0.1, 5);
+        Assert.Equal(0.1f, Time.smoothDeltaTime, 5);
+        Engine.Step(0.3);
+        Assert.Equal(0.14f, Time.smoothDeltaTime, 5); // one slow frame moves it a little
+        Engine.Step(0.1, 40);
+        Assert.Equal(0.1f, Time.smoothDeltaTime, 4);
+    }
+
+    [Fact]
     public void Fixed_updates_run_at_the_fixed_step_with_the_fixed_delta()
     {
         var deltas = new List<float>();
