@@ -7,6 +7,7 @@ namespace Ruvo.EndToEnd;
 /// <summary>The real app killed outright (as a phone does when it is out of memory, or a player pulls the plug) in
 /// the middle of its first start and of settings saves; the next start then finds nothing left over and every file
 /// whole.</summary>
+[Collection(ConsoleCollection.Name)]
 public sealed class KillTests : IDisposable
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "ruvo-kill-" + Guid.NewGuid().ToString("N"));
