@@ -453,6 +453,27 @@ public sealed unsafe partial class LuaEnv : IDisposable
         return value;
     }
 
+    /// <summary>The element <paramref name="key"/> of <paramref name="table"/> read as a <paramref name="type"/>, through
+    /// that type's converter when it has one.</summary>
+    internal object? TableGetAs(LuaTable table, long key, Type type)
+    {
+        IntPtr L = _current;
+        int top = PushTableRef(table);
+        try
+        {
+            lua_rawgeti(L, -1, key);
+            int idx = lua_gettop(L);
+            // A converter reads only what it fits: reading anything else could raise a Lua error across this frame.
+            if (LuaConverters.Find(type) is { } converter && !converter.Fits(new LuaState(this, L), idx))
+                throw new InvalidCastException($"cannot convert a {LuaMarshal.Describe(ToAny(L, idx))} to {type.Name}");
+            return ToObjectOfType(L, idx, type);
+        }
+        finally
+        {
+            lua_settop(L, top);
+        }
+    }
+
     internal void TableSet(LuaTable table, object key, object? value)
     {
         IntPtr L = _current;

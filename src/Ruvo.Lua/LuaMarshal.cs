@@ -166,8 +166,10 @@ internal static unsafe class LuaMarshal
     {
         int length = table.Length;
         Array array = Array.CreateInstance(element, length);
+        // Elements of a converter's type (a list of vectors) are read by the converter from the table itself.
+        bool converted = LuaConverters.Find(element) != null;
         for (int i = 0; i < length; i++)
-            array.SetValue(ChangeType(env, table[i + 1], element), i);
+            array.SetValue(converted ? env.TableGetAs(table, i + 1, element) : ChangeType(env, table[i + 1], element), i);
         return array;
     }
 

@@ -38,6 +38,8 @@ public sealed class GeneratedBodiesTests
         [typeof(SampleItem)] = ["item", "nil"],
         [typeof(SamplePoint)] = ["{x = 1, y = 2}", "{x = -0.5}"],
         [typeof(int[])] = ["{1, 2, 3}", "{}"],
+        [typeof(SamplePoint[])] = ["{{x = 1, y = 2}, {x = 3}}", "{}", "{5}"],
+        [typeof(List<SamplePoint>)] = ["{{x = 1, y = 2}}", "{}"],
         [typeof(List<string>)] = ["{'a', 'b'}", "SampleCSToLua.Shared"],
         [typeof(Type)] = ["SampleItem", "SampleColour"],
         [typeof(Action)] = ["function() SampleCSToLua.LastCall = 'called' end"],

@@ -238,6 +238,17 @@ public sealed class LuaExportTests
     }
 
     [Fact]
+    public void Arrays_and_lists_of_a_converters_type_take_a_table_of_its_tables()
+    {
+        using LuaEnv env = LuaTestEnv.Create();
+        object?[] r = env.DoString("""
+            local path = { {x = 1, y = 2}, {x = 3, y = 4} }
+            return Geo.Points.SumX(path), Geo.Points.SumY(path), Geo.Points.SumX({})
+            """, "test");
+        Assert.Equal([4.0, 6.0, 0.0], r);
+    }
+
+    [Fact]
     public void Facades_work_inside_coroutines()
     {
         using LuaEnv env = LuaTestEnv.Create();

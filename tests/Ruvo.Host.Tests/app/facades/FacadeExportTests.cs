@@ -30,6 +30,11 @@ public sealed class FacadeExportTests : HostTest
     [InlineData("RuvoSDKCSToLua", "WeChatWebShare")]
     [InlineData("RuvoSDKCSToLua", "RegisterPlugin")]
     [InlineData("RuvoSDKCSToLua", "Initialize")]
+    [InlineData("RuvoTweenCSToLua", "localMoveToParam")]
+    [InlineData("RuvoTweenCSToLua", "NormalFloatAni")]
+    [InlineData("RuvoAppUICSToLua", "FormatText")]
+    [InlineData("RuvoAppUICSToLua", "GetComponentInChildren")]
+    [InlineData("RuvoUI.RuvoSpriteAmination", "create")]
     public void The_host_environment_exports_the_facades_under_their_own_names(string facade, string operation) =>
         Assert.Equal("function", Run($"return type({facade}.{operation})"));
 
