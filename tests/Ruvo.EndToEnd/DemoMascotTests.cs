@@ -5,8 +5,8 @@ using RuvoLua;
 namespace Ruvo.EndToEnd;
 
 /// <summary>
-/// A headless boot of the real content: the demo's mascot comes out of its bundle into the lobby, waves hello and
-/// idles, cheers when the table's call says the hand is ready (and not on empty waits), and the turning coin's module
+/// A headless boot of the real content: the demo's mascot comes out of its bundle into the lobby, its skeleton built
+/// from the bundle's texts with a sparkle that spins and breathes above it, waves hello and idles, cheers when the table's call says the hand is ready (and not on empty waits), and the turning coin's module
 /// puts a sheet animation on a screen.
 /// </summary>
 public sealed class DemoMascotTests : DemoBootTest
@@ -22,9 +22,15 @@ public sealed class DemoMascotTests : DemoBootTest
             engine.Step(1.0 / 30.0);
         var mascot = Mascot()!;
         Assert.True(mascot.IsValid);
+        var builder = mascot.GetComponent<RuvoEffect.CreateSpineAsset>()!;
+        Assert.Same(mascot, builder.skeletonGraphic);
+        Assert.Equal(RuvoEffect.CreateSpineAsset.SkeletonShaderPath, builder.mat!.shader.name);
+        var sparkle = mascot.GetComponentInChildren<RuvoEffect.UIRotate>()!;
         var state = mascot.AnimationState!;
         Assert.Equal("wave", state.GetCurrent(0)!.animation.name);
         engine.Step(1.0 / 30.0, 60);
+        Assert.InRange(sparkle.spinAngle, -130f, -110f); // 60 degrees a second, clockwise
+        Assert.NotEqual(1f, sparkle.GetComponent<RuvoEffect.UIScale>()!.pulseScale);
         Assert.Equal("idle", state.GetCurrent(0)!.animation.name);
         Assert.Contains("mascot: plays wave", log);
         Assert.Contains("mascot: wave done", log);

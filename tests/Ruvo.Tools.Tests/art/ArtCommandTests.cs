@@ -54,6 +54,13 @@ public sealed class ArtCommandTests : IDisposable
     }
 
     [Fact]
+    public void The_committed_sparkle_is_what_the_tool_draws()
+    {
+        Assert.Equal(0, Run("sparkle", _out.FullName));
+        SamePixels(Path.Combine(ContentArt("mascot"), "sparkle.png"), Path.Combine(_out.FullName, "sparkle.png"));
+    }
+
+    [Fact]
     public void An_unknown_picture_is_refused()
     {
         Assert.Equal(2, Run("dragon", _out.FullName));

@@ -1,17 +1,17 @@
 namespace Ruvo.Tools.Art;
 
 /// <summary><c>./ruvo tool art</c>: draws the demo's own pictures into a bundle folder: the mascot's parts on one
-/// atlas page with its atlas text, or the turning coin's sheet; or, into the art folder, the table's generated models
+/// atlas page with its atlas text, the turning coin's sheet or the sparkle above the mascot; or, into the art folder, the table's generated models
 /// (<see cref="TableArt"/>).</summary>
 public sealed class ArtCommand : IToolCommand
 {
     public string Name => "art";
 
-    public string Usage => "mascot FOLDER (mascot_tex.png, mascot_atlas.txt) | coin FOLDER (coin_sheet.png) | table ART_FOLDER (tile, desk and dice art, needs the CJK font)";
+    public string Usage => "mascot FOLDER (mascot_tex.png, mascot_atlas.txt) | coin FOLDER (coin_sheet.png) | sparkle FOLDER (sparkle.png) | table ART_FOLDER (tile, desk and dice art, needs the CJK font)";
 
     public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
-        if (args.Count != 2 || args[0] is not ("mascot" or "coin" or "table"))
+        if (args.Count != 2 || args[0] is not ("mascot" or "coin" or "sparkle" or "table"))
         {
             error.WriteLine($"say what to draw and where: {Usage}");
             return 2;
@@ -40,6 +40,12 @@ public sealed class ArtCommand : IToolCommand
             Write(Path.Combine(folder, MascotArt.PageName + ".png"), page.EncodeToPNG());
             Write(Path.Combine(folder, "mascot_atlas.txt"), System.Text.Encoding.UTF8.GetBytes(atlas));
             output.WriteLine($"{folder}: mascot page {page.width}x{page.height}, {MascotArt.Parts().Count} parts");
+        }
+        else if (args[0] == "sparkle")
+        {
+            var sparkle = SparkleArt.Draw();
+            Write(Path.Combine(folder, "sparkle.png"), sparkle.EncodeToPNG());
+            output.WriteLine($"{folder}: sparkle {sparkle.width}x{sparkle.height}");
         }
         else
         {
