@@ -28,6 +28,15 @@ public interface IRenderDevice
     /// is null. The material's "_MainTex" is the source.</summary>
     void Blit(Texture source, RenderTexture? destination, RectInt viewport, Material? material, int pass);
 
+    /// <summary>A blit of up to <see cref="Graphics.MaxTaps"/> taps: as <see cref="Blit"/>, with the pass's
+    /// <c>uniform vec2 _TapOffsets[4]</c> set to <paramref name="offsets"/> (texture-coordinate units of the source,
+    /// unused taps zero), which the pass adds to its texture coordinate for each tap it samples.</summary>
+    void BlitMultiTap(Texture source, RenderTexture? destination, RectInt viewport, Material material, int pass, ReadOnlySpan<System.Numerics.Vector2> offsets);
+
+    /// <summary>Draws immediate-mode triangles into the current target with the draw's pass (its blending, culling off,
+    /// its depth test against the target's depth buffer, no depth writes).</summary>
+    void DrawImmediate(in ImmediateDraw draw);
+
     /// <summary>Draws one UI batch (at least one triangle) onto the window, over what is there, with alpha blending and
     /// no depth test.</summary>
     void DrawUI(in UIDrawBatch batch);

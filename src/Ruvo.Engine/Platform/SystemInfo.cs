@@ -67,6 +67,27 @@ public static class SystemInfo
         set => S.GraphicsDeviceName = value;
     }
 
+    /// <summary>Whether cameras run image effects: true on both backends; tests switch it off to stand for a device
+    /// without them.</summary>
+    public static bool supportsImageEffects
+    {
+        get => S.SupportsImageEffects;
+        set => S.SupportsImageEffects = value;
+    }
+
+    /// <summary>Whether cameras can draw into render textures: true on both backends; settable as above.</summary>
+    public static bool supportsRenderTextures
+    {
+        get => S.SupportsRenderTextures;
+        set => S.SupportsRenderTextures = value;
+    }
+
+    /// <summary>Whether render textures keep <paramref name="format"/> as asked: the backends store 8-bit RGBA, so
+    /// only <see cref="RenderTextureFormat.ARGB32"/> and <see cref="RenderTextureFormat.Default"/> (16-bit and
+    /// half-float formats are stored wider, depth formats are not drawn).</summary>
+    public static bool SupportsRenderTextureFormat(RenderTextureFormat format) =>
+        S.SupportsRenderTextures && format is RenderTextureFormat.ARGB32 or RenderTextureFormat.Default;
+
     private static string ComputeDeviceId()
     {
         var seed = ReadFirstLine("/etc/machine-id") ?? ReadFirstLine("/var/lib/dbus/machine-id");
@@ -98,5 +119,7 @@ public static class SystemInfo
     private sealed class State
     {
         public string GraphicsDeviceName = "OpenGL";
+        public bool SupportsImageEffects = true;
+        public bool SupportsRenderTextures = true;
     }
 }

@@ -161,12 +161,41 @@ public sealed class Camera : Behaviour
         RenderModule.Current.RenderCamera(this);
     }
 
-    /// <summary>Renders with every drawn material's shader replaced by <paramref name="shader"/>.</summary>
+    /// <summary>Renders now with <paramref name="shader"/> in place of the drawn materials' shaders (their values
+    /// kept). With an empty <paramref name="replacementTag"/> everything is drawn so; otherwise only the objects whose
+    /// shader has that tag with the value <paramref name="shader"/> gives it, the rest not at all.</summary>
     public void RenderWithShader(Shader shader, string replacementTag)
     {
         ArgumentNullException.ThrowIfNull(shader);
+        ArgumentNullException.ThrowIfNull(replacementTag);
         ThrowIfDestroyed();
-        RenderModule.Current.RenderCamera(this, shader);
+        RenderModule.Current.RenderCamera(this, shader, replacementTag);
+    }
+
+    /// <summary>
+    /// This camera's projection with its near plane replaced by <paramref name="clipPlane"/> (camera space, as
+    /// (normal, distance) with the kept side where the plane's value is positive), so nothing behind the plane is drawn
+    /// while depth still runs -1..1 over the view.
+    /// </summary>
+    public Matrix4x4 CalculateObliqueMatrix(Vector4 clipPlane) => ObliqueProjection(projectionMatrix, clipPlane);
+
+    /// <summary><paramref name="projection"/> (row-vector form) with its near plane replaced by <paramref name="clipPlane"/>.</summary>
+    public static Matrix4x4 ObliqueProjection(Matrix4x4 projection, Vector4 clipPlane)
+    {
+        // In row-vector form the clip z of a point is its product with the third column, w with the fourth.
+        if (!Matrix4x4.Invert(projection, out var inverse))
+            throw new ArgumentException("the projection cannot be inverted", nameof(projection));
+        var corner = Vector4.Transform(new Vector4(MathF.Sign(clipPlane.X), MathF.Sign(clipPlane.Y), 1f, 1f), inverse);
+        var dot = Vector4.Dot(clipPlane, corner);
+        if (MathF.Abs(dot) < 1e-12f)
+            return projection;
+        var c = clipPlane * (2f / dot);
+        var m = projection;
+        m.M13 = c.X - m.M14;
+        m.M23 = c.Y - m.M24;
+        m.M33 = c.Z - m.M34;
+        m.M43 = c.W - m.M44;
+        return m;
     }
 
     /// <summary>A world point in viewport units (0..1 across the viewport, z the distance in front of the camera).</summary>

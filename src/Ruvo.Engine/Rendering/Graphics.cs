@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Ruvo.Engine;
 
 /// <summary>Immediate drawing between textures, for image effects and tools.</summary>
@@ -40,17 +42,53 @@ public static class Graphics
         BlitCore(source, destination, material, pass);
     }
 
+    /// <summary>The most taps of one <see cref="BlitMultiTap"/>.</summary>
+    public const int MaxTaps = 4;
+
+    /// <summary>
+    /// Draws <paramref name="source"/> onto <paramref name="destination"/> through every pass of
+    /// <paramref name="material"/>, each tap of the pass sampling the source moved by one of
+    /// <paramref name="offsets"/> (in source pixels; one to <see cref="MaxTaps"/> of them). The pass reads them as
+    /// <c>uniform vec2 _TapOffsets[4]</c>, in texture-coordinate units.
+    /// </summary>
+    public static void BlitMultiTap(Texture source, RenderTexture? destination, Material material, params ReadOnlySpan<Vector2> offsets)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        ArgumentNullException.ThrowIfNull(material);
+        if (offsets.Length is 0 or > MaxTaps)
+            throw new ArgumentOutOfRangeException(nameof(offsets), $"a multi-tap blit takes 1 to {MaxTaps} offsets, not {offsets.Length}");
+        if (source is RenderTexture rt)
+            rt.EnsureCreated();
+        destination?.EnsureCreated();
+        Span<Vector2> taps = stackalloc Vector2[MaxTaps];
+        var texel = new Vector2(1f / Math.Max(1, source.width), 1f / Math.Max(1, source.height));
+        for (var i = 0; i < offsets.Length; i++)
+            taps[i] = offsets[i] * texel;
+        var viewport = ViewportOf(destination);
+        var device = Device;
+        var module = RenderModule.Current;
+        material.mainTexture = source;
+        for (var p = 0; p < material.passCount; p++)
+        {
+            device.BlitMultiTap(source, destination, viewport, material, p, taps[..offsets.Length]);
+            module.CountBlit();
+        }
+    }
+
+    private static RectInt ViewportOf(RenderTexture? destination) =>
+        HasFinalTarget && ReferenceEquals(destination, FinalTarget)
+            ? FinalViewport
+            : destination is null
+                ? new RectInt(0, 0, Screen.width, Screen.height)
+                : new RectInt(0, 0, destination.width, destination.height);
+
     private static void BlitCore(Texture source, RenderTexture? destination, Material? material, int pass)
     {
         ArgumentNullException.ThrowIfNull(source);
         if (source is RenderTexture rt)
             rt.EnsureCreated();
         destination?.EnsureCreated();
-        var viewport = HasFinalTarget && ReferenceEquals(destination, FinalTarget)
-            ? FinalViewport
-            : destination is null
-                ? new RectInt(0, 0, Screen.width, Screen.height)
-                : new RectInt(0, 0, destination.width, destination.height);
+        var viewport = ViewportOf(destination);
         var device = Device;
         var module = RenderModule.Current;
         if (material is null)

@@ -107,6 +107,25 @@ public sealed class Material : EngineObject
         set => SetTextureScale(MainTextureProperty, value);
     }
 
+    /// <summary>The value of the shader's tag <paramref name="tag"/>, or <paramref name="defaultValue"/> when it has
+    /// none. Shaders have no fallbacks, so <paramref name="searchFallbacks"/> changes nothing.</summary>
+    public string GetTag(string tag, bool searchFallbacks, string defaultValue = "")
+    {
+        var value = _shader.GetTag(tag);
+        return value.Length > 0 ? value : defaultValue;
+    }
+
+    /// <summary>Makes pass <paramref name="pass"/> of this material the one that the following immediate-mode
+    /// drawing (<see cref="GL"/>) uses; false when the shader has no such pass.</summary>
+    public bool SetPass(int pass)
+    {
+        ThrowIfDestroyed();
+        if ((uint)pass >= (uint)passCount)
+            return false;
+        GL.UsePass(this, pass);
+        return true;
+    }
+
     /// <summary>Whether the shader declares <paramref name="name"/> or a value of that name was set.</summary>
     public bool HasProperty(string name) => _shader.HasProperty(name) || _values.ContainsKey(name);
 

@@ -19,6 +19,7 @@ public sealed class RenderModule : EngineModule
     private readonly List<IImageEffect> _effects = [];
     private readonly List<ICameraRenderListener> _listeners = [];
     private readonly List<Action> _endOfFrame = [];
+    private readonly List<Material> _replacements = [];
     private Matrix4x4[] _instances = new Matrix4x4[256];
     private Vector4[] _instanceData = new Vector4[256];
     private readonly Dictionary<MaterialSignature, int> _groups = [];
@@ -132,7 +133,7 @@ public sealed class RenderModule : EngineModule
     protected internal override void OnShutdown() => RenderTexturePool.Shared.Clear();
 
     /// <summary>Renders one camera now: clear, draw, image effects.</summary>
-    internal void RenderCamera(Camera camera, Shader? replacement = null)
+    internal void RenderCamera(Camera camera, Shader? replacement = null, string replacementTag = "")
     {
         var device = Graphics.Device;
         var previous = Camera.current;
@@ -175,7 +176,7 @@ public sealed class RenderModule : EngineModule
             Clear(device, camera);
             var state = BuildState(camera);
             device.SetCameraState(state);
-            DrawRenderers(device, camera, replacement, new Frustum(state.View * state.Projection));
+            DrawRenderers(device, camera, replacement, replacementTag, new Frustum(state.View * state.Projection));
             Notify(camera, before: false);
 
             if (source is not null)
@@ -268,7 +269,7 @@ public sealed class RenderModule : EngineModule
             Projection = camera.projectionMatrix,
             CameraPosition = camera.transform.position,
             Ambient = RenderSettings.ambientLight,
-            InvertCulling = camera.invertCulling,
+            InvertCulling = camera.invertCulling != GL.invertCulling,
         };
         var t = (float)Engine.TimeSeconds;
         state.Time = new Vector4(t / 20f, t, t * 2f, t * 3f);
@@ -299,8 +300,11 @@ public sealed class RenderModule : EngineModule
         return state;
     }
 
-    private void DrawRenderers(IRenderDevice device, Camera camera, Shader? replacement, Frustum frustum)
+    private void DrawRenderers(IRenderDevice device, Camera camera, Shader? replacement, string replacementTag, Frustum frustum)
     {
+        // By a tag, only what carries that tag with the replacement's value is drawn (with the replacement).
+        var wantedTag = replacement is not null && replacementTag.Length > 0 ? replacement.GetTag(replacementTag) : null;
+        var scratch = 0;
         var frame = Engine.FrameCount;
         _items.Clear();
         _groups.Clear();
@@ -329,6 +333,8 @@ public sealed class RenderModule : EngineModule
                 var material = slots == 0 ? renderer.FallbackMaterial : renderer.MaterialAt(slot) ?? renderer.FallbackMaterial;
                 if (material is null || !material.IsAlive)
                     continue;
+                if (wantedTag is not null && (wantedTag.Length == 0 || material.shader.GetTag(replacementTag) != wantedTag))
+                    continue;
                 var signature = material.Signature;
                 // Materials holding the same values form one group, numbered in the order they first come.
                 if (!_groups.TryGetValue(signature, out var group))
@@ -351,7 +357,7 @@ public sealed class RenderModule : EngineModule
                 _instances = new Matrix4x4[Math.Max(count, _instances.Length * 2)];
             for (var i = 0; i < count; i++)
                 _instances[i] = _items[start + i].Matrix;
-            var material = replacement is null ? first.Material : new Material(first.Material) { shader = replacement };
+            var material = replacement is null ? first.Material : ReplacementMaterial(scratch++, first.Material, replacement);
             var instanceData = GatherInstanceData(start, count, material.shader, replacement is not null);
             var passes = material.passCount;
             for (var pass = 0; pass < passes; pass++)
@@ -362,6 +368,18 @@ public sealed class RenderModule : EngineModule
             _instanceCount += count;
             start = end;
         }
+    }
+
+    // The drawn material's values under the replacement shader, in a material kept for the next replacement renders.
+    private Material ReplacementMaterial(int index, Material source, Shader replacement)
+    {
+        if (index == _replacements.Count)
+            _replacements.Add(new Material(replacement) { name = "replacement" });
+        var material = _replacements[index];
+        material.shader = replacement;
+        material.name = source.name;
+        material.CopyPropertiesFromMaterial(source);
+        return material;
     }
 
     // Each instance's values of the shader's per-instance properties, instance after instance. A replacement shader
@@ -392,6 +410,8 @@ public sealed class RenderModule : EngineModule
     }
 
     internal void CountBlit() => _blits++;
+
+    internal void CountImmediateDraw() => _drawCalls++;
 
     private static void AddOnce<T>(List<T> list, T item)
     {

@@ -7,7 +7,8 @@ namespace Ruvo.Engine;
 /// a vertex stage that the following passes use, each <c>@fragment</c> starts a pass, and <c>@queue N</c> sets
 /// the render queue of materials made from it (default 2000; <c>@queue Transparent</c> is 3000). <c>@blend</c>
 /// (Off, Alpha, Additive, Multiply), <c>@cull</c> (Back, Front, Off) and <c>@zwrite</c> (On, Off) set the render
-/// state of the passes that follow. Every uniform
+/// state of the passes that follow, <c>@ztest</c> (LessEqual, Greater, Always) their depth comparison. <c>@tag KEY VALUE</c>
+/// names the shader's tags (see <see cref="GetTag"/>). Every uniform
 /// the stages declare is a property that <see cref="Material"/> values are sent to by name. <c>@instanced NAME ...</c>
 /// names properties that vary per instance (see <see cref="InstancedProperties"/>).
 /// </summary>
@@ -20,10 +21,13 @@ public sealed partial class Shader : EngineObject
     public const int TransparentQueue = 3000;
 
     private readonly Dictionary<string, ShaderUniform> _uniforms;
+    private readonly Dictionary<string, string> _tags;
 
-    public Shader(string name, IReadOnlyList<ShaderPass> passes, int renderQueue = GeometryQueue, IReadOnlyList<string>? instancedProperties = null)
+    public Shader(string name, IReadOnlyList<ShaderPass> passes, int renderQueue = GeometryQueue, IReadOnlyList<string>? instancedProperties = null,
+        IReadOnlyDictionary<string, string>? tags = null)
         : base(name)
     {
+        _tags = tags is null ? [] : new Dictionary<string, string>(tags, StringComparer.Ordinal);
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(passes);
         if (passes.Count == 0)
@@ -63,6 +67,14 @@ public sealed partial class Shader : EngineObject
 
     public int renderQueue { get; }
 
+    /// <summary>The value of the shader's tag <paramref name="key"/>, or "" when it has none. A camera rendering with a
+    /// replacement shader by a tag draws only what carries that tag with the replacement's value.</summary>
+    public string GetTag(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _tags.TryGetValue(key, out var value) ? value : "";
+    }
+
     /// <summary>Whether a pass declares the uniform <paramref name="name"/> or the shader names it per instance.</summary>
     public bool HasProperty(string name) => _uniforms.ContainsKey(name) || InstancedProperties.Contains(name);
 
@@ -85,8 +97,10 @@ public sealed partial class Shader : EngineObject
         PassBlend? blend = null;
         var cull = PassCull.Back;
         bool? zwrite = null;
+        var ztest = PassZTest.LessEqual;
         var instanced = new List<string>();
-        (PassBlend? Blend, PassCull Cull, bool? ZWrite) passState = default;
+        var tags = new Dictionary<string, string>(StringComparer.Ordinal);
+        (PassBlend? Blend, PassCull Cull, bool? ZWrite, PassZTest ZTest) passState = default;
         var kind = "";
         var buffer = new System.Text.StringBuilder();
 
@@ -95,7 +109,7 @@ public sealed partial class Shader : EngineObject
             if (kind == "vertex")
                 vertex = buffer.ToString();
             else if (kind == "fragment")
-                passes.Add(new ShaderPass(vertex, buffer.ToString(), passState.Blend, passState.Cull, passState.ZWrite));
+                passes.Add(new ShaderPass(vertex, buffer.ToString(), passState.Blend, passState.Cull, passState.ZWrite, passState.ZTest));
             buffer.Clear();
         }
 
@@ -113,7 +127,7 @@ public sealed partial class Shader : EngineObject
                         kind = words[0];
                         // A pass takes the render state that stands where it starts.
                         if (kind == "fragment")
-                            passState = (blend, cull, zwrite);
+                            passState = (blend, cull, zwrite, ztest);
                         continue;
                     case "queue" when words.Length == 2:
                         queue = words[1] switch
@@ -129,6 +143,12 @@ public sealed partial class Shader : EngineObject
                         continue;
                     case "cull" when words.Length == 2 && Enum.TryParse<PassCull>(words[1], ignoreCase: true, out var c):
                         cull = c;
+                        continue;
+                    case "ztest" when words.Length == 2 && Enum.TryParse<PassZTest>(words[1], ignoreCase: true, out var z):
+                        ztest = z;
+                        continue;
+                    case "tag" when words.Length == 3:
+                        tags[words[1]] = words[2];
                         continue;
                     case "instanced" when words.Length > 1:
                         foreach (var property in words.Skip(1))
@@ -151,7 +171,7 @@ public sealed partial class Shader : EngineObject
             throw new FormatException($"shader '{name}' has no @fragment stage");
         if (instanced.Count > MaxInstancedProperties)
             throw new FormatException($"shader '{name}' names {instanced.Count} per-instance properties; at most {MaxInstancedProperties} fit");
-        return new Shader(name, passes, queue, instanced);
+        return new Shader(name, passes, queue, instanced, tags);
     }
 
     private void Collect(string source)

@@ -117,22 +117,99 @@ public abstract class CameraRenderingTests(IBackendSource backends) : BackendCas
     }
 
     [BackendFact]
-    public void Rendering_with_a_replacement_shader_swaps_every_material_shader_for_that_render()
+    public void A_replacement_shader_by_tag_draws_only_what_carries_its_tag_value_and_without_a_tag_draws_everything()
     {
         using var scene = OpenScene();
         var camera = RenderScene.Camera("mirror", new Vector3(0, 0, -5), 0, Color.black);
         camera.enabled = false;
-        camera.targetTexture = new RenderTexture(16, 16, 16);
-        var material = RenderScene.Unlit(Color.white);
-        RenderScene.Draw("quad", MeshBuilder.Quad(), material, Vector3.Zero);
+        camera.targetTexture = new RenderTexture(32, 16, 16);
+        var tagged = new Material(Shader.Parse("Test/Mirrored", "@tag Reflection Mirror\n" + FlatFragment("1.0, 0.0, 0.0"))) { name = "tagged" };
+        var plain = new Material(Shader.Find("Unlit/Color")!) { name = "plain", color = Color.green };
+        var replacement = Shader.Parse("Test/Mirror", "@tag Reflection Mirror\n" + FlatFragment("0.0, 0.0, 1.0"));
+        RenderScene.Draw("left", MeshBuilder.Quad(3, 3), tagged, new Vector3(-2, 0, 0));
+        RenderScene.Draw("right", MeshBuilder.Quad(3, 3), plain, new Vector3(2, 0, 0));
         scene.Step();
 
-        camera.RenderWithShader(Shader.Find("Hidden/ImageEffects/Gray")!, "Reflection");
+        camera.RenderWithShader(replacement, "Reflection");
 
-        Assert.Equal("Unlit/Color", material.shader.name);
-        if (scene.Engine.Backend is HeadlessBackend headless)
-            Assert.Equal("Hidden/ImageEffects/Gray", headless.DrawCalls[^1].Shader);
+        Assert.Equal("Test/Mirrored", tagged.shader.name);
+        var headless = scene.Engine.Backend as HeadlessBackend;
+        if (headless is not null)
+            Assert.Equal(("tagged", "Test/Mirror"), (headless.DrawCalls[^1].Material, headless.DrawCalls[^1].Shader));
+        else
+        {
+            RenderScene.AssertColour(new Color32(0, 0, 255), Graphics.ReadPixels(camera.targetTexture, new RectInt(8, 8, 1, 1))[0]);
+            RenderScene.AssertColour(new Color32(0, 0, 0), Graphics.ReadPixels(camera.targetTexture, new RectInt(24, 8, 1, 1))[0]);
+        }
+
+        var before = headless?.DrawCalls.Count ?? 0;
+        camera.RenderWithShader(replacement, "");
+        if (headless is not null)
+            Assert.Equal(["Test/Mirror", "Test/Mirror"], headless.DrawCalls.Skip(before).Select(d => d.Shader));
+        else
+            RenderScene.AssertColour(new Color32(0, 0, 255), Graphics.ReadPixels(camera.targetTexture, new RectInt(24, 8, 1, 1))[0]);
+
+        before = headless?.DrawCalls.Count ?? 0;
+        camera.RenderWithShader(Shader.Find("Unlit/Color")!, "Reflection"); // no such tag: nothing is drawn
+        Assert.Equal(before, headless?.DrawCalls.Count ?? 0);
     }
+
+    [BackendFact]
+    public void An_oblique_projection_leaves_out_what_lies_before_its_clip_plane()
+    {
+        using var scene = OpenScene();
+        var camera = RenderScene.Camera("main", new Vector3(0, 0, -5), 0, Color.black);
+        RenderScene.Draw("near", MeshBuilder.Quad(2, 2), RenderScene.Unlit(Color.red), new Vector3(-1.5f, 0, 0));
+        RenderScene.Draw("far", MeshBuilder.Quad(2, 2), RenderScene.Unlit(Color.green), new Vector3(1.5f, 0, 3));
+        scene.Step();
+        Assert.Equal(2, scene.Stats.Instances);
+
+        // The world plane z = 1.5, keeping what lies beyond it: in camera space (looking down -z) 6.5 units ahead.
+        camera.projectionMatrix = camera.CalculateObliqueMatrix(new Vector4(0, 0, -1, -6.5f));
+        var picture = scene.StepAndCapture();
+
+        Assert.Equal(1, scene.Stats.Instances);
+        if (!scene.Rasterises)
+            return;
+        var far = camera.WorldToScreenPoint(new Vector3(1.5f, 0, 3));
+        RenderScene.AssertColour(new Color32(0, 255, 0), picture.GetPixel32((int)far.X, (int)far.Y));
+    }
+
+    [BackendFact]
+    public void Inverted_culling_from_the_camera_or_from_gl_shows_back_faces_instead_of_front_faces()
+    {
+        using var scene = OpenScene();
+        var camera = RenderScene.Camera("main", new Vector3(0, 0, -5), 0, Color.black);
+        var front = RenderScene.Draw("front", MeshBuilder.Quad(), RenderScene.Unlit(Color.red), new Vector3(1.5f, 0, 0));
+        var turned = RenderScene.Draw("turned", MeshBuilder.Quad(), RenderScene.Unlit(Color.green), new Vector3(-1.5f, 0, 0));
+        turned.transform.Rotate(new Vector3(0, 180, 0));
+        try
+        {
+            GL.invertCulling = true;
+            var picture = scene.StepAndCapture();
+            if (scene.Engine.Backend is HeadlessBackend headless)
+                Assert.True(headless.Render.LastCameraState.InvertCulling);
+            else
+            {
+                var at = camera.WorldToScreenPoint(turned.transform.position);
+                RenderScene.AssertColour(new Color32(0, 255, 0), picture.GetPixel32((int)at.X, (int)at.Y));
+                at = camera.WorldToScreenPoint(front.transform.position);
+                RenderScene.AssertColour(new Color32(0, 0, 0), picture.GetPixel32((int)at.X, (int)at.Y));
+            }
+
+            camera.invertCulling = true; // both: back to normal
+            scene.Step();
+            if (scene.Engine.Backend is HeadlessBackend again)
+                Assert.False(again.Render.LastCameraState.InvertCulling);
+        }
+        finally
+        {
+            GL.invertCulling = false;
+        }
+    }
+
+    private static string FlatFragment(string rgb) =>
+        $"@fragment\n#version 330\nout vec4 finalColor;\nvoid main() {{ finalColor = vec4({rgb}, 1.0); }}\n";
 
     [BackendFact]
     public void Objects_appear_where_the_camera_projects_them_and_back_faces_are_not_drawn()

@@ -78,6 +78,43 @@ public abstract class ImageEffectTests(IBackendSource backends) : BackendCases(b
         RenderScene.AssertColour(new Color32(255, 255, 0), Graphics.ReadPixels(target, new RectInt(16, 16, 1, 1))[0]);
     }
 
+    [BackendFact]
+    public void A_multi_tap_blit_hands_each_pass_its_offsets_in_texture_units_and_the_pass_samples_there()
+    {
+        using var scene = OpenScene();
+        var halves = new Texture2D(8, 8) { name = "halves", filterMode = FilterMode.Point };
+        for (var y = 0; y < 8; y++)
+        {
+            for (var x = 0; x < 8; x++)
+                halves.SetPixel(x, y, x < 4 ? Color.red : Color.green);
+        }
+        halves.Apply();
+        var tap = new Material(Shader.Parse("Test/FirstTap", """
+            @fragment
+            #version 330
+            in vec2 fragTexCoord;
+            uniform sampler2D _MainTex;
+            uniform vec2 _TapOffsets[4];
+            out vec4 finalColor;
+            void main() { finalColor = texture(_MainTex, fragTexCoord + _TapOffsets[0]); }
+            """));
+        var target = new RenderTexture(8, 8, 0) { name = "taps", filterMode = FilterMode.Point };
+
+        Graphics.BlitMultiTap(halves, target, tap, new Vector2(4, 0), new Vector2(-1, 1));
+
+        if (scene.Engine.Backend is HeadlessBackend headless)
+        {
+            var blit = headless.Blits[^1];
+            Assert.Equal(("halves", "taps", "Test/FirstTap"), (blit.Source, blit.Destination, blit.Shader));
+            Assert.Equal([new Vector2(0.5f, 0), new Vector2(-0.125f, 0.125f)], blit.Taps!);
+        }
+        else
+        {
+            RenderScene.AssertColour(new Color32(0, 255, 0), Graphics.ReadPixels(target, new RectInt(1, 4, 1, 1))[0]);
+        }
+        Assert.Throws<ArgumentOutOfRangeException>(() => Graphics.BlitMultiTap(halves, target, tap));
+    }
+
     private sealed class CopyEffect : Behaviour, IImageEffect
     {
         public RenderTexture? Source { get; private set; }

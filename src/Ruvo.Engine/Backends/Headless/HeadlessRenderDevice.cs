@@ -16,6 +16,7 @@ public sealed class HeadlessRenderDevice : IRenderDevice
     private readonly List<RecordedDraw> _draws = [];
     private readonly List<RecordedBlit> _blits = [];
     private readonly List<RecordedUIDraw> _uiDraws = [];
+    private readonly List<RecordedImmediateDraw> _immediateDraws = [];
     private RenderTexture? _target;
     private RectInt _viewport;
 
@@ -30,6 +31,9 @@ public sealed class HeadlessRenderDevice : IRenderDevice
 
     /// <summary>The blits of the current frame, in order.</summary>
     public IReadOnlyList<RecordedBlit> Blits => _blits;
+
+    /// <summary>The immediate-mode draws of the current frame, in order.</summary>
+    public IReadOnlyList<RecordedImmediateDraw> ImmediateDraws => _immediateDraws;
 
     /// <summary>The UI draw calls of the frame being drawn (or of the last frame once it ended); empty for a frame without UI.</summary>
     public IReadOnlyList<RecordedUIDraw> UIDrawCalls => _uiDraws;
@@ -53,6 +57,7 @@ public sealed class HeadlessRenderDevice : IRenderDevice
         _draws.Clear();
         _blits.Clear();
         _uiDraws.Clear();
+        _immediateDraws.Clear();
         _targets.ClearWindow();
     }
 
@@ -82,6 +87,21 @@ public sealed class HeadlessRenderDevice : IRenderDevice
     public void Blit(Texture source, RenderTexture? destination, RectInt viewport, Material? material, int pass)
     {
         _blits.Add(new RecordedBlit(source.name, NameOf(destination), viewport, material?.shader.name ?? "", pass));
+        Copy(source, destination, viewport);
+    }
+
+    public void BlitMultiTap(Texture source, RenderTexture? destination, RectInt viewport, Material material, int pass, ReadOnlySpan<System.Numerics.Vector2> offsets)
+    {
+        _blits.Add(new RecordedBlit(source.name, NameOf(destination), viewport, material.shader.name, pass, offsets.ToArray()));
+        Copy(source, destination, viewport);
+    }
+
+    public void DrawImmediate(in ImmediateDraw draw) =>
+        _immediateDraws.Add(new RecordedImmediateDraw(NameOf(_target), draw.Material.shader.name, draw.Pass, draw.Vertices.ToArray(), draw.ModelView, draw.Projection));
+
+    // No shader runs here: a blit through any pass copies the source, scaled to the viewport.
+    private void Copy(Texture source, RenderTexture? destination, RectInt viewport)
+    {
         var (to, tw, th) = _targets.Pixels(destination);
         Color32[] from;
         int fw, fh;

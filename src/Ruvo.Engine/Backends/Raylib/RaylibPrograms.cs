@@ -195,6 +195,11 @@ internal sealed unsafe class RaylibPrograms
             {
                 program.Engine.Add(new EngineUniform(u.Name, location));
             }
+            else if (u.Name == RaylibMultiTap.UniformName)
+            {
+                program.TapOffsetsLocation = location; // set by a multi-tap blit, zero otherwise
+                SetValue(shader, location, "vec2", Vector4.Zero);
+            }
             else if (u.Name.EndsWith("_TexelSize", StringComparison.Ordinal) && samplerNames.Contains(u.Name[..^"_TexelSize".Length]))
             {
                 // set with its texture
@@ -239,6 +244,9 @@ internal sealed unsafe class RaylibPrograms
 
         /// <summary>Attribute locations of the shader's per-instance properties, in its order (-1: not read).</summary>
         public int[] InstanceLocations { get; set; } = [];
+
+        /// <summary>Where the pass reads the offsets of a multi-tap blit (-1: it reads none).</summary>
+        public int TapOffsetsLocation { get; set; } = -1;
         public List<SamplerBinding> Samplers { get; } = [];
         public List<ValueUniform> Values { get; } = [];
         public List<EngineUniform> Engine { get; } = [];

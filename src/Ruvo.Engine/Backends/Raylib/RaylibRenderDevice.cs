@@ -23,6 +23,7 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice
     private readonly RaylibTextures _textures;
     private readonly RaylibMeshes _meshes = new();
     private readonly RaylibPrograms _programs;
+    private readonly RaylibImmediate _immediate = new();
     private bool _open;
     private bool _targetBound;
     private Matrix4x4 _saved2DProjection;
@@ -46,6 +47,7 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice
         _textures.Open(generation);
         _meshes.Open(generation);
         _programs.Open(generation);
+        _immediate.Open();
         _open = true;
     }
 
@@ -53,6 +55,7 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice
     {
         if (!_open)
             return;
+        _immediate.Close();
         _meshes.Close();
         _textures.Close();
         _targets.Close();
@@ -113,8 +116,8 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice
             return;
         Rl.Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_state.Projection));
         Rl.Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_state.View));
-        Rl.Rlgl.EnableDepthTest();
         var pass = draw.Material.shader.Passes[draw.Pass];
+        RaylibDepthTest.Apply(pass.ZTest);
         var queue = draw.Material.renderQueue;
         ApplyCull(pass.Cull, _state.InvertCulling);
         ApplyBlend(pass.BlendFor(queue));
@@ -141,13 +144,40 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice
                 Rl.Raylib.DrawMesh(part, material, Matrix4x4.Transpose(instances[i]));
         }
         _programs.Unbind();
+        RaylibDepthTest.Restore(pass.ZTest);
         Rl.Rlgl.EnableDepthMask();
         ApplyBlend(PassBlend.Alpha);
         Rl.Rlgl.EnableBackfaceCulling();
         Rl.Rlgl.SetCullFace(CullGlBack);
     }
 
-    public void Blit(Texture source, RenderTexture? destination, RectInt viewport, Material? material, int pass)
+    public void DrawImmediate(in ImmediateDraw draw)
+    {
+        var program = _programs.Get(draw.Material.shader, draw.Pass, blit: true);
+        var pass = draw.Material.shader.Passes[draw.Pass];
+        var mesh = _immediate.Fill(draw.Vertices);
+        Rl.Rlgl.SetMatrixProjection(Matrix4x4.Transpose(draw.Projection));
+        Rl.Rlgl.SetMatrixModelView(Matrix4x4.Transpose(draw.ModelView));
+        RaylibDepthTest.Apply(pass.ZTest);
+        Rl.Rlgl.DisableDepthMask();
+        Rl.Rlgl.DisableBackfaceCulling();
+        ApplyBlend(pass.Blend ?? PassBlend.Off);
+        var material = _programs.Bind(program, draw.Material, null, ref _state, _viewport);
+        Rl.Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+        _programs.Unbind();
+        RaylibDepthTest.Restore(pass.ZTest);
+        Rl.Rlgl.EnableDepthMask();
+        Rl.Rlgl.EnableBackfaceCulling();
+        ApplyBlend(PassBlend.Alpha);
+    }
+
+    public void Blit(Texture source, RenderTexture? destination, RectInt viewport, Material? material, int pass) =>
+        BlitCore(source, destination, viewport, material, pass, default);
+
+    public void BlitMultiTap(Texture source, RenderTexture? destination, RectInt viewport, Material material, int pass, ReadOnlySpan<Vector2> offsets) =>
+        BlitCore(source, destination, viewport, material, pass, offsets);
+
+    private void BlitCore(Texture source, RenderTexture? destination, RectInt viewport, Material? material, int pass, ReadOnlySpan<Vector2> taps)
     {
         var keepTarget = _targetBound ? (_target, _viewport) : default;
         var wasBound = _targetBound;
@@ -160,6 +190,8 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice
         // A blit overwrites unless its pass asks to blend (a composite adding onto the picture).
         ApplyBlend(material is null ? PassBlend.Off : material.shader.Passes[pass].Blend ?? PassBlend.Off);
         var drawWith = _programs.Bind(program, material, source, ref _state, viewport);
+        if (!taps.IsEmpty)
+            RaylibMultiTap.Set(program, taps);
         Rl.Raylib.DrawMesh(_meshes.BlitQuad, drawWith, Matrix4x4.Identity);
         _programs.Unbind();
         Rl.Rlgl.EnableBackfaceCulling();
