@@ -1,4 +1,5 @@
 // The classic name of the lit surface shader; the same as "Standard".
+@tag Reflection Opaque
 @queue Geometry
 @fragment
 #version 330

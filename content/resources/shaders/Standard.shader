@@ -1,5 +1,6 @@
 // Lit surface: main texture (with scale and offset) tinted by _Color, lit by the scene's directional light,
 // point lights and ambient light, then fogged.
+@tag Reflection Opaque
 @queue Geometry
 @fragment
 #version 330

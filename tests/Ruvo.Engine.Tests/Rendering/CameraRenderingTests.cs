@@ -150,7 +150,7 @@ public abstract class CameraRenderingTests(IBackendSource backends) : BackendCas
             RenderScene.AssertColour(new Color32(0, 0, 255), Graphics.ReadPixels(camera.targetTexture, new RectInt(24, 8, 1, 1))[0]);
 
         before = headless?.DrawCalls.Count ?? 0;
-        camera.RenderWithShader(Shader.Find("Unlit/Color")!, "Reflection"); // no such tag: nothing is drawn
+        camera.RenderWithShader(Shader.Find("Hidden/ImageEffects/Gray")!, "Reflection"); // no such tag: nothing is drawn
         Assert.Equal(before, headless?.DrawCalls.Count ?? 0);
     }
 

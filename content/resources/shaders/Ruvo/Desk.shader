@@ -1,5 +1,6 @@
 // The desk: vertex colours paint it; where their alpha is 1 (the cloth and the strip) they are tinted by
 // _MainColor, the desk colour. Lit like "Standard" by the directional light, point lights and ambient light.
+@tag Reflection Opaque
 @queue Geometry
 @fragment
 #version 330

@@ -4,6 +4,7 @@
 // ready-hand badge _TingTex (stretched over the face, by its alpha; none while unset). _BackColor recolours the back
 // layer by its alpha, _SynColor glows over everything by its alpha. Light comes from lightDir (towards the light)
 // when set, else from the scene's directional light. Tiles that differ only in these six values draw together.
+@tag Reflection Opaque
 @queue Geometry
 @instanced _MainTex_ST _NormalMap_ST _SynColor _LaiColor _BackColor lightDir
 @vertex

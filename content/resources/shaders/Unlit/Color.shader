@@ -1,4 +1,5 @@
 // One flat colour.
+@tag Reflection Opaque
 @fragment
 #version 330
 uniform vec4 _Color = vec4(1.0);

@@ -1,4 +1,5 @@
 // Main texture (with scale and offset) tinted by _Color, no lighting.
+@tag Reflection Opaque
 @fragment
 #version 330
 in vec2 fragTexCoord;
