@@ -11,6 +11,7 @@ public sealed class DesktopOptions
           --screenshot FILE   write the last frame as PNG (needs --frames)
           --sample NAME       open an engine sample instead of the game (--sample list names them)
           --develop           develop mode: the log overlay, the UI monitor, the error window, every log line here
+          --offline           the launcher does not ask the update server: the game starts with the versions installed
           --help              this text
         Exit codes: 0 after a normal quit (also on SIGINT or SIGTERM), 1 when the app failed, 2 when it was refused
         before starting (a bad option, an unusable folder or file, no display).
@@ -27,6 +28,8 @@ public sealed class DesktopOptions
     public string? Sample { get; private set; }
 
     public bool Develop { get; private set; }
+
+    public bool Offline { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -56,6 +59,9 @@ public sealed class DesktopOptions
                     break;
                 case "--develop":
                     o.Develop = true;
+                    break;
+                case "--offline":
+                    o.Offline = true;
                     break;
                 case "--help" or "-h":
                     o.Help = true;

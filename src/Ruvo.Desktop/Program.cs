@@ -71,6 +71,7 @@ public static class Program
         Application.SetDataDirectory(options.DataDir);
         using var host = HostContext.Begin();
         AppSetting.ForceDevelop = options.Develop;
+        RuvoAppLancher.AppLauncher.Offline = options.Offline;
         IBackend backend = options.Headless ? new HeadlessBackend(new SystemClock()) : new RaylibBackend();
         Ruvo.Engine.Engine engine;
         try
@@ -112,12 +113,12 @@ public static class Program
         return 0;
     }
 
-    // Without --sample the desktop starts the game the way the launcher hands over to it.
+    // Without --sample the desktop starts the game through the splash and the launcher.
     private static bool OpenContent(DesktopOptions options)
     {
         if (options.Sample is null)
         {
-            GameStart.HandOver();
+            GameStart.Launch();
             return true;
         }
         if (EngineSamples.Open(options.Sample))

@@ -93,7 +93,7 @@ public sealed class CommandLineTests : IDisposable
     {
         var data = Path.Combine(_root, "d");
         ContentBuilder.Build(GameBootTests.RepoContent(), data, TextWriter.Null);
-        var (exit, output) = GameBootTests.RunApp("--headless", "--develop", "--frames", "30", "--data-dir", data);
+        var (exit, output) = GameBootTests.RunApp("--headless", "--offline", "--develop", "--frames", "30", "--data-dir", data);
         Assert.Equal(0, exit);
         Assert.Contains("[Log] main: the demo game starts", GameBootTests.Lines(output));
     }
@@ -108,7 +108,7 @@ public sealed class CommandLineTests : IDisposable
         var log = Path.Combine(data, EngineLogFile.FileName);
         // A process started in the background by a script inherits SIGINT ignored, and the app rightly keeps it so;
         // the app here starts with both signals at their defaults, as in a terminal.
-        using var app = Process.Start(Info("/usr/bin/env", ["--default-signal=INT,TERM", "dotnet", typeof(Program).Assembly.Location, "--headless", "--data-dir", data]))!;
+        using var app = Process.Start(Info("/usr/bin/env", ["--default-signal=INT,TERM", "dotnet", typeof(Program).Assembly.Location, "--headless", "--offline", "--data-dir", data]))!;
         try
         {
             await Signalled(app, signal, name, log);

@@ -15,15 +15,16 @@ public abstract class DemoBootTest : IDisposable
 
     protected List<string> Log { get; } = [];
 
-    /// <summary>Builds content/ into the data folder, starts an engine on <paramref name="backend"/> and hands over to
-    /// the game, as the desktop does; the caller disposes the engine.</summary>
+    /// <summary>Builds content/ into the data folder, starts an engine on <paramref name="backend"/> and starts the
+    /// game through the splash and the launcher (offline), as the desktop does; the caller disposes the engine.</summary>
     protected Ruvo.Engine.Engine Boot(HeadlessBackend backend)
     {
         ContentBuilder.Build(GameBootTests.RepoContent(), _dataDir, TextWriter.Null);
         Application.SetDataDirectory(_dataDir);
         var engine = new Ruvo.Engine.Engine(backend);
         engine.Log.MessageReceived += (text, _, _) => Log.Add(text);
-        GameStart.HandOver();
+        RuvoAppLancher.AppLauncher.Offline = true;
+        GameStart.Launch();
         return engine;
     }
 

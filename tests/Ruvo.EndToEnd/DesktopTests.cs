@@ -10,7 +10,7 @@ public sealed class DesktopTests : IDisposable
     [Fact]
     public void The_desktop_runs_the_asked_frames_headless_and_quits_cleanly()
     {
-        var code = Program.Main(["--headless", "--frames", "3", "--data-dir", _dataDir]);
+        var code = Program.Main(["--headless", "--offline", "--frames", "3", "--data-dir", _dataDir]);
         Assert.Equal(0, code);
         Assert.True(Directory.Exists(_dataDir));
         Assert.False(Ruvo.Engine.Engine.TryGetCurrent(out _));

@@ -49,7 +49,7 @@ public sealed class GameBootTests : IDisposable
         ContentBuilder.Build(RepoContent(), _dataDir, TextWriter.Null);
         Assert.False(File.Exists(Archive));
 
-        var (code, output) = RunApp("--headless", "--frames", "60", "--data-dir", _dataDir);
+        var (code, output) = RunApp("--headless", "--offline", "--frames", "60", "--data-dir", _dataDir);
 
         Assert.Equal(0, code);
         // A player's terminal shows where the app and its log are, and no log lines; the log file has them all.
@@ -66,7 +66,7 @@ public sealed class GameBootTests : IDisposable
 
         var archiveTime = File.GetLastWriteTimeUtc(Archive);
         ContentBuilder.Build(RepoContent(), _dataDir, TextWriter.Null);
-        var (warmCode, warmOutput) = RunApp("--headless", "--frames", "10", "--data-dir", _dataDir);
+        var (warmCode, warmOutput) = RunApp("--headless", "--offline", "--frames", "10", "--data-dir", _dataDir);
         Assert.Equal(0, warmCode);
         Assert.Single(Lines(warmOutput));
         Assert.Contains("main: the demo game starts", File.ReadAllText(LogFile));
@@ -82,7 +82,7 @@ public sealed class GameBootTests : IDisposable
         File.WriteAllText(Path.Combine(content, "scripts", "game", "loading.lua"), "local M = {}\nfunction M.play() error('the table is missing') end\nreturn M\n");
         ContentBuilder.Build(content, _dataDir, TextWriter.Null);
 
-        var (code, output) = RunApp("--headless", "--frames", "30", "--data-dir", _dataDir);
+        var (code, output) = RunApp("--headless", "--offline", "--frames", "30", "--data-dir", _dataDir);
 
         Assert.Equal(0, code);
         // The terminal gets each failure as one line and where the whole entries are; the log has the traceback.

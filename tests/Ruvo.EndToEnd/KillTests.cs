@@ -33,7 +33,7 @@ public sealed class KillTests : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { typeof(Ruvo.Desktop.Program).Assembly.Location, "--headless", "--frames", "1000000", "--data-dir", _dataDir })
+        foreach (var arg in new[] { typeof(Ruvo.Desktop.Program).Assembly.Location, "--headless", "--offline", "--frames", "1000000", "--data-dir", _dataDir })
             start.ArgumentList.Add(arg);
         var process = Process.Start(start)!;
         process.OutputDataReceived += (_, _) => { };
@@ -101,7 +101,7 @@ public sealed class KillTests : IDisposable
 
         Assert.True(KillWhen(StartApp(), when, TimeSpan.FromSeconds(60)), $"the first start never reached the moment: {moment}");
 
-        var (code, output) = GameBootTests.RunApp("--headless", "--frames", "30", "--data-dir", _dataDir);
+        var (code, output) = GameBootTests.RunApp("--headless", "--offline", "--frames", "30", "--data-dir", _dataDir);
 
         Assert.True(code == 0, output);
         Assert.Contains("main: the demo game starts", File.ReadAllText(LogFile));
@@ -166,7 +166,7 @@ public sealed class KillTests : IDisposable
 
         // The next start, with the game's own scripts again.
         ContentBuilder.Build(GameBootTests.RepoContent(), _dataDir, TextWriter.Null);
-        var (code, output) = GameBootTests.RunApp("--headless", "--frames", "20", "--data-dir", _dataDir);
+        var (code, output) = GameBootTests.RunApp("--headless", "--offline", "--frames", "20", "--data-dir", _dataDir);
 
         Assert.True(code == 0, output);
         Assert.Contains("main: the demo game starts", File.ReadAllText(LogFile));

@@ -32,7 +32,7 @@ public sealed class LoadingScreenshotTests : IDisposable
     private (int Background, int Fill, int White, int Total) Shoot(int frames)
     {
         var shot = Path.Combine(_dataDir, "shots", $"frame{frames}.png");
-        var (code, output) = RunOnOwnDisplay("--frames", frames.ToString(), "--screenshot", shot, "--data-dir", _dataDir);
+        var (code, output) = RunOnOwnDisplay("--offline", "--frames", frames.ToString(), "--screenshot", shot, "--data-dir", _dataDir);
         Assert.True(code == 0, output);
         using var engine = new Ruvo.Engine.Engine(new HeadlessBackend());
         var texture = new Texture2D(2, 2);

@@ -113,11 +113,14 @@ public static class Application
 
     public static bool isFocused => !Engine.TryGetCurrent(out var e) || e.IsFocused;
 
-    /// <summary>Local network when any interface other than loopback is up; not reachable otherwise.</summary>
+    /// <summary>Local network when any interface other than loopback is up; not reachable otherwise. Settable so that
+    /// tests run the mobile-data branch (null gives the detection back).</summary>
     public static NetworkReachability internetReachability
     {
         get
         {
+            if (S.Reachability is { } fixedReachability)
+                return fixedReachability;
             try
             {
                 foreach (var nic in NetworkInterface.GetAllNetworkInterfaces())
@@ -131,7 +134,11 @@ public static class Application
             }
             return NetworkReachability.NotReachable;
         }
+        set => S.Reachability = value;
     }
+
+    /// <summary>Gives the network detection back after a test set <see cref="internetReachability"/>.</summary>
+    public static void DetectReachability() => S.Reachability = null;
 
     /// <summary>Every log entry on the main thread (text, stack trace, type).</summary>
     public static event LogCallback? logMessageReceived
@@ -240,6 +247,7 @@ public static class Application
         public RuntimePlatform Platform = DetectPlatform();
         public Action<string> OpenUrlHandler = DefaultOpenUrl;
         public string ProductName = "Ruvo";
+        public NetworkReachability? Reachability;
         public string CompanyName = "Harvik";
         public string Identifier = "com.harvik.fendraruvo";
         public string Version = "1.0.0";

@@ -1,4 +1,3 @@
-using System.IO.Hashing;
 using RuvoCommon.Utils;
 
 namespace RDFS;
@@ -12,31 +11,18 @@ namespace RDFS;
 /// </summary>
 public static class ArchiveDigest
 {
-    public const string Suffix = ".digest";
+    public const string Suffix = DigestRecord.Suffix;
 
-    private const string Kind = "xxh128:";
-
-    public static string RecordPath(string archivePath) => archivePath + Suffix;
+    public static string RecordPath(string archivePath) => DigestRecord.RecordPath(archivePath);
 
     /// <summary>The digest text of the file's bytes as it is recorded.</summary>
-    public static string Compute(string archivePath)
-    {
-        var hash = new XxHash128();
-        using (var stream = new FileStream(archivePath, FileMode.Open, FileAccess.Read, FileShare.Read, 81920))
-            hash.Append(stream);
-        return Kind + Convert.ToHexStringLower(hash.GetCurrentHash());
-    }
+    public static string Compute(string archivePath) => DigestRecord.Compute(archivePath);
 
     /// <summary>Records the digest of the archive as it is now, through a temporary file.</summary>
-    public static void Record(string archivePath) => AtomicFile.WriteAllText(RecordPath(archivePath), Compute(archivePath) + "\n");
+    public static void Record(string archivePath) => DigestRecord.Record(archivePath);
 
     /// <summary>Removes the record (the archive is going away or being replaced).</summary>
-    public static void Forget(string archivePath)
-    {
-        var record = RecordPath(archivePath);
-        if (File.Exists(record))
-            File.Delete(record);
-    }
+    public static void Forget(string archivePath) => DigestRecord.Forget(archivePath);
 
     /// <summary>Null when the archive at <paramref name="archivePath"/> opens and matches its record (or has none);
     /// otherwise what is wrong with it, as words that follow "the archive ... ".</summary>
@@ -51,10 +37,9 @@ public static class ArchiveDigest
                 if (!reader._Init())
                     return "no longer opens";
             }
-            var record = RecordPath(archivePath);
-            if (!File.Exists(record))
+            var recorded = DigestRecord.Read(archivePath);
+            if (recorded is null)
                 return null;
-            var recorded = File.ReadAllText(record).Trim();
             return string.Equals(recorded, Compute(archivePath), StringComparison.Ordinal)
                 ? null
                 : "no longer matches the digest recorded when it was written";

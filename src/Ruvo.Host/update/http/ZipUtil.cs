@@ -3,9 +3,10 @@ using RuvoUtilsCS;
 namespace RuvoCommon.HTTP;
 
 /// <summary>
-/// Unpacks a downloaded zip archive into a folder. The whole archive is first extracted into a staging folder beside
-/// the target; only when every entry came out are its files moved over the target tree, one by one, merging with
-/// what is there. A failed unpacking (a damaged archive, an entry that would land outside the folder or that the
+/// Unpacks a downloaded zip archive into a folder. Into an existing folder the whole archive is first extracted into a
+/// staging folder beside it; only when every entry came out are its files moved over the target tree, one by one,
+/// merging with what is there. A folder that does not exist yet is extracted into directly and deleted again when the
+/// unpacking fails. A failed unpacking (a damaged archive, an entry that would land outside the folder or that the
 /// file system refuses) therefore leaves the target tree as it was. The launcher's face of the app's one unzip.
 /// </summary>
 public static class ZipUtil
@@ -22,15 +23,31 @@ public static class ZipUtil
     {
         if (!File.Exists(archive))
             return false;
+        bool fresh = !Directory.Exists(folder);
         var failure = new ZipExtraction
         {
             Chunk = CopyBufferSize,
-            Staging = StagingFolderFor(folder),
+            Staging = fresh ? null : StagingFolderFor(folder),
             BeforeEntry = progress is null ? null : (reached, named) => progress((float)reached / named),
         }.Run(archive, folder);
+        if (failure is not null && fresh)
+            DeleteQuietly(folder);
         if (failure is not null && logFailure)
             HttpLog.Error($"unpacking {archive} into {folder} failed: {failure}");
         return failure is null;
+    }
+
+    private static void DeleteQuietly(string folder)
+    {
+        try
+        {
+            if (Directory.Exists(folder))
+                Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            HttpLog.Error($"the half-unpacked folder {folder} could not be deleted: {e.Message}");
+        }
     }
 
     /// <summary>A fresh folder next to the target, on the same disk, so moving files out of it is a rename.</summary>

@@ -2,8 +2,9 @@ using RuvoAppLancher.Version.Utils;
 
 namespace RuvoAppLancher.Cfg;
 
-/// <summary>The launcher's form of one patch. <see cref="fileCRC"/> stays "": the launcher does not take the list's
-/// digest, so its patches get the length check only.</summary>
+/// <summary>The launcher's form of one patch: both versions as numbers, the package name checked and with "/"
+/// separators, and the list's digest, which the download checks together with the length before the patch is
+/// applied (an empty digest gets the length check alone).</summary>
 public sealed class PackageInfo
 {
     public long srcVer;
@@ -13,13 +14,15 @@ public sealed class PackageInfo
     public string fileCRC = "";
 
     /// <summary>The entry with both versions turned into numbers; a bad version text throws as
-    /// <see cref="VersionUtils.strToVersion"/> does.</summary>
+    /// <see cref="VersionUtils.strToVersion"/> does, a package name that would leave the storage folder as
+    /// <see cref="PackageName.Normalize"/> does.</summary>
     public static PackageInfo From(PackageJson entry) => new()
     {
         srcVer = VersionUtils.strToVersion(entry.srcver),
         dstVer = VersionUtils.strToVersion(entry.dstver),
         size = entry.size,
-        package = entry.package ?? "",
+        package = PackageName.Normalize(entry.package),
+        fileCRC = entry.filecrc ?? "",
     };
 
     /// <summary>The list's patches by source version; of several entries for one source version the first in list

@@ -1,5 +1,6 @@
 using Ruvo.Host;
 using RuvoApp;
+using RuvoCommon.Update;
 using RuvoCommon.Utils;
 
 namespace RuvoAppLancher.Setting;
@@ -16,6 +17,9 @@ public sealed class CoreCfg
     public const string ResourceName = "Cfg/CoreCfg";
 
     public const string NotFoundLog = "CoreCfg is not find";
+
+    /// <summary>The game's code module below the root folder.</summary>
+    public const string ModuleFile = "dll/rzgame.bytes";
 
     /// <summary>What the loading view shows when the core file is missing: the app cannot find its folders.</summary>
     public const string NotFoundTip = "<color=#e20003ff>The app's core configuration (Cfg/CoreCfg) is missing. Please reinstall the app.</color>";
@@ -82,6 +86,17 @@ public sealed class CoreCfg
     public static string UserCfgPath => Live?._userCfgPath ?? "";
 
     public static string ClientTrace => Live?._clientTrace ?? "";
+
+    /// <summary>The installed script archive; "" without a core configuration.</summary>
+    public static string ArchivePath => Live?._data is null ? "" : Path.Combine(ScriptPath, Data.pkgFile);
+
+    /// <summary>The code module downloaded by patches ("dll/rzgame.bytes" below the root); "" without a core configuration.</summary>
+    public static string ModulePath => Live?._data is null ? "" : Path.Combine(RootPath, ModuleFile);
+
+    /// <summary>The files that get a record when a verified patch writes them: the script archive its digest, the
+    /// code module its SHA-1.</summary>
+    public static IReadOnlyList<PatchTarget> PatchTargets =>
+        Live?._data is null ? [] : [new PatchTarget(ArchivePath, PatchTarget.ArchiveDigest), new PatchTarget(ModulePath, PatchTarget.ModuleSha1)];
 
     /// <summary>The full path of the install flag file.</summary>
     public static string InstallFlagFile => Live?._installFlagFile ?? "";

@@ -1,7 +1,8 @@
 namespace RuvoAppLancher.Setting;
 
 /// <summary>The core file "Cfg/CoreCfg" as the launcher reads it. The game's record has more keys; the launcher
-/// ignores them, and <see cref="absDllPath"/> matters to the launcher only.</summary>
+/// ignores them but <see cref="pkgFile"/>, the script archive whose digest a patch that writes it records, and
+/// <see cref="absDllPath"/> matters to the launcher only.</summary>
 public sealed class CoreCfgData
 {
     public string absRootPath = "";
@@ -16,4 +17,5 @@ public sealed class CoreCfgData
     public string sdkTag = "";
     public string absDllPath = "dll/";
     public string absClientTrace = "log/clienttrace.txt";
+    public string pkgFile = "luascripts.ruvo";
 }

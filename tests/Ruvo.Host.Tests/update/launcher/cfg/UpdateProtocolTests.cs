@@ -82,7 +82,7 @@ public sealed class UpdateProtocolTests : HostTest
         var index = PackageInfo.Index(list);
         Assert.Equal(2, index.Count);
         var first = index[1000000];
-        Assert.Equal((1000000L, 1000001L, 10, "a.zip", ""), (first.srcVer, first.dstVer, first.size, first.package, first.fileCRC));
+        Assert.Equal((1000000L, 1000001L, 10, "a.zip", "x"), (first.srcVer, first.dstVer, first.size, first.package, first.fileCRC));
         Assert.Equal("x", list.lst[0].filecrc);
         Assert.Equal("cd.zip", index[1000001].package);
     }
