@@ -58,6 +58,7 @@ public sealed class UpdateReleases : IDisposable
 
     public void Serve(string relative, byte[] bytes) => File.WriteAllBytes(Path.Combine(Folder, relative), bytes);
 
+    /// <summary>A zip of stored (not deflated) entries, so its size is that of its texts and a little.</summary>
     public static byte[] Zip(IReadOnlyDictionary<string, string> files)
     {
         using var memory = new MemoryStream();
@@ -65,7 +66,7 @@ public sealed class UpdateReleases : IDisposable
         {
             foreach (var (path, text) in files)
             {
-                using var stream = zip.CreateEntry(path).Open();
+                using var stream = zip.CreateEntry(path, CompressionLevel.NoCompression).Open();
                 stream.Write(Encoding.UTF8.GetBytes(text));
             }
         }
