@@ -12,6 +12,7 @@ namespace Ruvo.EndToEnd;
 /// <summary>The real app on a fresh data folder against the local update server of the demo's releases (in this
 /// process, on a free port): the launcher fetches and applies the patch 1.0.0 to 1.0.1, the game shows the patched
 /// texts, and the next start asks for the versions but downloads nothing.</summary>
+[Collection(ConsoleCollection.Name)]
 public sealed class DemoUpdateTests : IAsyncLifetime
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "ruvo-update-" + Guid.NewGuid().ToString("N"));
