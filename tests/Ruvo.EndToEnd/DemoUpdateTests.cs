@@ -58,14 +58,17 @@ public sealed class DemoUpdateTests : IAsyncLifetime
             var tips = new List<string>();
             GameStart.Launch();
             Text? Label() => SceneObject.Find("Lobby/Release")?.GetComponent<Text>();
-            for (int frame = 0, after = 0; frame < 900 && after < 60; frame++)
+            // The server answers in real time: the frames go on until the lobby has shown for two seconds of game time,
+            // or a minute has passed.
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            for (int after = 0; after < 60 && clock.Elapsed < TimeSpan.FromSeconds(60);)
             {
                 if (Label() is not null)
                     after++;
                 engine.Step(1.0 / 30.0);
                 if (SceneObject.Find("LoadingScene")?.transform.Find("Loading/Slider/Tips")?.GetComponent<Text>()?.text is { Length: > 0 } tip && !tips.Contains(tip))
                     tips.Add(tip);
-                Thread.Yield();
+                Thread.Sleep(1);
             }
             Assert.True(AppLauncher.Instance!.HandedOver);
             Assert.Equal("资源 1.0.1 · resources 1.0.1, patched", Label()?.text);
