@@ -29,10 +29,17 @@ public sealed class AnimatorWidget : Behaviour
     public bool Pausing => _paused;
 
     /// <summary>The object's animator, added when the widget was created if there was none.</summary>
-    public Animator? Animator => _animator;
+    public Animator? Animator => HasAnimator() ? _animator : null;
 
     /// <summary>The object's legacy animation component, or null.</summary>
-    public Animation? Animation => _legacyAnimation;
+    public Animation? Animation
+    {
+        get
+        {
+            HasAnimator();
+            return _legacyAnimation;
+        }
+    }
 
     /// <summary>The float parameter being eased, or null.</summary>
     public string? dampParam => _dampParam;
@@ -42,12 +49,22 @@ public sealed class AnimatorWidget : Behaviour
     /// <summary>Seconds over which the eased parameter comes to its target.</summary>
     public float dampTime => _dampTime;
 
-    protected override void Awake()
+    protected override void Awake() => Bind();
+
+    // A widget added to an inactive object wakes only with it; until then its first operation binds it.
+    private void Bind()
     {
         _animator = GetComponent<Animator>() ?? sceneObject.AddComponent<Animator>();
         _legacyAnimation = GetComponent<Animation>();
         // Characters' controllers differ in the parameters they have; the widget sets them all the same.
         _animator.logWarnings = false;
+    }
+
+    private bool HasAnimator()
+    {
+        if (_animator is null && IsAlive)
+            Bind();
+        return _animator;
     }
 
     protected override void Update()
@@ -64,7 +81,7 @@ public sealed class AnimatorWidget : Behaviour
     /// without an animator.</summary>
     public void PlayAnimation(string? name, float value)
     {
-        if (_paused || string.IsNullOrEmpty(name) || !_animator)
+        if (_paused || string.IsNullOrEmpty(name) || !HasAnimator())
             return;
         Set(name, value);
         _dampParam = null;
@@ -110,7 +127,7 @@ public sealed class AnimatorWidget : Behaviour
     /// <summary>"speed" to 0 at once, also while paused.</summary>
     public void ResetSpeed()
     {
-        if (_animator)
+        if (HasAnimator())
             _animator!.SetFloat(Speed, 0f);
     }
 
@@ -133,14 +150,14 @@ public sealed class AnimatorWidget : Behaviour
     /// <summary>Stops the animator where it is; the "action" operations wait for <see cref="Resume"/>.</summary>
     public void Pause()
     {
-        if (_animator)
+        if (HasAnimator())
             _animator!.enabled = false;
         _paused = true;
     }
 
     public void Resume()
     {
-        if (_animator)
+        if (HasAnimator())
             _animator!.enabled = true;
         _paused = false;
     }
@@ -149,7 +166,7 @@ public sealed class AnimatorWidget : Behaviour
     /// and removes the widget.</summary>
     public void Dispose()
     {
-        if (_animator)
+        if (HasAnimator())
         {
             _animator!.SetFloat(Speed, 0f);
             Set(Action, IdleCode);
@@ -161,7 +178,7 @@ public sealed class AnimatorWidget : Behaviour
 
     private void Trigger(string name)
     {
-        if (_animator)
+        if (HasAnimator())
             _animator!.SetTrigger(name);
     }
 

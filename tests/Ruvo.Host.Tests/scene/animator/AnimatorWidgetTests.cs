@@ -59,6 +59,20 @@ public sealed class AnimatorWidgetTests : CoreEngineTest
         Assert.Null(new SceneObject("plain").AddComponent<AnimatorWidget>().Animation);
     }
 
+    [Fact]
+    public void A_widget_added_to_an_inactive_object_sets_codes_before_the_object_wakes()
+    {
+        var node = new SceneObject("role");
+        node.AddComponent<Animator>().runtimeAnimatorController = Character();
+        node.SetActive(false);
+        var widget = node.AddComponent<AnimatorWidget>();
+        widget.ToSit(0);
+        Assert.Equal(2030f, node.GetComponent<Animator>()!.GetFloat("action"));
+        node.SetActive(true);
+        Assert.Same(node.GetComponent<Animator>(), widget.Animator);
+        Assert.Single(node.GetComponents<Animator>());
+    }
+
     public static TheoryData<string, Action<AnimatorWidget>, float> ActionCodes => new()
     {
         { "PlayIdle", w => w.PlayIdle(), 0 },
