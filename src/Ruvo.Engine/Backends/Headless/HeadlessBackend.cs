@@ -16,7 +16,7 @@ public sealed class HeadlessBackend : IBackend
     public HeadlessBackend(IClock clock, int width = 1280, int height = 720)
     {
         ArgumentNullException.ThrowIfNull(clock);
-        Window = new HeadlessWindow(clock, width, height, BeginFrameRecording);
+        Window = new HeadlessWindow(clock, width, height, BeginFramePicture, BeginFrameRecording);
         Render = new HeadlessRenderDevice(Window);
         Audio = new HeadlessAudio(clock);
     }
@@ -88,4 +88,6 @@ public sealed class HeadlessBackend : IBackend
     public void Dispose() => Window.CloseWindow();
 
     private void BeginFrameRecording() => Render.BeginFrame();
+
+    private void BeginFramePicture() => Render.BeginFramePicture();
 }

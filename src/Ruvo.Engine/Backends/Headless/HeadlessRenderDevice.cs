@@ -26,7 +26,7 @@ public sealed class HeadlessRenderDevice : IRenderDevice
         _targets = new HeadlessRenderTargets(window);
     }
 
-    /// <summary>The draw calls of the current frame (since its BeginFrame), in order.</summary>
+    /// <summary>The draw calls of the current frame (since its input poll), in order.</summary>
     public IReadOnlyList<RecordedDraw> DrawCalls => _draws;
 
     /// <summary>The blits of the current frame, in order.</summary>
@@ -51,15 +51,17 @@ public sealed class HeadlessRenderDevice : IRenderDevice
     /// <summary>Render textures that currently hold GPU-side pixels here.</summary>
     public int LiveRenderTargets => _targets.LiveCount;
 
-    /// <summary>Starts the frame's recording, on a black window.</summary>
+    /// <summary>Starts the frame's recording, at its input poll.</summary>
     internal void BeginFrame()
     {
         _draws.Clear();
         _blits.Clear();
         _uiDraws.Clear();
         _immediateDraws.Clear();
-        _targets.ClearWindow();
     }
+
+    /// <summary>Starts the frame's picture: a black window.</summary>
+    internal void BeginFramePicture() => _targets.ClearWindow();
 
     public void SetRenderTarget(RenderTexture? target, RectInt viewport)
     {

@@ -2,16 +2,19 @@ namespace Ruvo.Engine;
 
 /// <summary>
 /// A window that shows nothing: it counts frames and event polls, and tests script its state (focus, minimise,
-/// close). The backend hears each frame begin, to start the frame's recording.
+/// close). The backend hears each frame's event poll, to start the frame's recording (so what cameras render on
+/// demand in the frame's updates counts too), and each frame's drawing begin, to start its picture.
 /// </summary>
 public sealed class HeadlessWindow : IWindow
 {
     private readonly Action _frameBegun;
+    private readonly Action? _polled;
     private int _width;
     private int _height;
 
-    internal HeadlessWindow(IClock clock, int width, int height, Action frameBegun)
+    internal HeadlessWindow(IClock clock, int width, int height, Action frameBegun, Action? polled = null)
     {
+        _polled = polled;
         Clock = clock;
         _width = width;
         _height = height;
@@ -57,7 +60,11 @@ public sealed class HeadlessWindow : IWindow
 
     public void CloseWindow() => IsWindowOpen = false;
 
-    public void PollEvents() => EventPolls++;
+    public void PollEvents()
+    {
+        EventPolls++;
+        _polled?.Invoke();
+    }
 
     public void BeginFrame()
     {
