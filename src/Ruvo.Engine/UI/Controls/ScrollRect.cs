@@ -157,9 +157,9 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         {
             var viewSize = _viewBounds.Max - _viewBounds.Min;
             if (offset.X != 0)
-                position.X -= RubberDelta(offset.X, viewSize.X) * rubberScale;
+                position.X -= Motion.Stretch(offset.X, viewSize.X);
             if (offset.Y != 0)
-                position.Y -= RubberDelta(offset.Y, viewSize.Y) * rubberScale;
+                position.Y -= Motion.Stretch(offset.Y, viewSize.Y);
         }
         SetContentAnchoredPosition(position);
     }
@@ -169,22 +169,7 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         if (!isActiveAndEnabled || _content is null)
             return;
         UpdateBounds();
-        var delta = eventData.scrollDelta;
-        // A vertical-only list scrolls with either wheel axis, and so does a horizontal-only one.
-        if (vertical && !horizontal)
-        {
-            if (MathF.Abs(delta.X) > MathF.Abs(delta.Y))
-                delta.Y = delta.X;
-            delta.X = 0;
-        }
-        if (horizontal && !vertical)
-        {
-            if (MathF.Abs(delta.Y) > MathF.Abs(delta.X))
-                delta.X = delta.Y;
-            delta.Y = 0;
-        }
-        // Turning the wheel away from the user shows what lies above: the content moves down.
-        var position = _content.anchoredPosition + new Vector2(delta.X, -delta.Y) * (WheelNotchDistance * scrollSensitivity);
+        var position = _content.anchoredPosition + ScrollMotion.WheelMove(eventData.scrollDelta, horizontal, vertical, scrollSensitivity);
         if (movementType == MovementType.Clamped)
             position += CalculateOffset(position - _content.anchoredPosition);
         _scrolling = true;
@@ -202,27 +187,11 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         if (dt > 0 && !_dragging && (offset != Vector2.Zero || _velocity != Vector2.Zero))
         {
             var position = c.anchoredPosition;
+            var motion = Motion;
             for (var axis = 0; axis < 2; axis++)
             {
-                var p = RectTransform.Get(position, axis);
-                var o = RectTransform.Get(offset, axis);
                 var v = RectTransform.Get(_velocity, axis);
-                if (movementType == MovementType.Elastic && o != 0)
-                {
-                    var smoothTime = _scrolling ? elasticity * 3 : elasticity;
-                    p = Animator.SmoothDamp(p, p + o, ref v, smoothTime, dt); // the animator's damped floats use the same spring
-                    if (MathF.Abs(v) < 1)
-                        v = 0;
-                }
-                else if (inertia)
-                {
-                    v *= MathF.Pow(decelerationRate, dt);
-                    if (MathF.Abs(v) < 1)
-                        v = 0;
-                    p += v * dt;
-                }
-                else
-                    v = 0;
+                var p = motion.Glide(RectTransform.Get(position, axis), RectTransform.Get(offset, axis), ref v, dt, movementType == MovementType.Elastic, _scrolling);
                 position = RectTransform.Set(position, axis, p);
                 _velocity = RectTransform.Set(_velocity, axis, v);
             }
@@ -233,11 +202,8 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
             }
             SetContentAnchoredPosition(position);
         }
-        if (_dragging && inertia && dt > 0)
-        {
-            var newVelocity = (c.anchoredPosition - _prevPosition) / dt;
-            _velocity = Vector2.Lerp(_velocity, newVelocity, Math.Min(1, dt * 10));
-        }
+        if (_dragging)
+            _velocity = Motion.DragVelocity(_velocity, c.anchoredPosition - _prevPosition, dt);
         if (!_hasPrev || _viewBounds != _prevViewBounds || _contentBounds != _prevContentBounds || c.anchoredPosition != _prevPosition)
         {
             UpdateScrollbars(offset);
@@ -278,19 +244,9 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         var min = _contentBounds.Min + delta;
         var max = _contentBounds.Max + delta;
         if (horizontal)
-        {
-            if (min.X > _viewBounds.Min.X)
-                offset.X = _viewBounds.Min.X - min.X;
-            else if (max.X < _viewBounds.Max.X)
-                offset.X = _viewBounds.Max.X - max.X;
-        }
+            offset.X = ScrollMotion.EdgeOffset(_viewBounds.Min.X, _viewBounds.Max.X, min.X, max.X, vertical: false);
         if (vertical)
-        {
-            if (max.Y < _viewBounds.Max.Y)
-                offset.Y = _viewBounds.Max.Y - max.Y;
-            else if (min.Y > _viewBounds.Min.Y)
-                offset.Y = _viewBounds.Min.Y - min.Y;
-        }
+            offset.Y = ScrollMotion.EdgeOffset(_viewBounds.Min.Y, _viewBounds.Max.Y, min.Y, max.Y, vertical: true);
         return offset;
     }
 
@@ -314,22 +270,8 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
             min = Vector2.Min(min, new Vector2(p.X, p.Y));
             max = Vector2.Max(max, new Vector2(p.X, p.Y));
         }
-        var size = max - min;
-        var center = (min + max) / 2;
-        var viewSize = _viewBounds.Max - _viewBounds.Min;
-        var excess = viewSize - size;
-        var pivot = c.pivot;
-        if (excess.X > 0)
-        {
-            center.X -= excess.X * (pivot.X - 0.5f);
-            size.X = viewSize.X;
-        }
-        if (excess.Y > 0)
-        {
-            center.Y -= excess.Y * (pivot.Y - 0.5f);
-            size.Y = viewSize.Y;
-        }
-        _contentBounds = (center - size / 2, center + size / 2);
+        ScrollMotion.FitToView(ref min, ref max, _viewBounds.Max - _viewBounds.Min, c.pivot);
+        _contentBounds = (min, max);
     }
 
     private float NormalizedPosition(int axis)
@@ -339,9 +281,7 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         var contentSize = RectTransform.Get(_contentBounds.Max - _contentBounds.Min, axis);
         var viewMin = RectTransform.Get(_viewBounds.Min, axis);
         var viewSize = RectTransform.Get(_viewBounds.Max - _viewBounds.Min, axis);
-        if (contentSize <= viewSize)
-            return viewMin > contentMin ? 1 : 0;
-        return (viewMin - contentMin) / (contentSize - viewSize);
+        return ScrollMotion.Normalized(viewMin, viewSize, contentMin, contentSize);
     }
 
     private void SetHorizontalNormalizedPosition(float value) => SetNormalizedPosition(value, 0);
@@ -353,11 +293,10 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         if (_content is not { } c)
             return;
         UpdateBounds();
-        var contentMin = RectTransform.Get(_contentBounds.Min, axis);
-        var hidden = RectTransform.Get(_contentBounds.Max - _contentBounds.Min, axis) - RectTransform.Get(_viewBounds.Max - _viewBounds.Min, axis);
-        var contentMinPosition = RectTransform.Get(_viewBounds.Min, axis) - value * hidden;
+        var move = ScrollMotion.MoveToNormalized(value, RectTransform.Get(_viewBounds.Min, axis), RectTransform.Get(_viewBounds.Max - _viewBounds.Min, axis),
+            RectTransform.Get(_contentBounds.Min, axis), RectTransform.Get(_contentBounds.Max - _contentBounds.Min, axis));
         var anchored = c.anchoredPosition;
-        var target = RectTransform.Get(anchored, axis) + contentMinPosition - contentMin;
+        var target = RectTransform.Get(anchored, axis) + move;
         if (MathF.Abs(RectTransform.Get(anchored, axis) - target) > 0.01f)
         {
             c.anchoredPosition = RectTransform.Set(anchored, axis, target);
@@ -382,8 +321,9 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         }
     }
 
-    private static float RubberDelta(float overStretching, float viewSize) =>
-        viewSize <= 0 ? 0 : (1 - 1 / (MathF.Abs(overStretching) * 0.55f / viewSize + 1)) * viewSize * MathF.Sign(overStretching);
+    // The spring-back after the wheel pushed elastic content past an edge is three times slower, so the next
+    // notches of a turning wheel are not fought by it.
+    private ScrollMotion Motion => new(elasticity, decelerationRate, inertia, rubberScale, wheelSpringFactor: 3);
 
     protected internal override void OnDisable()
     {
