@@ -32,6 +32,9 @@ internal static class MessageDispatch
         }
     }
 
+    /// <summary>Whether <paramref name="type"/> has a method of that name that a message could call.</summary>
+    public static bool HasMethod(Type type, string methodName) => Candidates(type, methodName).Length > 0;
+
     /// <summary>Calls a method returning IEnumerator by name and returns the routine, or null when there is none.</summary>
     public static IEnumerator? InvokeRoutine(Behaviour target, string methodName, object? value)
     {

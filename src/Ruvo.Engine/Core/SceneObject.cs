@@ -306,7 +306,27 @@ public sealed class SceneObject : EngineObject
             Debug.LogError($"SendMessage {methodName} has no receiver!");
     }
 
-    /// <summary>Like <see cref="SendMessage"/> on this object and every descendant (active ones).</summary>
+    /// <summary>
+    /// <see cref="SendMessage(string, object, SendMessageOptions)"/> with a number, boxed only when a behaviour of
+    /// this object has a method of that name, so a message nobody takes costs no allocation.
+    /// </summary>
+    public void SendMessage(string methodName, int value, SendMessageOptions options = SendMessageOptions.DontRequireReceiver)
+    {
+        if (!IsAlive)
+            return;
+        for (var i = 0; i < _components.Count; i++)
+        {
+            if (_components[i] is Behaviour b && b.IsAlive && MessageDispatch.HasMethod(b.GetType(), methodName))
+            {
+                SendMessage(methodName, (object)value, options);
+                return;
+            }
+        }
+        if (options == SendMessageOptions.RequireReceiver)
+            Debug.LogError($"SendMessage {methodName} has no receiver!");
+    }
+
+    /// <summary>Like <see cref="SendMessage(string, object, SendMessageOptions)"/> on this object and every descendant (active ones).</summary>
     public void BroadcastMessage(string methodName, object? value = null, SendMessageOptions options = SendMessageOptions.DontRequireReceiver)
     {
         if (!IsAlive)
@@ -316,7 +336,7 @@ public sealed class SceneObject : EngineObject
             Debug.LogError($"BroadcastMessage {methodName} has no receiver!");
     }
 
-    /// <summary>Like <see cref="SendMessage"/> on this object and every ancestor.</summary>
+    /// <summary>Like <see cref="SendMessage(string, object, SendMessageOptions)"/> on this object and every ancestor.</summary>
     public void SendMessageUpwards(string methodName, object? value = null, SendMessageOptions options = SendMessageOptions.DontRequireReceiver)
     {
         if (!IsAlive)
