@@ -24,9 +24,9 @@ public sealed class UIExtensionFactory : IUIPluginFactory
     /// <summary>A new plug-in for every call.</summary>
     public IRichTextPlugin? GetRichText(SceneObject? obj) => RichTextPlugin.Get(obj);
 
-    public IRecycleScrollRect? GetVSRecycleScrollRect(SceneObject? obj) => obj?.GetComponent<RecycleVerticalScrollRect>();
+    public IRecycleScrollRect? GetVSRecycleScrollRect(SceneObject? obj) => RecycleScrollRectFinder.FindVertical(obj);
 
-    public IRecycleScrollRect? GetHSRecycleScrollRect(SceneObject? obj) => obj?.GetComponent<RecycleHorizontalScrollRect>();
+    public IRecycleScrollRect? GetHSRecycleScrollRect(SceneObject? obj) => RecycleScrollRectFinder.FindHorizontal(obj);
 
     public IAltasMap? GetAltasMap(SceneObject? obj) => AltasMap.GetAltasMap(obj);
 

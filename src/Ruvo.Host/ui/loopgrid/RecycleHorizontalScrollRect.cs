@@ -1,9 +1,11 @@
 using Ruvo.Engine;
 using Ruvo.Engine.UI;
+using Ruvo.Lua;
 
 namespace Ext.UI.LoopGrid;
 
 /// <summary>The recycling list that runs left to right.</summary>
+[LuaExport]
 public sealed class RecycleHorizontalScrollRect : RecycleScrollRect
 {
     protected override int Axis => 0;

@@ -23,6 +23,7 @@ public abstract class RecycleScrollRect : Behaviour, IRecycleScrollRect, IBeginD
     public Action<int, int>? onRenderFunc;
     public int totalCount;
     public int poolSize = 1;
+    public object[]? objectsToFill;
     public float threshold = 100;
     public bool reverseDirection;
     public float rubberScale = 1;
@@ -57,6 +58,9 @@ public abstract class RecycleScrollRect : Behaviour, IRecycleScrollRect, IBeginD
 
     /// <summary>Raised with the normalized position (0 to 1 along the list's axis) whenever the content moved or resized.</summary>
     public UIEvent<Vector2> m_OnValueChanged { get; } = new();
+
+    // Sixteen rows at each edge per bounds update, three updates in a dragged frame: far beyond any finger.
+    private const int MaxRecyclePasses = 16;
 
     private LoopResourceManager? _cells;
     private float _contentSpacing = -1;
@@ -134,7 +138,7 @@ public abstract class RecycleScrollRect : Behaviour, IRecycleScrollRect, IBeginD
     /// <summary>Cells from <paramref name="offset"/> on: the existing cells are given the new indexes, the rest fill in at the next edge update.</summary>
     public void RefillCells(int offset = 0)
     {
-        if (m_Content is not { } content)
+        if (Content is not { } content)
             return;
         StopMovement();
         if (reverseDirection)
@@ -147,7 +151,7 @@ public abstract class RecycleScrollRect : Behaviour, IRecycleScrollRect, IBeginD
 
     public void RefreshCells()
     {
-        if (m_Content is not { } content)
+        if (Content is not { } content)
             return;
         itemTypeEnd = itemTypeStart;
         WalkCells(content);
@@ -155,7 +159,7 @@ public abstract class RecycleScrollRect : Behaviour, IRecycleScrollRect, IBeginD
 
     public void Scroll(int index)
     {
-        if (m_Content is not { } content)
+        if (Content is not { } content)
             return;
         StopMovement();
         for (var i = content.childCount - 1; i >= 0; i--)
@@ -192,7 +196,7 @@ public abstract class RecycleScrollRect : Behaviour, IRecycleScrollRect, IBeginD
 
     public void ScrollToBottom()
     {
-        if (m_Content is not { } content)
+        if (Content is not { } content)
             return;
         StopMovement();
         _refilling = true;
@@ -216,13 +220,19 @@ public abstract class RecycleScrollRect : Behaviour, IRecycleScrollRect, IBeginD
 
     public void ClearCells()
     {
+        if (!Application.isPlaying)
+            return;
         itemTypeStart = itemTypeEnd = 0;
         totalCount = 0;
+        objectsToFill = null;
         if (m_Content is not { } content)
             return;
         for (var i = content.childCount - 1; i >= 0; i--)
             ReturnCell(content.GetChild(i).sceneObject);
     }
+
+    /// <summary>The content while the app plays; cells are placed only then, never in a preview of the screen.</summary>
+    private RectTransform? Content => Application.isPlaying ? m_Content : null;
 
     public float getViewRectSize() => viewRect is { } view ? Dim(Size(view.rect)) : 0;
 
@@ -272,34 +282,15 @@ public abstract class RecycleScrollRect : Behaviour, IRecycleScrollRect, IBeginD
         if (!_dragging && dt > 0 && (offset != Vector2.Zero || _velocity != Vector2.Zero))
         {
             var a = Axis;
-            var p = Get(position, a);
             var v = Get(_velocity, a);
-            var o = Get(offset, a);
-            if (m_MovementType == 1 && o != 0)
-            {
-                p = SmoothDamp(p, p + o, ref v, m_Elasticity, dt);
-                if (MathF.Abs(v) < 1)
-                    v = 0;
-            }
-            else if (m_Inertia)
-            {
-                v *= MathF.Pow(m_DecelerationRate, dt);
-                if (MathF.Abs(v) < 1)
-                    v = 0;
-                p += v * dt;
-            }
-            else
-            {
-                v = 0;
-            }
-            position = With(position, a, p);
+            position = With(position, a, Motion.Glide(Get(position, a), Get(offset, a), ref v, dt, m_MovementType == 1));
             _velocity = With(_velocity, a, v);
             if (m_MovementType == 2)
                 position += CalculateOffset(position - content.anchoredPosition);
             content.anchoredPosition = position;
         }
-        if (_dragging && m_Inertia && dt > 0)
-            _velocity = Vector2.Lerp(_velocity, (content.anchoredPosition - _prevPosition) / dt, dt * 10);
+        if (_dragging)
+            _velocity = Motion.DragVelocity(_velocity, content.anchoredPosition - _prevPosition, dt);
         var bounds = ContentBounds();
         if (content.anchoredPosition != _prevPosition || bounds != _prevContentBounds)
         {
@@ -309,6 +300,9 @@ public abstract class RecycleScrollRect : Behaviour, IRecycleScrollRect, IBeginD
         }
         _prevPosition = content.anchoredPosition;
     }
+
+    /// <summary>The scroll physics with this list's constants.</summary>
+    private ScrollMotion Motion => new(m_Elasticity, m_DecelerationRate, m_Inertia, rubberScale);
 
     private static void Hook(ref Scrollbar? slot, Scrollbar? bar, Action<float> listener)
     {
@@ -340,10 +334,10 @@ public abstract class RecycleScrollRect : Behaviour, IRecycleScrollRect, IBeginD
             return;
         var view = ViewBounds();
         var content = ContentBounds();
-        var hidden = axis == 0 ? content.width - view.width : content.height - view.height;
-        var contentMin = axis == 0 ? content.x : content.y;
-        var target = (axis == 0 ? view.x : view.y) - value * hidden;
-        m_Content.anchoredPosition += axis == 0 ? new Vector2(target - contentMin, 0) : new Vector2(0, target - contentMin);
+        var move = axis == 0
+            ? ScrollMotion.MoveToNormalized(value, view.x, view.width, content.x, content.width)
+            : ScrollMotion.MoveToNormalized(value, view.y, view.height, content.y, content.height);
+        m_Content.anchoredPosition += With(Vector2.Zero, axis, move);
         UpdateBounds();
     }
 
@@ -356,31 +350,20 @@ public abstract class RecycleScrollRect : Behaviour, IRecycleScrollRect, IBeginD
                 return Vector2.Zero;
             var view = ViewBounds();
             var content = ContentBounds();
-            float Normal(float viewMin, float contentMin, float viewSize, float contentSize) =>
-                contentSize <= viewSize ? (viewMin > contentMin ? 1 : 0) : Math.Clamp((viewMin - contentMin) / (contentSize - viewSize), 0, 1);
             return Axis == 0
-                ? new Vector2(Normal(view.x, content.x, view.width, content.width), 0)
-                : new Vector2(0, Normal(view.y, content.y, view.height, content.height));
+                ? new Vector2(Math.Clamp(ScrollMotion.Normalized(view.x, view.width, content.x, content.width), 0, 1), 0)
+                : new Vector2(0, Math.Clamp(ScrollMotion.Normalized(view.y, view.height, content.y, content.height), 0, 1));
         }
     }
 
+    /// <summary>
+    /// Recycles at both edges until the view is covered: one pass adds or removes one row at each edge, and a fast
+    /// drag or a jump of the scroll bar moves the content by many rows between two updates.
+    /// </summary>
     private void UpdateBounds()
     {
-        if (UpdateItems(ViewBounds(), ContentBounds()))
+        for (var pass = 0; pass < MaxRecyclePasses && UpdateItems(ViewBounds(), ContentBounds()); pass++)
             LayoutRebuilder.ForceRebuildLayoutImmediate(m_Content!);
-    }
-
-    /// <summary>Critically damped smoothing toward <paramref name="target"/> over about <paramref name="smoothTime"/> seconds.</summary>
-    private static float SmoothDamp(float current, float target, ref float speed, float smoothTime, float dt)
-    {
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        var omega = 2f / smoothTime;
-        var x = omega * dt;
-        var decay = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-        var change = current - target;
-        var temp = (speed + omega * change) * dt;
-        speed = (speed - omega * temp) * decay;
-        return target + (change + temp) * decay;
     }
 
     private static float Get(Vector2 v, int axis) => axis == 0 ? v.X : v.Y;
@@ -408,14 +391,14 @@ public abstract class RecycleScrollRect : Behaviour, IRecycleScrollRect, IBeginD
             return;
         UpdateBounds();
         var delta = local - _pointerStart;
-        var position = _contentStart + (Axis == 0 ? new Vector2(delta.X, 0) : new Vector2(0, delta.Y));
+        var position = _contentStart + With(Vector2.Zero, Axis, Get(delta, Axis));
         var offset = CalculateOffset(position - m_Content.anchoredPosition);
         position += offset;
         if (m_MovementType == 1)
         {
             var o = Get(offset, Axis);
             if (o != 0)
-                position = With(position, Axis, Get(position, Axis) - RubberDelta(o, getViewRectSize()) * rubberScale);
+                position = With(position, Axis, Get(position, Axis) - Motion.Stretch(o, getViewRectSize()));
         }
         else if (m_MovementType == 0)
         {
@@ -435,17 +418,12 @@ public abstract class RecycleScrollRect : Behaviour, IRecycleScrollRect, IBeginD
         if (!isActiveAndEnabled || m_Content is null || viewRect is null)
             return;
         UpdateBounds();
-        var d = eventData.scrollDelta;
-        var amount = MathF.Abs(d.X) > MathF.Abs(d.Y) ? d.X : d.Y;
-        var position = m_Content.anchoredPosition + (Axis == 0 ? new Vector2(amount, 0) : new Vector2(0, -amount)) * (ScrollRect.WheelNotchDistance * m_ScrollSensitivity);
+        var position = m_Content.anchoredPosition + ScrollMotion.WheelMove(eventData.scrollDelta, Axis == 0, Axis == 1, m_ScrollSensitivity);
         if (m_MovementType == 2)
             position += CalculateOffset(position - m_Content.anchoredPosition);
         m_Content.anchoredPosition = position;
         UpdateBounds();
     }
-
-    private static float RubberDelta(float overStretching, float viewSize) =>
-        viewSize <= 0 ? 0 : (1 - 1 / (MathF.Abs(overStretching) * 0.55f / viewSize + 1)) * viewSize * MathF.Sign(overStretching);
 
     // ---------------------------------------------------------------- cells
 
@@ -636,24 +614,9 @@ public abstract class RecycleScrollRect : Behaviour, IRecycleScrollRect, IBeginD
         var content = ContentBounds();
         var min = new Vector2(content.x, content.y) + delta;
         var max = new Vector2(content.xMax, content.yMax) + delta;
-        var viewSize = new Vector2(view.width, view.height);
-        var size = max - min;
-        var grow = Vector2.Max(viewSize - size, Vector2.Zero);
-        min -= grow * m_Content.pivot;
-        max += grow * (Vector2.One - m_Content.pivot);
-        if (Axis == 0)
-        {
-            if (min.X > view.x)
-                return new Vector2(view.x - min.X, 0);
-            if (max.X < view.xMax)
-                return new Vector2(view.xMax - max.X, 0);
-            return Vector2.Zero;
-        }
-        if (max.Y < view.yMax)
-            return new Vector2(0, view.yMax - max.Y);
-        if (min.Y > view.y)
-            return new Vector2(0, view.y - min.Y);
-        return Vector2.Zero;
+        ScrollMotion.FitToView(ref min, ref max, new Vector2(view.width, view.height), m_Content.pivot);
+        var a = Axis;
+        return With(Vector2.Zero, a, ScrollMotion.EdgeOffset(Get(new Vector2(view.x, view.y), a), Get(new Vector2(view.xMax, view.yMax), a), Get(min, a), Get(max, a), vertical: a == 1));
     }
 
     protected Rect ViewBounds() => viewRect!.rect;

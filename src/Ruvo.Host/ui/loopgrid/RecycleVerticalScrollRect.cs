@@ -1,9 +1,11 @@
 using Ruvo.Engine;
 using Ruvo.Engine.UI;
+using Ruvo.Lua;
 
 namespace Ext.UI.LoopGrid;
 
 /// <summary>The recycling list that runs top to bottom.</summary>
+[LuaExport]
 public sealed class RecycleVerticalScrollRect : RecycleScrollRect
 {
     protected override int Axis => 1;
