@@ -27,4 +27,19 @@ public sealed class LayoutTweensTests : EngineTestBase
         Engine.Step(0.1, 5);
         Assert.Equal(40, grid.cellSize.Y, 3);
     }
+
+    [Fact]
+    public void An_anchored_position_tween_moves_the_rectangle_linearly_and_completes_once()
+    {
+        var rect = (RectTransform)new SceneObject("strip", typeof(RectTransform)).transform;
+        rect.anchoredPosition3D = new Vector3(-30, 12, 0);
+        var completed = 0;
+        rect.AnchorPos3DTo(new Vector3(-230, 12, 0), 0.5f).SetEase(Ease.Linear).OnComplete(() => completed++);
+        Engine.Step(0.05, 5);
+        Assert.Equal(-130, rect.anchoredPosition.X, 2);
+        Assert.Equal(12, rect.anchoredPosition.Y, 3);
+        Engine.Step(0.05, 10);
+        Assert.Equal(new Vector3(-230, 12, 0), rect.anchoredPosition3D);
+        Assert.Equal(1, completed);
+    }
 }
