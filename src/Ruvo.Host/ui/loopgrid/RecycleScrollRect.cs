@@ -63,6 +63,7 @@ public abstract class RecycleScrollRect : Behaviour, IRecycleScrollRect, IBeginD
     private const int MaxRecyclePasses = 16;
 
     private LoopResourceManager? _cells;
+    private Action<SceneObject>? _onInstance;
     private float _contentSpacing = -1;
     private int _constraintCount;
     private bool _refilling;
@@ -533,7 +534,7 @@ public abstract class RecycleScrollRect : Behaviour, IRecycleScrollRect, IBeginD
         if (itemTemplate is null || m_Content is null)
             return null;
         var count = templateCountFunc?.Invoke(index) ?? poolSize;
-        var cell = (_cells ??= new LoopResourceManager()).GetObjectFromPool(m_cachePool, itemTemplate, OnInstance, true, count);
+        var cell = (_cells ??= new LoopResourceManager()).GetObjectFromPool(m_cachePool, itemTemplate, _onInstance ??= OnInstance, true, count);
         if (cell is null)
             return null;
         cell.transform.SetParent(m_Content, false);
