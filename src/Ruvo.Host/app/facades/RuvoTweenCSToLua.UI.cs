@@ -66,8 +66,7 @@ public static partial class RuvoTweenCSToLua
     {
         if (TransformOf(target) is not RectTransform rect)
             return null;
-        var tween = Tweens.To(() => rect.anchoredPosition3D, v => rect.anchoredPosition3D = v, pos, duration)
-            .SetTarget(rect).SetEase(TweenCodes.Ease(ease)).SetSnapping(snapping);
+        var tween = rect.AnchorPos3DTo(pos, duration, snapping).SetEase(TweenCodes.Ease(ease));
         return Completing(tween, onComplet, param);
     }
 
