@@ -77,12 +77,17 @@ function M.show()
         caption.text = '开始 Play ×' .. M.clicks
         M.status.text = 'clicked ' .. M.clicks .. (M.clicks == 1 and ' time' or ' times')
     end
-    -- Until the table screen carries it, the settings screen opens from here.
+    -- Until the table screen carries them, the settings and lists screens open from here.
     local _, settings = image(root, 'OpenSettings', 540, 290, 160, 56, 'btn_green')
     label(settings, 'Label', 0, 0, 160, 56, 24, '设置 Settings')
     local opener = RuvoUI.EventListener.Get(settings)
     opener:enableClickAni(true)
     opener.onClick = function() require('game.settings').open() end
+    local _, lists = image(root, 'OpenLists', 540, 222, 160, 56, 'btn_green')
+    label(lists, 'Label', 0, 0, 160, 56, 24, '列表 Lists')
+    local listsOpener = RuvoUI.EventListener.Get(lists)
+    listsOpener:enableClickAni(true)
+    listsOpener.onClick = function() require('game.lists').open() end
     RuvoOtherCSToLua.Log('main: lobby ready')
 end
 

@@ -5,6 +5,7 @@
 -- `close` takes it down.
 local E = Ruvo.Engine
 local UI = E.UI
+local ui = require 'game.ui'
 
 local M = {}
 
@@ -40,30 +41,7 @@ local PANEL = E.Color(0.1, 0.13, 0.18, 1)
 local FIELD = E.Color(0.93, 0.94, 0.96, 1)
 local ACCENT = E.Color(0.95, 0.62, 0.18, 1)
 
-local function node(parent, name, x, y, w, h, ...)
-    local n = E.SceneObject(name, UI.RectTransform, ...)
-    n.transform:SetParent(parent.transform, false)
-    n.transform.sizeDelta = E.Vector2(w, h)
-    n.transform.anchoredPosition = E.Vector2(x, y)
-    return n
-end
-
-local function box(parent, name, x, y, w, h, color, ...)
-    local n = node(parent, name, x, y, w, h, UI.Image, ...)
-    n:GetComponent(UI.Image).color = color
-    return n
-end
-
-local function label(parent, name, x, y, w, h, size, text, color, anchor)
-    local n = node(parent, name, x, y, w, h, UI.Text)
-    local t = RuvoUI.RuvoText.Create(n)
-    t.fontSize = size
-    t.alignment = anchor or UI.TextAnchor.MiddleLeft
-    t.color = color or WHITE
-    t.text = text
-    t:getTextComponent().raycastTarget = false
-    return t
-end
+local node, box, label = ui.node, ui.box, ui.label
 
 -- Stretches a node along the top of its parent, its pivot on the top edge, as list rows and contents sit.
 local function topRow(n, height)
@@ -80,13 +58,7 @@ local function say(text)
     end
 end
 
-local function clicked(n, onClick)
-    local listener = RuvoUI.EventListener.Get(n)
-    listener:setCooldown(0)
-    listener:enableClickAni(true)
-    listener.onClick = onClick
-    return listener
-end
+local clicked = ui.clicked
 
 local function nameField(panel)
     label(panel, 'NameLabel', -330, 170, 140, 40, 22, '昵称 Name')
