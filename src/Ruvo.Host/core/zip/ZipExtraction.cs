@@ -26,6 +26,11 @@ internal sealed class ZipExtraction
     /// <summary>Called after each block written, with its length.</summary>
     public Action<int>? AfterChunk { get; init; }
 
+    /// <summary>Threads that inflate entries side by side, each over a reader of its own (1: one after another). Only
+    /// without <see cref="Begin"/> and <see cref="AfterChunk"/>; <see cref="BeforeEntry"/> is then called from those
+    /// threads, with the count of entries begun.</summary>
+    public int Workers { get; init; } = 1;
+
     /// <summary>Where the archive is extracted first; deleted before and after. Null: straight into the target.</summary>
     public string? Staging { get; init; }
 
@@ -66,8 +71,9 @@ internal sealed class ZipExtraction
 
     private string? Extract(string zipPath, string into)
     {
-        using var archive = new ZipArchive(new FileStream(zipPath, FileMode.Open, FileAccess.Read, FileShare.Read, 1),
-            ZipArchiveMode.Read, leaveOpen: false, Encoding.UTF8);
+        if (Workers > 1 && Begin is null && AfterChunk is null)
+            return ExtractSideBySide(zipPath, into);
+        using var archive = Open(zipPath);
         Begin?.Invoke(archive);
         int named = 0, reached = 0;
         if (BeforeEntry is not null)
@@ -82,28 +88,69 @@ internal sealed class ZipExtraction
             if (entry.FullName.Length == 0)
                 continue;
             BeforeEntry?.Invoke(++reached, named);
-            var target = ZipEntryPath.Resolve(into, entry.FullName, out var refusal);
-            if (target is null)
-                return $"{zipPath}: {refusal}";
-            if (target.EndsWith('/'))
+            if (ExtractEntry(zipPath, entry, into, buffer) is { } refusal)
+                return refusal;
+        }
+        return null;
+    }
+
+    // Worker w takes every Workers-th named entry; the first refusal stops them all.
+    private string? ExtractSideBySide(string zipPath, string into)
+    {
+        int named;
+        using (var archive = Open(zipPath))
+            named = archive.Entries.Count(e => e.FullName.Length > 0);
+        int reached = 0;
+        string? failure = null;
+        Parallel.For(0, Workers, new ParallelOptions { MaxDegreeOfParallelism = Workers }, worker =>
+        {
+            using var archive = Open(zipPath);
+            var buffer = new byte[Chunk];
+            int index = 0;
+            foreach (var entry in archive.Entries)
             {
-                FileUtil.RecursionCreateFolder(target);
-                continue;
+                if (entry.FullName.Length == 0 || index++ % Workers != worker)
+                    continue;
+                if (Volatile.Read(ref failure) is not null)
+                    return;
+                BeforeEntry?.Invoke(Interlocked.Increment(ref reached), named);
+                if (ExtractEntry(zipPath, entry, into, buffer) is { } refusal)
+                {
+                    Interlocked.CompareExchange(ref failure, refusal, null);
+                    return;
+                }
             }
-            FileUtil.CheckFileSavePath(target);
-            using var input = entry.Open();
-            using var output = new FileStream(target, FileMode.Create, FileAccess.Write, FileShare.None, Chunk >= 65536 ? 0 : 4096);
-            if (AfterChunk is null)
-            {
-                input.CopyTo(output, Chunk);
-                continue;
-            }
-            int read;
-            while ((read = input.Read(buffer)) > 0)
-            {
-                output.Write(buffer, 0, read);
-                AfterChunk(read);
-            }
+        });
+        return failure;
+    }
+
+    private static ZipArchive Open(string zipPath) =>
+        new(new FileStream(zipPath, FileMode.Open, FileAccess.Read, FileShare.Read, 1), ZipArchiveMode.Read, leaveOpen: false, Encoding.UTF8);
+
+    /// <summary>Writes one entry below <paramref name="into"/>; why not when its name is refused, else null.</summary>
+    private string? ExtractEntry(string zipPath, ZipArchiveEntry entry, string into, byte[] buffer)
+    {
+        var target = ZipEntryPath.Resolve(into, entry.FullName, out var refusal);
+        if (target is null)
+            return $"{zipPath}: {refusal}";
+        if (target.EndsWith('/'))
+        {
+            FileUtil.RecursionCreateFolder(target);
+            return null;
+        }
+        FileUtil.CheckFileSavePath(target);
+        using var input = entry.Open();
+        using var output = new FileStream(target, FileMode.Create, FileAccess.Write, FileShare.None, Chunk >= 65536 ? 0 : 4096);
+        if (AfterChunk is null)
+        {
+            input.CopyTo(output, Chunk);
+            return null;
+        }
+        int read;
+        while ((read = input.Read(buffer)) > 0)
+        {
+            output.Write(buffer, 0, read);
+            AfterChunk(read);
         }
         return null;
     }

@@ -15,6 +15,10 @@ public static class ZipUtil
     /// keeps a 100 MB patch as fast to unpack as the platform's extraction, small blocks are a third slower.</summary>
     internal const int CopyBufferSize = 81920;
 
+    /// <summary>Entries are inflated on this many threads side by side: a patch of many files unpacks in a fraction of
+    /// the time one thread takes, while the rest of the machine keeps cores for the game.</summary>
+    internal static readonly int UnpackWorkers = Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
+
     /// <summary>Unpacks <paramref name="archive"/> into <paramref name="folder"/>, reporting entries done ÷ entries
     /// (before each entry, so the last one reports 1). False on any failure; the launcher logs why.</summary>
     public static bool UnZip(string archive, string folder, Action<float>? progress) => UnZip(archive, folder, progress, logFailure: true);
@@ -27,6 +31,7 @@ public static class ZipUtil
         var failure = new ZipExtraction
         {
             Chunk = CopyBufferSize,
+            Workers = UnpackWorkers,
             Staging = fresh ? null : StagingFolderFor(folder),
             BeforeEntry = progress is null ? null : (reached, named) => progress((float)reached / named),
         }.Run(archive, folder);
