@@ -6,9 +6,30 @@ namespace Ruvo.Engine;
 /// </summary>
 public sealed class ParticleModule : EngineModule
 {
+    /// <summary>The live particles of all systems together that <see cref="particleBudget"/> allows by default.</summary>
+    public const int DefaultParticleBudget = 20000;
+
     private readonly List<ParticleSystem> _systems = [];
+    private int _budget = DefaultParticleBudget;
 
     public override int Order => 60;
+
+    /// <summary>At most this many particles live at once in all systems of the engine; what a system would emit
+    /// beyond it is dropped. Lowering it below the live count lets no new particle in until enough have died.</summary>
+    public int particleBudget { get => _budget; set => _budget = Math.Max(0, value); }
+
+    /// <summary>The particles alive now in all systems.</summary>
+    public int liveParticles { get; private set; }
+
+    /// <summary>Takes room for up to <paramref name="wanted"/> new particles out of the budget; the room granted.</summary>
+    internal int TakeBudget(int wanted)
+    {
+        var granted = Math.Clamp(_budget - liveParticles, 0, Math.Max(0, wanted));
+        liveParticles += granted;
+        return granted;
+    }
+
+    internal void ReturnBudget(int count) => liveParticles = Math.Max(0, liveParticles - count);
 
     /// <summary>The particle module of the running engine, made on first use.</summary>
     public static ParticleModule Current => Engine.Current.GetModule<ParticleModule>();

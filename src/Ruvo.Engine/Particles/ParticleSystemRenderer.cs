@@ -4,8 +4,8 @@ namespace Ruvo.Engine;
 
 /// <summary>
 /// Draws the particles of the <see cref="ParticleSystem"/> on its object as billboards: one square per particle of
-/// its size, centred on it, facing each camera that draws it (built anew for every camera, in world space), tinted
-/// by its colour through vertex colours. Without a material of its own it uses the shader "Sprites/Default" with a
+/// its current size, centred on it, facing each camera that draws it (built anew for every camera, in world space),
+/// tinted by its current colour through vertex colours. Without a material of its own it uses the shader "Sprites/Default" with a
 /// soft round particle texture. Colour and material operations that skip particle renderers test for this type.
 /// </summary>
 public sealed class ParticleSystemRenderer : Renderer
@@ -53,7 +53,9 @@ public sealed class ParticleSystemRenderer : Renderer
         if (particles.Length == 0)
             return;
         EnsureCapacity(particles.Length);
-        var toWorld = source.transform.localToWorldMatrix;
+        var toWorld = source.simulationSpace == ParticleSystemSimulationSpace.World
+            ? Matrix4x4.Identity
+            : source.transform.localToWorldMatrix;
         var right = camera.transform.right;
         var up = camera.transform.up;
         var facing = -camera.transform.forward;
@@ -69,14 +71,14 @@ public sealed class ParticleSystemRenderer : Renderer
             }
             ref readonly var p = ref particles[i];
             var centre = Vector3.Transform(p.position, toWorld);
-            var half = p.startSize * 0.5f;
+            var half = source.SizeOf(p) * 0.5f;
             var r = right * half;
             var u = up * half;
             _vertices[v] = centre - r - u;
             _vertices[v + 1] = centre - r + u;
             _vertices[v + 2] = centre + r + u;
             _vertices[v + 3] = centre + r - u;
-            Color32 c = p.startColor;
+            Color32 c = source.ColorOf(p);
             _colors[v] = _colors[v + 1] = _colors[v + 2] = _colors[v + 3] = c;
             _normals[v] = _normals[v + 1] = _normals[v + 2] = _normals[v + 3] = facing;
         }

@@ -25,6 +25,7 @@ public static class TransformTweens
             transform.localPosition = new Vector3(x, p.Y, p.Z);
         }, endValue, duration).SetTarget(transform).SetSnapping(snapping);
 
+    /// <summary>A move of the world x coordinate only; y and z keep whatever they are on each step.</summary>
     public static ValueTweener<float> MoveXTo(this Transform transform, float endValue, float duration) =>
         Tweens.To(() => transform.position.X, x =>
         {
@@ -32,6 +33,7 @@ public static class TransformTweens
             transform.position = new Vector3(x, p.Y, p.Z);
         }, endValue, duration).SetTarget(transform);
 
+    /// <summary>A move of the world z coordinate only; x and y keep whatever they are on each step.</summary>
     public static ValueTweener<float> MoveZTo(this Transform transform, float endValue, float duration) =>
         Tweens.To(() => transform.position.Z, z =>
         {

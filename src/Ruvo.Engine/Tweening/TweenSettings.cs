@@ -23,6 +23,14 @@ public static class TweenSettings
         return tween;
     }
 
+    /// <summary>The curve numbered <paramref name="code"/> as scripts pass it (<see cref="EaseCurves.FromCode"/>: a
+    /// code outside the table takes the default).</summary>
+    public static T SetEase<T>(this T tween, int code) where T : Tween
+    {
+        tween.Ease = EaseCurves.FromCode(code);
+        return tween;
+    }
+
     /// <summary>The curve with its overshoot (back), amplitude (elastic) or blink count (flash), and period (elastic).</summary>
     public static T SetEase<T>(this T tween, Ease ease, float amplitude, float period = float.NaN) where T : Tween
     {

@@ -73,6 +73,40 @@ public abstract class ParticleRendererTests(IBackendSource backends) : BackendCa
         Assert.Equal(0, scene.Stats.DrawCalls);
     }
 
+    [BackendFact]
+    public void A_world_space_burst_is_drawn_where_it_was_born_in_the_colour_and_size_of_its_age()
+    {
+        using var scene = OpenScene();
+        RenderScene.Camera("main", new Vector3(0, 0, -5), 0, Color.black);
+        var renderer = Sparks(Vector3.Zero, Color.white, 2f);
+        var system = renderer.system!;
+        system.simulationSpace = ParticleSystemSimulationSpace.World;
+        system.startLifetime = 1f;
+        system.colorOverLifetimeEnd = new Color(0f, 1f, 0f, 1f);
+        system.sizeOverLifetimeEnd = 0f;
+        system.Stop(clear: true);
+        system.Play();
+        scene.Step();
+        system.transform.position = new Vector3(3, 0, 0);
+
+        scene.Engine.Step(0.25);
+        scene.Engine.Step(0.25 - 1.0 / 30.0);
+        var picture = scene.StepAndCapture(); // half its life gone
+
+        var mesh = renderer.GetMesh()!;
+        var v = mesh.vertices;
+        Approx.Equal(Vector3.Zero, (v[0] + v[2]) * 0.5f);
+        Assert.Equal(1f, Vector3.Distance(v[0], v[1]), 2);
+        var c = mesh.colors32[0];
+        Assert.InRange(c.r, 120, 135);
+        Assert.Equal(255, c.g);
+        if (scene.Rasterises)
+        {
+            var middle = picture.GetPixel32(RenderScene.Width / 2, RenderScene.Height / 2);
+            Assert.True(middle.g > 200 && middle.r < 150, middle.ToString());
+        }
+    }
+
     public sealed class Headless() : ParticleRendererTests(new HeadlessSource());
 
     [WindowClass]

@@ -181,4 +181,134 @@ public sealed class ParticleSystemTests : EngineTestBase
         Step();
         Assert.Equal(first.Select(p => p.velocity), Live(system).Select(p => p.velocity));
     }
+
+    [Fact]
+    public void After_its_delay_a_play_emits_its_rate_for_its_duration_and_a_looping_play_starts_over_with_its_burst()
+    {
+        var system = System("stream", playOnAwake: false);
+        system.burstCount = 2;
+        system.emissionRate = 10f;
+        system.startLifetime = 100f;
+        system.duration = 1f;
+        system.startDelay = 0.5f;
+        system.Stop(clear: true); // it played when it woke, before the settings
+        system.Play();
+
+        Engine.Step(0.1, 5);
+        Assert.Equal(0, system.particleCount); // still waiting
+        Engine.Step(0.1);
+        Assert.Equal(2, system.particleCount); // the burst, on the step the delay ran out
+        Engine.Step(0.1, 10);
+        Assert.Equal(12, system.particleCount); // ten a second for one second
+        Assert.False(system.isEmitting);
+        Engine.Step(0.1, 5);
+        Assert.Equal(12, system.particleCount);
+
+        system.Stop(clear: true);
+        system.loop = true;
+        system.startDelay = 0f;
+        system.Play();
+        Step();
+        Engine.Step(0.1, 25);
+        // Two and a half runs: three bursts and 25 of the rate.
+        Assert.Equal(3 * 2 + 25, system.particleCount);
+        Assert.True(system.isEmitting);
+        system.Stop();
+        Engine.Step(0.1, 5);
+        Assert.Equal(31, system.particleCount);
+        Assert.False(system.isEmitting);
+    }
+
+    [Fact]
+    public void Particles_in_world_space_stay_on_their_course_when_the_object_moves_and_local_ones_follow_it()
+    {
+        Particle[] MovedBy(ParticleSystemSimulationSpace space)
+        {
+            var system = System("trail " + space, playOnAwake: false);
+            system.simulationSpace = space;
+            system.startSpeed = 0f;
+            system.startLifetime = 100f;
+            system.burstCount = 1;
+            system.transform.position = new Vector3(1, 0, 0);
+            system.transform.rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI / 2, 0, 0);
+            system.Play();
+            Step();
+            system.transform.position = new Vector3(5, 0, 0);
+            Step();
+            return Live(system);
+        }
+
+        Approx.Equal(new Vector3(1, 0, 0), Assert.Single(MovedBy(ParticleSystemSimulationSpace.World)).position);
+        Approx.Equal(Vector3.Zero, Assert.Single(MovedBy(ParticleSystemSimulationSpace.Local)).position);
+
+        var turned = System("turned", playOnAwake: false);
+        turned.simulationSpace = ParticleSystemSimulationSpace.World;
+        turned.transform.rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI / 2, 0, 0);
+        turned.burstCount = 20;
+        turned.Play();
+        Step();
+        // The cone opens about the object's forward axis in the world, here +X.
+        Assert.All(Live(turned), p => Assert.True(Vector3.Normalize(p.velocity).X > 0.85f));
+    }
+
+    [Fact]
+    public void Colour_and_size_go_from_their_start_to_their_end_factors_over_each_particles_life()
+    {
+        var system = System("fade", playOnAwake: false);
+        system.startColor = new Color(1f, 0.5f, 1f, 1f);
+        system.startSize = 2f;
+        system.startLifetime = 1f;
+        system.colorOverLifetimeStart = Color.white;
+        system.colorOverLifetimeEnd = new Color(0f, 1f, 1f, 0f);
+        system.sizeOverLifetimeStart = 1f;
+        system.sizeOverLifetimeEnd = 0f;
+        system.burstCount = 1;
+        system.Play();
+        Step();
+        var born = Assert.Single(Live(system));
+        Assert.Equal(system.startColor, system.ColorOf(born));
+        Assert.Equal(2f, system.SizeOf(born));
+
+        Engine.Step(0.25, 2);
+        var half = Assert.Single(Live(system));
+        var c = system.ColorOf(half);
+        Assert.Equal(0.5f, c.r, 3);
+        Assert.Equal(0.5f, c.g, 3);
+        Assert.Equal(0.5f, c.a, 3);
+        Assert.Equal(1f, system.SizeOf(half), 3);
+    }
+
+    [Fact]
+    public void All_systems_share_the_particle_budget_and_the_dead_give_their_room_back()
+    {
+        ParticleModule.Current.particleBudget = 10;
+        var a = System("a", playOnAwake: false);
+        var b = System("b", playOnAwake: false);
+        Step(); // the wake-up plays end empty-handed: the budget went to them
+        a.Stop(clear: true);
+        b.Stop(clear: true);
+        foreach (var s in new[] { a, b })
+        {
+            s.burstCount = 6;
+            s.startLifetime = 0.5f;
+            s.duration = 5f;
+        }
+        a.Play();
+        b.Play();
+        Step();
+        Assert.Equal(6, a.particleCount);
+        Assert.Equal(4, b.particleCount);
+        Assert.Equal(10, ParticleModule.Current.liveParticles);
+
+        Engine.Step(0.3, 2);
+        Assert.Equal(0, ParticleModule.Current.liveParticles);
+        a.Emit(8);
+        b.Emit(8);
+        Assert.Equal(8, a.particleCount);
+        Assert.Equal(2, b.particleCount);
+
+        EngineObject.Destroy(a.sceneObject);
+        Step();
+        Assert.Equal(2, ParticleModule.Current.liveParticles);
+    }
 }

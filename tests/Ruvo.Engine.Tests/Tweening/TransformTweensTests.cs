@@ -23,6 +23,24 @@ public sealed class TransformTweensTests : EngineTestBase
     }
 
     [Fact]
+    public void World_x_and_z_moves_run_apart_each_on_the_curve_of_its_code_and_leave_the_other_axes_alone()
+    {
+        var parent = new SceneObject("parent");
+        parent.transform.position = new Vector3(0, 0, 10);
+        var tile = new SceneObject("tile");
+        tile.transform.SetParent(parent.transform, false);
+        tile.transform.MoveXTo(4f, 1f).SetEase(1);
+        tile.transform.MoveZTo(0f, 1f).SetEase(11); // in-quartic
+        var unknown = tile.transform.MoveXTo(0f, 1f).SetEase(99);
+        Assert.Equal(Ease.Unset, unknown.Ease);
+        unknown.Kill();
+        Engine.Step(Tick, 5);
+        Approx.Equal(new Vector3(2f, 0, 10f - 10f * EaseCurves.Evaluate(EaseCurves.FromCode(11), 0.5f)), tile.transform.position);
+        Engine.Step(Tick, 5);
+        Approx.Equal(new Vector3(4, 0, 0), tile.transform.position);
+    }
+
+    [Fact]
     public void A_delayed_local_move_ends_delay_plus_duration_after_the_call()
     {
         var parent = new SceneObject("parent");

@@ -28,7 +28,7 @@ public sealed class GameModulesTests : CoreEngineTest
         Assert.Null(AppAudioWidget.Instance);
         Assert.Null(SceneObject.Find(AppAudioWidget.ObjectName));
         Assert.Null(SceneObject.Find(AppAudioListenerWidget.ObjectName));
-        Assert.Null(SceneObject.Find(EffectMgr.RootName));
+        Assert.Null(SceneObject.Find(EffectRoot.ObjectName));
         Assert.Null(SceneObject.Find(GameModules.UIRootName));
         GameModules.Release();
     }

@@ -1,0 +1,4 @@
+namespace RuvoEffect;
+
+/// <summary>An effect has been placed and started.</summary>
+public delegate void EffectBeginHandler(int id);
