@@ -59,8 +59,8 @@ public abstract class BuiltMeshTests(IBackendSource backends) : BackendCases(bac
         if (scene.Rasterises)
         {
             // With +Z up on the screen on the screen: the near half (z < 2) lies below the middle.
-            var below = picture.GetPixel32(RenderScene.Width / 2, RenderScene.Height / 2 - 12);
-            var above = picture.GetPixel32(RenderScene.Width / 2, RenderScene.Height / 2 + 12);
+            var below = picture.GetPixel32(RenderScene.Width / 2, RenderScene.Height / 2 - 30);
+            var above = picture.GetPixel32(RenderScene.Width / 2, RenderScene.Height / 2 + 30);
             RenderScene.AssertColour(new Color32(255, 0, 0, 255), below, 20);
             RenderScene.AssertColour(new Color32(0, 0, 255, 255), above, 20);
             RenderScene.AssertColour(new Color32(0, 0, 0, 255), picture.GetPixel32(4, 4));
