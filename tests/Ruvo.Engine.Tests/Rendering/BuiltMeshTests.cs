@@ -42,8 +42,8 @@ public abstract class BuiltMeshTests(IBackendSource backends) : BackendCases(bac
     {
         using var scene = OpenScene();
         // From below: the flat quad's triangles wind clockwise seen from -Y.
-        var camera = RenderScene.Camera("main", new Vector3(0, -4, 0.5f), 0, Color.black);
-        camera.transform.LookAt(new Vector3(0, 0, 0.5f), Vector3.UnitZ);
+        var camera = RenderScene.Camera("main", new Vector3(0, -4, 2), 0, Color.black);
+        camera.transform.LookAt(new Vector3(0, 0, 2), Vector3.UnitZ);
         var material = new Material(Shader.Find("Unlit/Texture")!) { mainTexture = NearRedFarBlue() };
         var mesh = CrossedQuads();
         var renderer = RenderScene.Draw("beam", mesh, material, Vector3.Zero);
