@@ -17,8 +17,6 @@ public sealed class CameraShakeWidget : Behaviour
     public float shakeDuration;
     public Vector3 preShakePosition;
 
-    private readonly Random _random = new();
-
     /// <summary>Starts a shake around whatever <see cref="preShakePosition"/> holds.</summary>
     public void PlayCameraShake(ShakeDirection direction, float amplitude, float frequency, float duration)
     {
@@ -81,31 +79,6 @@ public sealed class CameraShakeWidget : Behaviour
         transform.position = preShakePosition + Offset();
     }
 
-    private Vector3 Offset()
-    {
-        if (shakeDuration <= 0 || Time.timeScale <= 0)
-            return Vector3.Zero;
-        shakeElapsed += Time.deltaTime;
-        if (shakeDuration < shakeElapsed)
-            shakeDuration = 0;
-        var a = MathF.Sin(shakeFrequency * shakeElapsed * MathF.Tau) * shakeAmplitude;
-        var local = shakeDirection switch
-        {
-            ShakeDirection.e_shakedir_x => new Vector3(a, 0, 0),
-            ShakeDirection.e_shakedir_y => new Vector3(0, a, 0),
-            ShakeDirection.e_shakedir_z => new Vector3(0, 0, a),
-            _ => InsideUnitSphere() * shakeAmplitude,
-        };
-        return Vector3.Transform(local, transform.rotation);
-    }
-
-    private Vector3 InsideUnitSphere()
-    {
-        while (true)
-        {
-            var p = new Vector3((float)_random.NextDouble() * 2 - 1, (float)_random.NextDouble() * 2 - 1, (float)_random.NextDouble() * 2 - 1);
-            if (p.LengthSquared() <= 1)
-                return p;
-        }
-    }
+    private Vector3 Offset() =>
+        CameraShake.Offset(ref shakeElapsed, ref shakeDuration, shakeFrequency, shakeAmplitude, shakeDirection, transform.rotation, out _);
 }
