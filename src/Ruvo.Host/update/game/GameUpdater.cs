@@ -140,20 +140,35 @@ public sealed class GameUpdater
 
     private void LoadPackage()
     {
+        var apply = new PatchApply(_storagePath, Targets());
+        if (apply.Pending)
+        {
+            // The files of a patch whose moves were cut off go into place before another patch comes.
+            apply.Recover((_, version) =>
+            {
+                _curVersion = VersionUtils.strToVersion(version);
+                _listener?.OnChageVersion(version);
+            });
+            if (apply.Pending)
+            {
+                onUpdateError(UpdateErrorCode.eUncompressError);
+                return;
+            }
+        }
         if (_curVersion >= UpdateListLoader.Instance!.DstVersion || !_chain.TryGetValue(_curVersion, out var entry))
         {
             onComplete();
             return;
         }
         _patching = entry;
+        _apply = apply;
         _listener?.OnUpdateVersion(VersionUtils.intToStrVersion(entry.srcVer), VersionUtils.intToStrVersion(entry.dstVer));
-        _apply = new PatchApply(_storagePath, Targets());
         bool archive = DownloadMgr.IsZipFile(entry.package, "zip");
         if (archive)
-            _apply.Prepare();
+            apply.Prepare();
         var localName = archive ? entry.package : PatchApply.StagingName + "/" + entry.package;
         RuvoNet.RuvoHttpLoader.DownloadLarge(VersionChecker.PackageUrl(_patchBaseUrl, entry.package), localName, entry.package, onLoadPackage,
-            onUpdateProcess, null, archive ? _apply.Staging : null, entry.size, entry.fileCRC);
+            onUpdateProcess, null, archive ? apply.Staging : null, entry.size, entry.fileCRC);
     }
 
     // The game's own archive and code module get their records when a patch writes them.

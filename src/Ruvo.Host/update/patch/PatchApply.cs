@@ -39,8 +39,15 @@ public sealed class PatchApply
     /// "version", "marker deleted"); a test stops the apply there by throwing, as a kill would.</summary>
     internal Action<string>? BeforeStep { get; set; }
 
-    /// <summary>Empties the staging folder for the next patch.</summary>
-    public void Prepare() => DeleteTree(Staging);
+    /// <summary>Whether a patch's moves began and are not finished (its marker is there).</summary>
+    public bool Pending => File.Exists(Marker);
+
+    /// <summary>Empties the staging folder for the next patch; a patch still pending keeps its staged files.</summary>
+    public void Prepare()
+    {
+        if (!Pending)
+            DeleteTree(Staging);
+    }
 
     /// <summary>Applies what the staging folder holds and saves the versions through <paramref name="saveVersion"/>
     /// (client version, which may be null to keep the saved one, and resource version). Null when the patch is in
@@ -100,15 +107,16 @@ public sealed class PatchApply
                 Debug.LogError($"PatchApply: the marker {Marker} cannot be read; the staged files are moved without saving a version");
                 MoveAll();
                 File.Delete(Marker);
-                Prepare();
+                DeleteTree(Staging);
                 return true;
             }
             Debug.Log($"PatchApply: a patch to {marker.resVersion} was cut off while its files were moved; it is finished now");
             Finish(marker, saveVersion);
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
+            // A start must go on: the marker stays, and the next attempt finishes the moves.
             Debug.LogError($"PatchApply: finishing the patch in {Staging} failed: {e.Message}");
             return false;
         }
@@ -134,7 +142,7 @@ public sealed class PatchApply
         saveVersion(string.IsNullOrEmpty(marker.clientVersion) ? null : marker.clientVersion, marker.resVersion);
         Step("marker deleted");
         File.Delete(Marker);
-        Prepare();
+        DeleteTree(Staging);
     }
 
     // Moving what is left makes a repeated run (after a kill) finish the same set.

@@ -142,6 +142,20 @@ public sealed class AppLauncherTests : HttpTestBase
         Assert.False(File.Exists(Path.Combine(Root, PatchApply.MarkerName)));
     }
 
+    [Fact]
+    public void The_listener_s_web_fetch_answers_the_text_or_the_error()
+    {
+        Entry("http://127.0.0.1:1/version");
+        _releases.Start();
+        Launch();
+        var answers = new List<(bool, int, string)>();
+        Launcher.getWWWData(_releases.BaseUrl + "/update.lst", (ok, code, text) => answers.Add((ok, code, text)));
+        Launcher.getWWWData("http://127.0.0.1:1/none", (ok, code, text) => answers.Add((ok, code, text)));
+        RunUntil(() => answers.Count == 2);
+        Assert.Contains((true, 3, "{\"lst\":[]}"), answers);
+        Assert.Contains(answers, a => a is (false, 4, { Length: > 0 }));
+    }
+
     // The hand-over through a code module
 
     public static TheoryData<RuntimePlatform, bool, string, bool> Addresses => new()

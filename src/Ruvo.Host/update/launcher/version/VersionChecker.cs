@@ -353,6 +353,19 @@ public sealed class VersionChecker
         }
         _patching = entry;
         _apply = new PatchApply(App.getStoragePath(), CoreCfg.PatchTargets);
+        if (_apply.Pending)
+        {
+            // A patch whose moves could not be finished at start comes first; the versions it saves count.
+            _apply.Recover((c, r) => _listener?.onPatched(c ?? App.getCurClientVersion(), r));
+            if (_apply.Pending)
+            {
+                Warn(string.Format(CultureInfo.InvariantCulture, DownloadErrorFormat, UpdateErrorCode.GetDownloadError((int)DownloadResult.eUncompressError)), patchGame);
+                return;
+            }
+            _curResVersion = VersionUtils.strToVersion(App.getCurResVersion());
+            patchGame();
+            return;
+        }
         // An archive is unpacked into the emptied staging folder; any other package is downloaded into it (where a
         // download cut off earlier resumes).
         bool archive = DownloadMgr.IsZipFile(entry.package, "zip");
