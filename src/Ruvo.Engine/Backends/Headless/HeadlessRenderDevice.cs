@@ -42,6 +42,13 @@ public sealed class HeadlessRenderDevice : IRenderDevice
     /// the engine's own work per frame switch it off.</summary>
     public bool RecordUIDraws { get; set; } = true;
 
+    /// <summary>Whether mesh draws are recorded in <c>DrawCalls</c>; off, only <see cref="DrawCount"/> counts them
+    /// (benchmarks of the engine's own work).</summary>
+    public bool RecordDraws { get; set; } = true;
+
+    /// <summary>Mesh draw calls since the device was made, recorded or not.</summary>
+    public int DrawCount { get; private set; }
+
     /// <summary>UI draw calls since the device was made, recorded or not.</summary>
     public int UIDrawCount { get; private set; }
 
@@ -81,6 +88,9 @@ public sealed class HeadlessRenderDevice : IRenderDevice
 
     public void DrawMesh(in MeshDraw draw)
     {
+        DrawCount++;
+        if (!RecordDraws)
+            return;
         _draws.Add(new RecordedDraw(draw.CameraName, NameOf(_target), draw.Mesh.name, draw.SubMesh, draw.Material.name,
             draw.Material.shader.name, draw.Pass, draw.Material.renderQueue, draw.Instances.ToArray(),
             draw.Material.shader.InstancedProperties, draw.InstanceData.ToArray()));
