@@ -9,6 +9,8 @@ using RuvoAppLancher.SDK;
 using RuvoAppLancher.Setting;
 using RuvoAppLancher.Version;
 using RuvoCommon.HTTP;
+using RuvoCommon.Platform;
+using RuvoCommon.UI.Interface;
 using RuvoCommon.Update;
 using RuvoCommon.Update.Interface;
 using RuvoPlatform;
@@ -220,7 +222,7 @@ public sealed class AppLauncher : Behaviour, IAppInfo, IUpdateListener
     /// one, else the installation package's. A module of the root folder runs only when its SHA-1 is the one recorded
     /// when a verified patch wrote it; a module that is refused, missing or unreadable, or has no entry, is logged and
     /// <see cref="LaunchGame"/> is used instead.</summary>
-    public void DllLaunchGame(object? factory, object? shareUtil, object? payUtil)
+    public void DllLaunchGame(IUIPluginFactory? factory, IPlatformUtil? shareUtil, IPlatformUtil? payUtil)
     {
         var rootPath = Path.Combine(CoreCfg.RootPath, CoreCfg.ModuleFile);
         var packagePath = Path.Combine(AppEnvironment.Current.StreamingAssetsPath, CoreCfg.ModuleFile);

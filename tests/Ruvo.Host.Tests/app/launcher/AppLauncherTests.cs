@@ -9,6 +9,7 @@ using RuvoAppLancher;
 using RuvoAppLancher.Setting;
 using RuvoCommon.Update;
 using RuvoDevTools;
+using RuvoUI;
 using CoreCfg = RuvoAppLancher.Setting.CoreCfg;
 using LoadingPanel = RuvoAppLancher.Loading.LoadingPanel;
 
@@ -206,13 +207,13 @@ public sealed class AppLauncherTests : HttpTestBase
                 VerifiedModule.Write(inRoot, VerifiedModule.Compute([.. module, 0]));
         }
 
-        Launcher.DllLaunchGame(null, "share", "pay");
+        Launcher.DllLaunchGame(UIExtensionFactory.Instance, RuvoPlatform.RuvoShareScript.Instance, RuvoPlatform.RuvoPayUtilScript.Instance);
         RunUntil(() => Launcher.HandedOver);
 
         var app = Launcher.sceneObject;
         if (runs)
         {
-            Assert.Equal("_App ran the module with share, pay", app.name);
+            Assert.Equal("_App ran the module with UIExtensionFactory, RuvoShareScript, RuvoPayUtilScript", app.name);
             Assert.Null(app.GetComponent<AppMain>());
         }
         else
@@ -222,7 +223,8 @@ public sealed class AppLauncherTests : HttpTestBase
         }
     }
 
-    /// <summary>A code module whose RuvoGameLaucher.Run names the app object after the utilities it was given.</summary>
+    /// <summary>A code module whose RuvoGameLaucher.Run names the app object after the types of the factory and the
+    /// utilities it was given.</summary>
     private static byte[] TinyModule()
     {
         var assembly = new PersistedAssemblyBuilder(new AssemblyName("RzGameFixture"), typeof(object).Assembly);
@@ -232,10 +234,14 @@ public sealed class AppLauncherTests : HttpTestBase
             [typeof(SceneObject), typeof(object), typeof(object), typeof(object)]);
         var il = run.GetILGenerator();
         il.Emit(OpCodes.Ldarg_0);
-        il.Emit(OpCodes.Ldstr, "_App ran the module with {0}, {1}");
-        il.Emit(OpCodes.Ldarg_2);
-        il.Emit(OpCodes.Ldarg_3);
-        il.Emit(OpCodes.Call, typeof(string).GetMethod(nameof(string.Format), [typeof(string), typeof(object), typeof(object)])!);
+        il.Emit(OpCodes.Ldstr, "_App ran the module with {0}, {1}, {2}");
+        foreach (var arg in new[] { OpCodes.Ldarg_1, OpCodes.Ldarg_2, OpCodes.Ldarg_3 })
+        {
+            il.Emit(arg);
+            il.Emit(OpCodes.Callvirt, typeof(object).GetMethod(nameof(GetType))!);
+            il.Emit(OpCodes.Callvirt, typeof(MemberInfo).GetProperty(nameof(MemberInfo.Name))!.GetMethod!);
+        }
+        il.Emit(OpCodes.Call, typeof(string).GetMethod(nameof(string.Format), [typeof(string), typeof(object), typeof(object), typeof(object)])!);
         il.Emit(OpCodes.Callvirt, typeof(EngineObject).GetProperty(nameof(EngineObject.name))!.SetMethod!);
         il.Emit(OpCodes.Ret);
         type.CreateType();
