@@ -6,6 +6,7 @@ local sounds = require 'game.sounds'
 local mascot = require 'game.mascot'
 local coin = require 'game.coin'
 local waits = require 'game.waits'
+local chat = require 'game.chat'
 
 messages.register()
 RuvoOtherCSToLua.Log('main: the demo game starts')
@@ -14,5 +15,8 @@ waits.report()
 lobby.show()
 mascot.show(lobby.root, 500, -330)
 coin.show(lobby.root, 500, -50)
+-- The chat opens over the lobby's left corner until the table screen carries it.
+chat.show(lobby.root, -450, -30, 340, 460).root:SetActive(false)
+chat.opener(lobby.root, -540, 290)
 require('game.voice').show(lobby.root)
 loading.play()

@@ -132,7 +132,9 @@ public sealed class RichTextLabel : Behaviour, IPointerClickHandler
                 if (c.charIndex != quad.CharIndex || c.line < 0 || c.line >= generator.lines.Count)
                     continue;
                 var line = generator.lines[c.line];
-                rt.anchorMin = rt.anchorMax = new Vector2(0.5f, 0.5f);
+                // The layout's positions are from the label's pivot: anchored there, the image lands on its glyph
+                // whatever the label's pivot.
+                rt.anchorMin = rt.anchorMax = transform is RectTransform own ? own.pivot : new Vector2(0.5f, 0.5f);
                 rt.pivot = new Vector2(0f, 0f);
                 rt.sizeDelta = new Vector2(quad.Size * quad.Width, quad.Size);
                 rt.anchoredPosition = new Vector2(c.cursorPos.X, line.topY - line.height);

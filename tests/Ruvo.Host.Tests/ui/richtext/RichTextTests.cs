@@ -85,6 +85,26 @@ public sealed class RichTextTests : UITest
         Assert.Equal("hello <quad class=face_1 size=32/> world", tool.text);
     }
 
+    [Theory]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(0f, 1f)]
+    public void An_emoticon_sits_on_its_glyph_whatever_the_labels_pivot(float pivotX, float pivotY)
+    {
+        var node = RichNode();
+        var rect = (RectTransform)node.transform;
+        rect.pivot = new Vector2(pivotX, pivotY);
+        node.GetComponent<Text>()!.alignment = TextAnchor.UpperLeft;
+        var tool = RuvoRichTextTool.create(node);
+        tool.text = "ab<quad class=face_1 size=32/>";
+        Step();
+        var label = node.GetComponent<RichTextLabel>()!;
+        var generator = node.GetComponent<Text>()!.cachedTextGenerator;
+        var glyph = generator.characters.Single(c => c.charIndex == label.label!.text.IndexOf(RichTextMarkup.Placeholder));
+        var line = generator.lines[glyph.line];
+        var image = (RectTransform)Assert.Single(label.quadImages).transform;
+        Assert.Equal(new Vector3(glyph.cursorPos.X, line.topY - line.height, 0), image.localPosition);
+    }
+
     [Fact]
     public void Releasing_one_label_keeps_the_inline_material_that_another_label_still_uses()
     {
