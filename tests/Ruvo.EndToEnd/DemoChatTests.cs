@@ -54,7 +54,7 @@ public sealed class DemoChatTests : DemoBootTest
         engine.Step(1.0 / 30.0, 3);
 
         Assert.Equal(2, content.childCount);
-        var rich = content.GetChild(1).Find("Text")!.GetComponent<RichTextLabel>()!;
+        var rich = content.GetChild(1).GetComponent<RichTextLabel>()!;
         Assert.Contains("<quad class=\"face_smile\"", rich.text, StringComparison.Ordinal);
         Assert.Contains("<a name=JoinTeam77>", rich.text, StringComparison.Ordinal);
         Assert.Contains('\n', rich.label!.text); // wrapped by the scripts, not by the label

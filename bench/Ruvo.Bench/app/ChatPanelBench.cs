@@ -34,9 +34,14 @@ public class ChatPanelBench
         UIPluginRegistry.Register(UIExtensionFactory.Instance);
         _lua = new LuaEnv();
         LuaEngineValues.Install(_lua);
-        var script = File.ReadAllText(Path.Combine(ContentBuilder.FindContentAbove(AppContext.BaseDirectory), "scripts", "game", "chat.lua"));
-        _lua.SetGlobal("chat", _lua.DoString(script, "@game/chat")[0]);
+        var scripts = Path.Combine(ContentBuilder.FindContentAbove(AppContext.BaseDirectory), "scripts");
+        _lua.AddLoader((ref string name) =>
+        {
+            var file = Path.Combine(scripts, name.Replace('.', '/') + ".lua");
+            return File.Exists(file) ? File.ReadAllBytes(file) : null;
+        });
         _lua.DoString("""
+            chat = require 'game.chat'
             local E, UI = Ruvo.Engine, Ruvo.Engine.UI
             local root = E.SceneObject('Screen', UI.RectTransform, UI.Canvas, UI.CanvasScaler)
             chat.show(root, 0, 0, 340, 460)

@@ -5,6 +5,7 @@
 local E = Ruvo.Engine
 local UI = E.UI
 local A = RuvoAppUICSToLua
+local ui = require 'game.ui'
 
 local M = {}
 
@@ -19,7 +20,7 @@ M.faces = {
 }
 M.greeting = '欢迎来到牌桌 Welcome to the table [微笑] 组队请点 JoinTeam1024'
 
-local WHITE = E.Color(1, 1, 1, 1)
+local WHITE = ui.WHITE
 local INK = E.Color(0.12, 0.12, 0.14, 1)
 local LINK = '#6ec6ff'
 local PAD = 10
@@ -29,36 +30,10 @@ for _, face in ipairs(M.faces) do
     faceSprites[face[1]] = face[2]
 end
 
-local function node(parent, name, x, y, w, h, ...)
-    local n = E.SceneObject(name, UI.RectTransform, ...)
-    n.transform:SetParent(parent.transform, false)
-    n.transform.sizeDelta = E.Vector2(w, h)
-    n.transform.anchoredPosition = E.Vector2(x, y)
-    return n
-end
-
-local function box(parent, name, x, y, w, h, color, ...)
-    local n = node(parent, name, x, y, w, h, UI.Image, ...)
-    n:GetComponent(UI.Image).color = color
-    return n
-end
+local node, box, clicked = ui.node, ui.box, ui.clicked
 
 local function label(parent, name, x, y, w, h, text, color, anchor)
-    local n = node(parent, name, x, y, w, h, UI.Text)
-    local t = RuvoUI.RuvoText.Create(n)
-    t.fontSize = M.fontSize
-    t.alignment = anchor or UI.TextAnchor.MiddleLeft
-    t.color = color or WHITE
-    t.text = text
-    t:getTextComponent().raycastTarget = false
-    return t
-end
-
-local function clicked(n, onClick)
-    local listener = RuvoUI.EventListener.Get(n)
-    listener:setCooldown(0)
-    listener:enableClickAni(true)
-    listener.onClick = onClick
+    return ui.label(parent, name, x, y, w, h, M.fontSize, text, color, anchor)
 end
 
 local function faceQuad(code)
@@ -116,21 +91,16 @@ local function topRow(n)
     rt.pivot = E.Vector2(0.5, 1)
 end
 
+-- A row is its label: the fewer nodes a row has, the less each new line moves.
 local function newRow()
-    local row = node(M.content, 'Line', 0, 0, 0, 0)
+    local row = node(M.content, 'Line', 0, 0, 0, 0, UI.Text, RuvoUI.RichTextLabel)
     topRow(row)
-    local text = node(row, 'Text', 0, 0, M.lineWidth, 0, UI.Text, RuvoUI.RichTextLabel)
-    local rt = text.transform
-    rt.anchorMin = E.Vector2(0, 1)
-    rt.anchorMax = E.Vector2(0, 1)
-    rt.pivot = E.Vector2(0, 1)
-    rt.anchoredPosition = E.Vector2(PAD, 0)
-    local label = text:GetComponent(UI.Text)
+    local label = row:GetComponent(UI.Text)
     label.fontSize = M.fontSize
     label.alignment = UI.TextAnchor.UpperLeft
     label.horizontalOverflow = 1 -- overflow: the lines are broken here
     label.color = WHITE
-    local rich = RuvoUI.RuvoRichTextTool.create(text)
+    local rich = RuvoUI.RuvoRichTextTool.create(row)
     rich:setIsFaceMat(true)
     rich:registerLinkHandle(onLink)
     return { node = row, label = label, rich = rich }
@@ -141,7 +111,6 @@ local function fill(line)
     local wrapped = A.FormatText(line.row.label, M.faceSize, M.lineWidth, line.text)
     line.row.rich.text = M.markup(wrapped:sub(1, -2))
     local height = math.max(line.row.rich:getPreferredHeight(), M.fontSize) + 6
-    line.row.rich:setSize(M.lineWidth, height)
     line.row.node.transform.sizeDelta = E.Vector2(0, height)
 end
 
@@ -166,8 +135,9 @@ function M.send(text, who)
     M.lines[#M.lines + 1] = line
     fill(line)
     layOut()
-    if A.IsHasUILink(line.row.rich.text) or A.hasFaceCount(line.row.rich.text) > 0 then
-        say(string.format('%d 表情 faces, %s', A.hasFaceCount(line.row.rich.text), A.IsHasUILink(text) and '有链接 a link' or '无链接 no link'))
+    local faces, linked = A.hasFaceCount(line.row.rich.text), A.IsHasUILink(text)
+    if faces > 0 or linked then
+        say(string.format('%d 表情 faces, %s', faces, linked and '有链接 a link' or '无链接 no link'))
     end
     return line
 end
@@ -238,12 +208,13 @@ function M.show(parent, x, y, w, h)
     local panel = box(parent, 'ChatPanel', x, y, w, h, E.Color(0.05, 0.12, 0.1, 0.85))
     M.root = panel
     M.lines = {}
-    M.lineWidth = w - 2 * PAD - 12
+    M.lineWidth = w - 12 - 2 * PAD - 2
     label(panel, 'Title', 0, h / 2 - 20, w - 20, 36, '聊天 Chat', E.Color(1, 0.85, 0.5, 1), UI.TextAnchor.MiddleCenter)
-    local viewHeight = h - 150
+    local viewHeight = h - 160
     local view = box(panel, 'Messages', 0, h / 2 - 40 - viewHeight / 2, w - 12, viewHeight, E.Color(0, 0, 0, 0.25), UI.RectMask2D, UI.ScrollRect)
     local content = node(view, 'Content', 0, 0, 0, 0)
     topRow(content)
+    content.transform.sizeDelta = E.Vector2(-2 * PAD, 0) -- the rows stand PAD in from both sides
     M.content = content
     local scroll = view:GetComponent(UI.ScrollRect)
     scroll.content = content.transform
@@ -251,7 +222,7 @@ function M.show(parent, x, y, w, h)
     M.grid = RuvoUI.RuvoVerticalGrid.Create(content)
     M.scroll = RuvoUI.ScrollRectRuvo.Create(view)
     M.scroll.movementType = 2 -- clamped
-    M.status = label(panel, 'Status', 0, -h / 2 + 112, w - 20, 24, '', E.Color(0.7, 0.9, 1, 1), UI.TextAnchor.MiddleCenter)
+    M.status = label(panel, 'Status', 0, -h / 2 + 106, w - 20, 20, '', E.Color(0.7, 0.9, 1, 1), UI.TextAnchor.MiddleCenter)
     M.status:getTextComponent().fontSize = 16
     inputLine(panel, w, h)
     M.send(M.greeting, '系统 Table')
