@@ -1,6 +1,8 @@
+using Ruvo.Lua;
 using RuvoEvent;
 
 /// <summary>A read-only argument pack with the reading rules of <see cref="TriggerEventArgs"/>.</summary>
+[LuaExport]
 public sealed class ParamPack(object?[]? args)
 {
     private readonly object?[]? _args = args;

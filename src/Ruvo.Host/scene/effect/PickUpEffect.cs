@@ -91,7 +91,7 @@ public sealed class PickUpEffect : SimpleEffect, IMoveAgent
         {
             flying = false;
             progress = 0;
-            Dispose();
+            EndFlight();
             return;
         }
         var p = getBeserCuv(progress);
@@ -114,7 +114,16 @@ public sealed class PickUpEffect : SimpleEffect, IMoveAgent
 
     public void OnBreakMove() { }
 
-    public void OnMoveReached(bool arrived) => Dispose();
+    public void OnMoveReached(bool arrived) => EndFlight();
+
+    // Through the manager's hook when it holds the flight, so that it forgets it too.
+    private void EndFlight()
+    {
+        if (OnComplete is not null)
+            Complete(effectObject);
+        else
+            Dispose();
+    }
 
     public void OnMoveUpdate() { }
 }

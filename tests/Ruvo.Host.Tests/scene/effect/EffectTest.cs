@@ -29,6 +29,9 @@ public abstract class EffectTest : PoolTest
         [
             ("burst", "{\"Id\":\"burst\",\"ResPath\":\"effect/burst.ab\"}"),
             ("beam", "{\"Id\":\"beam\",\"ResPath\":\"effect/beam.ab\"}"),
+            // The demo's names for the same templates.
+            ("glow", "{\"Id\":\"glow\",\"ResPath\":\"effect/burst.ab\"}"),
+            ("pickup", "{\"Id\":\"pickup\",\"ResPath\":\"effect/burst.ab\"}"),
         ]));
         ConfMgr.Instance.Create(null, [typeof(ModelConfig)]);
         Run(100);

@@ -1,4 +1,5 @@
 using Ruvo.Engine;
+using Ruvo.Lua;
 
 namespace RuvoEffect;
 
@@ -7,6 +8,7 @@ namespace RuvoEffect;
 /// for again moves to the back with its newest parameters), and one effect that runs beside it. A finished effect
 /// is disposed and the oldest waiting one starts in the same frame.
 /// </summary>
+[LuaExport]
 public sealed class RoleEffectWidget : Behaviour
 {
     public RoleMaterialEffect? CurrentEffect;
