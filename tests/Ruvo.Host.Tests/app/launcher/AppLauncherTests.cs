@@ -75,7 +75,7 @@ public sealed class AppLauncherTests : HttpTestBase
         Assert.Null(LoadingPanel.Instance);
         Assert.Null(SceneObject.Find("Debug"));
         Assert.Null(app.GetComponent<TraceFrame>());
-        Assert.Equal(1, _releases.Count("POST /version"));
+        Assert.Equal(1, _releases.CountWhen("POST /version", 1));
         Assert.Contains("\"clientVersion\":\"1.0.0\",\"resVersion\":\"1.0.0\"", File.ReadAllText(EntryFile));
     }
 

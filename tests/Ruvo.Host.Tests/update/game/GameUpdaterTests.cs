@@ -97,7 +97,7 @@ public sealed class GameUpdaterTests : HttpTestBase
         Run("1.0.1");
         Assert.Equal(["init", "version", "start 1.0.1 1.0.2", "patch 1.0.1 1.0.2", "changed 1.0.2", "complete"],
             _listener.Events.Where(e => !e.StartsWith("progress", StringComparison.Ordinal)));
-        Assert.Equal(1, _releases.Count("GET /patches/"));
+        Assert.Equal(1, _releases.CountWhen("GET /patches/", 1));
     }
 
     [Theory]
@@ -148,7 +148,7 @@ public sealed class GameUpdaterTests : HttpTestBase
         Assert.Equal(["init", "version", "force"], _listener.Events.Take(3));
         Assert.Equal("forced apk/client.apk", _listener.Events[^1]);
         Assert.Equal(client, File.ReadAllBytes(Path.Combine(Root, "apk", "client.apk")));
-        Assert.Equal(1, _releases.Count("GET /client.apk 206"));
+        Assert.Equal(1, _releases.CountWhen("GET /client.apk 206", 1));
     }
 
     [Fact]

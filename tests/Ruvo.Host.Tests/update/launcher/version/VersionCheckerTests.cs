@@ -104,8 +104,8 @@ public sealed class VersionCheckerTests : HttpTestBase
         Assert.Empty(_listener.Warnings);
         Assert.Equal(("1.0.0", "1.0.2"), _listener.Finished);
         Assert.Equal("new", File("res/x.txt"));
-        Assert.Equal(1, _releases.Count("POST /version"));
-        Assert.Equal(1, _releases.Count("POST /update.lst?time="));
+        Assert.Equal(1, _releases.CountWhen("POST /version", 1));
+        Assert.Equal(1, _releases.CountWhen("POST /update.lst?time=", 1));
     }
 
     [Fact]
@@ -126,7 +126,7 @@ public sealed class VersionCheckerTests : HttpTestBase
         Press();
         Assert.Equal(1, VersionChecker.Current!.SendCount);
         RunUntilFinished();
-        Assert.Equal(1, _releases.Count("POST /version"));
+        Assert.Equal(1, _releases.CountWhen("POST /version", 1));
         Assert.Single(_listener.Warnings);
     }
 
@@ -178,8 +178,8 @@ public sealed class VersionCheckerTests : HttpTestBase
         Press();
         RunUntilFinished();
         Assert.Equal(("1.0.0", "1.0.2"), _listener.Finished);
-        Assert.Equal(1, _releases.Count("GET /patches/res_1.0.0_1.0.1.zip"));
-        Assert.Equal(2, _releases.Count("GET /patches/res_1.0.1_1.0.2.zip"));
+        Assert.Equal(1, _releases.CountWhen("GET /patches/res_1.0.0_1.0.1.zip", 1));
+        Assert.Equal(2, _releases.CountWhen("GET /patches/res_1.0.1_1.0.2.zip", 2));
         Assert.Equal(("1", "2"), (File("res/one.txt"), File("res/two.txt")));
     }
 
@@ -206,7 +206,7 @@ public sealed class VersionCheckerTests : HttpTestBase
         Press();
         RunUntil(() => _listener.Warnings.Count == 2);
         // From scratch: the refused file was deleted, so no range was asked for.
-        Assert.Equal(2, _releases.Count("GET /patches/res_1.0.0_1.0.2.zip 200"));
+        Assert.Equal(2, _releases.CountWhen("GET /patches/res_1.0.0_1.0.2.zip 200", 2));
         Assert.Equal(["old.txt"], Directory.GetFileSystemEntries(Root).Select(Path.GetFileName));
     }
 
@@ -242,7 +242,7 @@ public sealed class VersionCheckerTests : HttpTestBase
         Check();
         RunUntilFinished();
         Assert.Equal(("1.0.0", "1.0.1"), _listener.Finished);
-        Assert.Equal(1, _releases.Count("GET /patches/"));
+        Assert.Equal(1, _releases.CountWhen("GET /patches/", 1));
         Assert.Empty(_listener.Warnings);
     }
 
@@ -269,7 +269,7 @@ public sealed class VersionCheckerTests : HttpTestBase
         Assert.Equal([apk], _listener.Apks);
         Assert.Equal(0, _listener.Cleared);
         RunUntilFinished();
-        Assert.Equal(1, _releases.Count("POST /version"));
+        Assert.Equal(1, _releases.CountWhen("POST /version", 1));
 
         using var other = new UpdateReleases(Temp["releases5"], "1.0.0", "1.0.0").Start();
         _listener.Finished = null;
@@ -280,7 +280,7 @@ public sealed class VersionCheckerTests : HttpTestBase
         Assert.False(System.IO.File.Exists(apk));
         Assert.False(System.IO.File.Exists(_app.InstallFile));
         RunUntilFinished();
-        Assert.Equal(1, other.Count("POST /version"));
+        Assert.Equal(1, other.CountWhen("POST /version", 1));
     }
 
     private static string Padding(char c, int length) => new(c, length);
