@@ -1,25 +1,34 @@
 using System.Collections;
+using System.Globalization;
 using Ruvo.Engine;
 using Ruvo.Host;
 using RuvoBundle;
+using RuvoScene;
 using RuvoUtilsCS;
 
 namespace RuvoChess;
 
 /// <summary>
-/// The table-entity factory's per-frame creation queue: at the end of every frame at most
-/// <see cref="MaxPerFrame"/> queued creations run, one per entity id, skipping ids whose creation was withdrawn.
+/// Makes the table entities the scripts ask for. Requests queue up and are served at the end of each frame, at most
+/// <see cref="MaxPerFrame"/> a frame in request order, one per entity id; a withdrawn id is skipped. The one
+/// registry of the table, <see cref="Chesss"/>, maps ids to records and entities.
 /// </summary>
 public static class ChessFactory
 {
     public const int MaxPerFrame = 108;
 
+    /// <summary>The engine resource every entity's object is made from.</summary>
+    public const string TemplatePath = "prefab/roleTemp";
+
     private static readonly HostSlot<State> Slot = new(static () => new State());
+
+    /// <summary>The table's registry.</summary>
+    public static DeskChessRegistry Chesss => S.Chesss;
 
     /// <summary>Whether the creation task runs.</summary>
     public static bool IsRunning => S.Running;
 
-    /// <summary>Creations waiting for a frame end.</summary>
+    /// <summary>Creations waiting for a frame end, withdrawn ones included.</summary>
     public static int QueuedCount => S.Queue.Count;
 
     /// <summary>Starts the endless creation task on the task host; nothing when it runs.</summary>
@@ -28,19 +37,62 @@ public static class ChessFactory
         if (S.Running)
             return;
         S.Running = true;
-        AssetThread.LoadFileFromAnsyc(Run(++S.Generation));
+        AssetThread.LoadFileFromAnsyc(creating(++S.Generation));
     }
 
-    /// <summary>Queues the creation of entity <paramref name="id"/>; nothing when one is pending for that id.</summary>
-    internal static void Enqueue(int id, Action create)
+    /// <summary>Queues the creation of <paramref name="data"/>'s entity; nothing when one is pending for its id.</summary>
+    public static void addChessFactory(ChessData data, Action<long>? created)
     {
-        if (!S.Pending.Add(id))
+        if (!S.Pending.Add(data.id))
             return;
-        S.Queue.Enqueue((id, create));
+        S.Queue.Enqueue(new ChessCreateRequest(data, created));
     }
 
     /// <summary>Withdraws a pending creation, so the queued request is skipped.</summary>
-    public static void removeChessFactory(int id) => S.Pending.Remove(id);
+    public static void removeChessFactory(long id) => S.Pending.Remove(id);
+
+    public static void SetMainPos(int pos) => Chesss.MainPos = pos;
+
+    /// <summary>Makes the entity of <paramref name="data"/> now, of the class its kind names, unless one exists.</summary>
+    public static void create(ChessData data, Action<long>? created)
+    {
+        if (Chesss.GetChess(data.id) is not null)
+            return;
+        data.ChangModel(data.skinId);
+        Chesss.AddData(data.id, data);
+        switch (data.type)
+        {
+            case ChessType.Desk:
+                Chesss.DeskID = data.id;
+                onCreate<MahDesk>(data, created);
+                break;
+            case ChessType.Dice:
+                onCreate<MahDice>(data, created);
+                break;
+            case ChessType.AudioEntity:
+                onCreate<AudioEntity>(data, created);
+                break;
+            default:
+                onCreate<MahEntity>(data, created);
+                break;
+        }
+    }
+
+    /// <summary>Makes the entity's object from the template, named by its id, at the missing-position marker, and
+    /// starts the entity; nothing when the record was removed meanwhile.</summary>
+    public static void onCreate<T>(ChessData data, Action<long>? created) where T : ChessBase
+    {
+        if (Chesss.GetData(data.id) is null)
+            return;
+        var template = Resources.Load<SceneObject>(TemplatePath)
+            ?? throw new InvalidOperationException($"the entity template \"{TemplatePath}\" is not among the engine resources");
+        var obj = EngineObject.Instantiate(template);
+        obj.name = data.id.ToString(CultureInfo.InvariantCulture);
+        obj.transform.position = MathUtil.Invalid3;
+        var entity = obj.AddComponent<T>();
+        Chesss.AddChessObject(data.id, entity);
+        entity.SetData(data.id, created);
+    }
 
     /// <summary>Stops the task and forgets every queued creation.</summary>
     public static void Release()
@@ -52,7 +104,7 @@ public static class ChessFactory
         S.Pending.Clear();
     }
 
-    private static IEnumerator Run(int generation)
+    private static IEnumerator creating(int generation)
     {
         var endOfFrame = new WaitForEndOfFrame();
         while (S.Running && generation == S.Generation)
@@ -62,17 +114,17 @@ public static class ChessFactory
                 yield break;
             for (int taken = 0; taken < MaxPerFrame && S.Queue.Count > 0; taken++)
             {
-                var (id, create) = S.Queue.Dequeue();
-                if (!S.Pending.Remove(id))
-                    continue;
+                var request = S.Queue.Dequeue();
                 try
                 {
-                    create();
+                    if (request.chessdata is { } data && S.Pending.Remove(data.id))
+                        create(data, request.created);
                 }
                 catch (Exception e)
                 {
                     Logger.LogError(e.Message);
                 }
+                request.Clear();
             }
         }
     }
@@ -81,8 +133,9 @@ public static class ChessFactory
 
     private sealed class State
     {
-        public readonly Queue<(int Id, Action Create)> Queue = new();
-        public readonly HashSet<int> Pending = [];
+        public readonly DeskChessRegistry Chesss = new();
+        public readonly Queue<ChessCreateRequest> Queue = new();
+        public readonly HashSet<long> Pending = [];
         public bool Running;
         public int Generation;
     }

@@ -1,0 +1,39 @@
+using Ruvo.Engine;
+
+namespace RuvoScene;
+
+/// <summary>A snapshot of the materials of a model's renderers, put back later: the table entities use it to undo
+/// what they changed on a pooled model before it goes back to its pool.</summary>
+public static class RenderMaterialCache
+{
+    /// <summary>For every renderer of an active object at or below <paramref name="root"/>, its current materials
+    /// (the renderer's own copies); renderers on "TransparentFX" or "Title" and particle renderers are left out.</summary>
+    public static Dictionary<Renderer, List<Material?>> getCache(SceneObject? root)
+    {
+        var cache = new Dictionary<Renderer, List<Material?>>();
+        if (root is null || !root)
+            return cache;
+        int keepA = LayerMask.NameToLayer(LayerDefine.TransparentFXName);
+        int keepB = LayerMask.NameToLayer(LayerDefine.TitleName);
+        foreach (var renderer in root.GetComponentsInChildren<Renderer>())
+        {
+            int layer = renderer.sceneObject.layer;
+            if (layer == keepA || layer == keepB || renderer is ParticleSystemRenderer)
+                continue;
+            cache[renderer] = [.. renderer.materials];
+        }
+        return cache;
+    }
+
+    /// <summary>Puts each stored material list back on its renderer, where the renderer still exists.</summary>
+    public static void revertRender(Dictionary<Renderer, List<Material?>>? cache)
+    {
+        if (cache is null)
+            return;
+        foreach (var (renderer, materials) in cache)
+        {
+            if (renderer)
+                renderer.materials = [.. materials];
+        }
+    }
+}
