@@ -14,6 +14,7 @@ public sealed class RenderModule : EngineModule
     private readonly List<Camera> _cameras = [];
     private readonly List<Renderer> _renderers = [];
     private readonly List<Light> _lights = [];
+    private readonly List<Projector> _projectors = [];
     private readonly List<Camera> _order = [];
     private readonly List<DrawItem> _items = [];
     private readonly List<IImageEffect> _effects = [];
@@ -71,6 +72,10 @@ public sealed class RenderModule : EngineModule
     internal void Register(Light light) => AddOnce(_lights, light);
 
     internal void Unregister(Light light) => _lights.Remove(light);
+
+    internal void Register(Projector projector) => AddOnce(_projectors, projector);
+
+    internal void Unregister(Projector projector) => _projectors.Remove(projector);
 
     /// <summary>Runs <paramref name="action"/> once after this frame is drawn (GUI included), before it is shown.</summary>
     internal void AtEndOfFrame(Action action) => _endOfFrame.Add(action);
@@ -340,15 +345,21 @@ public sealed class RenderModule : EngineModule
                 if (!_groups.TryGetValue(signature, out var group))
                     _groups.Add(signature, group = _groups.Count);
                 _items.Add(new DrawItem(material.renderQueue, renderer.sortingLayerID, renderer.sortingOrder, material, signature, group, mesh,
-                    Math.Min(slot, mesh.subMeshCount - 1), matrix, distance, _items.Count));
+                    Math.Min(slot, mesh.subMeshCount - 1), matrix, distance, _items.Count, renderer.sceneObject.layer));
             }
         }
         _items.Sort(DrawItem.Compare);
 
         var start = 0;
+        var projected = false;
         while (start < _items.Count)
         {
             var first = _items[start];
+            if (!projected && first.Queue >= Shader.TransparentQueue)
+            {
+                projected = true;
+                DrawProjectors(device, camera, start);
+            }
             var end = start + 1;
             while (end < _items.Count && _items[end].SameBatch(first))
                 end++;
@@ -367,6 +378,49 @@ public sealed class RenderModule : EngineModule
             }
             _instanceCount += count;
             start = end;
+        }
+        if (!projected)
+            DrawProjectors(device, camera, _items.Count);
+    }
+
+    // Each projector draws the opaque items it falls on again with its material, neighbours of one mesh together.
+    private void DrawProjectors(IRenderDevice device, Camera camera, int opaqueEnd)
+    {
+        for (var p = 0; p < _projectors.Count; p++)
+        {
+            var projector = _projectors[p];
+            if (!projector.isActiveAndEnabled || !projector.Prepare(out var worldToClip))
+                continue;
+            var material = projector.material!;
+            var volume = new Frustum(worldToClip);
+            var count = 0;
+            Mesh? mesh = null;
+            var subMesh = 0;
+            for (var i = 0; i <= opaqueEnd; i++)
+            {
+                var falls = i < opaqueEnd && (projector.ignoreLayers & (1 << _items[i].Layer)) == 0
+                    && volume.Intersects(_items[i].Mesh.bounds.Transform(_items[i].Matrix));
+                if (count > 0 && (!falls || !ReferenceEquals(_items[i].Mesh, mesh) || _items[i].SubMesh != subMesh))
+                {
+                    for (var pass = 0; pass < material.passCount; pass++)
+                    {
+                        device.DrawMesh(new MeshDraw(mesh!, subMesh, material, pass, _instances.AsSpan(0, count), camera.name));
+                        _drawCalls++;
+                    }
+                    _instanceCount += count;
+                    count = 0;
+                }
+                if (!falls)
+                    continue;
+                if (count == 0)
+                {
+                    mesh = _items[i].Mesh;
+                    subMesh = _items[i].SubMesh;
+                }
+                if (_instances.Length <= count)
+                    Array.Resize(ref _instances, _instances.Length * 2);
+                _instances[count++] = _items[i].Matrix;
+            }
         }
     }
 
@@ -420,7 +474,7 @@ public sealed class RenderModule : EngineModule
     }
 
     private readonly record struct DrawItem(int Queue, int SortingLayer, int SortingOrder, Material Material, MaterialSignature Signature, int Group, Mesh Mesh,
-        int SubMesh, Matrix4x4 Matrix, float Distance, int Index)
+        int SubMesh, Matrix4x4 Matrix, float Distance, int Index, int Layer)
     {
         public static readonly Comparison<DrawItem> Compare = static (a, b) =>
         {

@@ -2,23 +2,23 @@ namespace Ruvo.Tools.Art;
 
 /// <summary><c>./ruvo tool art</c>: draws the demo's own pictures into a bundle folder: the mascot's parts on one
 /// atlas page with its atlas text, the turning coin's sheet or the sparkle above the mascot; or, into the art folder, the table's generated models
-/// (<see cref="TableArt"/>).</summary>
+/// (<see cref="TableArt"/>); or, into the content folder, the table's badges and plain textures (<see cref="BadgeArt"/>).</summary>
 public sealed class ArtCommand : IToolCommand
 {
     public string Name => "art";
 
-    public string Usage => "mascot FOLDER (mascot_tex.png, mascot_atlas.txt) | coin FOLDER (coin_sheet.png) | sparkle FOLDER (sparkle.png) | table ART_FOLDER (tile, desk and dice art, needs the CJK font)";
+    public string Usage => "mascot FOLDER (mascot_tex.png, mascot_atlas.txt) | coin FOLDER (coin_sheet.png) | sparkle FOLDER (sparkle.png) | table ART_FOLDER (tile, desk and dice art, needs the CJK font) | badges CONTENT_FOLDER (the ready-hand badge, the wildcard corner, the white and blur-mask textures)";
 
     public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
-        if (args.Count != 2 || args[0] is not ("mascot" or "coin" or "sparkle" or "table"))
+        if (args.Count != 2 || args[0] is not ("mascot" or "coin" or "sparkle" or "table" or "badges"))
         {
             error.WriteLine($"say what to draw and where: {Usage}");
             return 2;
         }
         var folder = args[1];
         Directory.CreateDirectory(folder);
-        if (args[0] == "table")
+        if (args[0] is "table" or "badges")
         {
             var font = Content.ContentBuilder.SystemFontPath;
             if (!File.Exists(font))
@@ -26,7 +26,8 @@ public sealed class ArtCommand : IToolCommand
                 error.WriteLine($"the CJK font '{font}' is missing (Debian package fonts-droid-fallback; ./ruvo run installs it)");
                 return 1;
             }
-            foreach (var (path, bytes) in TableArt.Build(File.ReadAllBytes(font)))
+            var bytesOfFont = File.ReadAllBytes(font);
+            foreach (var (path, bytes) in args[0] == "table" ? TableArt.Build(bytesOfFont) : BadgeArt.Build(bytesOfFont))
             {
                 var target = Path.Combine(folder, path);
                 Directory.CreateDirectory(Path.GetDirectoryName(target)!);

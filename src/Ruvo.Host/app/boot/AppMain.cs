@@ -130,6 +130,7 @@ public sealed class AppMain : Behaviour
         GameModules.initilize();
         ServerClock.Initilize();
         ChessFactory.initilize();
+        MahDice.RegisterTweens(new DiceSpiral());
         Report("lua");
         // A broken main (or a module it requires) is logged with its traceback by the Lua host; the player sees
         // the failure on the loading screen and the app stays up.

@@ -31,7 +31,7 @@ public abstract class TableTest : BundleTest
 
     protected TableTest()
     {
-        _ = new ContentFolder(Temp, "prefab");
+        _ = new ContentFolder(Temp, "prefab", "texture");
         AppPaths.ConfigPath = Temp.Path;
         var data = Path.Combine(ContentFolder.RepoContent(), "data");
         File.WriteAllBytes(Temp["ModelInfo.txt"], ConfTable.Write([.. Rows(Path.Combine(data, "ModelInfo.json"), "ID"),
