@@ -3,20 +3,21 @@ local messages = require 'game.messages'
 local loading = require 'game.loading'
 local lobby = require 'game.lobby'
 local sounds = require 'game.sounds'
-local mascot = require 'game.mascot'
 local coin = require 'game.coin'
 local waits = require 'game.waits'
 local chat = require 'game.chat'
+local tableScreen = require 'game.table'
 
 messages.register()
 RuvoOtherCSToLua.Log('main: the demo game starts')
 sounds.preload()
 waits.report()
 lobby.show()
-mascot.show(lobby.root, 500, -330)
 coin.show(lobby.root, 500, -50)
 -- The chat opens over the lobby's left corner until the table screen carries it.
 chat.show(lobby.root, -450, -30, 340, 460).root:SetActive(false)
 chat.opener(lobby.root, -540, 290)
 require('game.voice').show(lobby.root)
-loading.play()
+-- Once the loading view is full the table opens over the lobby, which its Lobby button shows again.
+tableScreen.prepare()
+loading.play(tableScreen.open)

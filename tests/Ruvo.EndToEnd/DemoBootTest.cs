@@ -5,8 +5,9 @@ using Ruvo.Tools.Content;
 
 namespace Ruvo.EndToEnd;
 
-/// <summary>A headless boot of the real content, frame by frame, in a data folder, an engine scope and a host context
-/// of the test's own; the engine's log lines are kept in <see cref="Log"/>.</summary>
+/// <summary>A boot of the real content, frame by frame, in a data folder, an engine scope and a host context of the
+/// test's own; the engine's log lines are kept in <see cref="Log"/>. On a backend with a fake clock the host's wall
+/// clock (its timers, the scripts' count-downs) follows that clock, so frames and time go together.</summary>
 public abstract class DemoBootTest : IDisposable
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "ruvo-demo-" + Guid.NewGuid().ToString("N"));
@@ -17,11 +18,16 @@ public abstract class DemoBootTest : IDisposable
 
     /// <summary>Builds content/ into the data folder, starts an engine on <paramref name="backend"/> and starts the
     /// game through the splash and the launcher (offline), as the desktop does; the caller disposes the engine.</summary>
-    protected Ruvo.Engine.Engine Boot(HeadlessBackend backend)
+    protected Ruvo.Engine.Engine Boot(IBackend backend, EngineOptions? options = null)
     {
         ContentBuilder.Build(GameBootTests.RepoContent(), _dataDir, TextWriter.Null);
         Application.SetDataDirectory(_dataDir);
-        var engine = new Ruvo.Engine.Engine(backend);
+        if (backend.Window.Clock is FakeClock fake)
+        {
+            var start = DateTime.Now;
+            RuvoTimer.TimerClock.LocalNow = () => start + TimeSpan.FromSeconds(fake.Seconds);
+        }
+        var engine = new Ruvo.Engine.Engine(backend, options ?? new EngineOptions());
         engine.Log.MessageReceived += (text, _, _) => Log.Add(text);
         RuvoAppLancher.AppLauncher.Offline = true;
         GameStart.Launch();

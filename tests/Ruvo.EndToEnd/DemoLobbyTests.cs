@@ -8,7 +8,8 @@ namespace Ruvo.EndToEnd;
 /// <summary>
 /// A headless boot of the real content, frame by frame: the engine resources the host loads by name are there, and
 /// the demo's lobby, which its scripts build from the exported engine classes, shows sprites by their atlas id and
-/// face emoticons and counts a click that reaches the scripts as 918.
+/// face emoticons; the table's Lobby button shows it, and its Play button counts a click that reaches the scripts as
+/// 918 and goes back to the table.
 /// </summary>
 public sealed class DemoLobbyTests : DemoBootTest
 {
@@ -19,9 +20,11 @@ public sealed class DemoLobbyTests : DemoBootTest
         using var engine = Boot(backend);
         var log = Log;
 
-        Image Find(string path) => SceneObject.Find(path)!.GetComponent<Image>()!;
-        bool Shown() => SceneObject.Find("Lobby/Coin")?.GetComponent<Image>() is { sprite: not null }
-            && SceneObject.Find("Lobby/Chat")?.GetComponent<RichTextLabel>() is { } c && c.quadImages.Count == 2 && c.quadImages.All(i => i.sprite);
+        // The lobby is built at the start and hidden once the table opens behind the loading view.
+        SceneObject? Node(string path) => SceneObject.Find(path, includeInactive: true);
+        Image Find(string path) => Node(path)!.GetComponent<Image>()!;
+        bool Shown() => Node("Lobby/Coin")?.GetComponent<Image>() is { sprite: not null }
+            && Node("Lobby/Chat")?.GetComponent<RichTextLabel>() is { } c && c.quadImages.Count == 2 && c.quadImages.All(i => i.sprite);
         for (var frame = 0; frame < 300 && !Shown(); frame++)
             engine.Step(1.0 / 30.0);
 
@@ -35,24 +38,34 @@ public sealed class DemoLobbyTests : DemoBootTest
         Assert.Equal("coin", Find("Lobby/Coin").sprite?.name);
         Assert.Equal("btn_orange", Find("Lobby/Play").sprite?.name);
         Assert.Equal("UI/UI-Icon", Find("Lobby/Star").material?.shader?.name);
-        var chat = SceneObject.Find("Lobby/Chat")!.GetComponent<RichTextLabel>()!;
+        var chat = Node("Lobby/Chat")!.GetComponent<RichTextLabel>()!;
         Assert.Equal(["face_smile", "face_laugh"], chat.quadImages.Select(i => i.sprite?.name));
         Assert.NotNull(chat.quadMaterial);
 
-        // The loading view sorts above the lobby until it closes.
+        // The loading view sorts above the screens until it closes; then the table shows, and its button the lobby.
         for (var frame = 0; frame < 400 && SceneObject.Find("LoadingScene") is { activeInHierarchy: true }; frame++)
             engine.Step(1.0 / 30.0);
-        var corners = new Vector3[4];
-        ((RectTransform)SceneObject.Find("Lobby/Play")!.transform).GetWorldCorners(corners);
-        var play = new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
-        backend.Input.MoveMouse(play.X, play.Y);
-        engine.Step(1.0 / 30.0);
-        backend.Input.PressMouse();
-        engine.Step(1.0 / 30.0);
-        backend.Input.ReleaseMouse();
-        engine.Step(1.0 / 30.0, 3);
+        void Click(string path)
+        {
+            var corners = new Vector3[4];
+            ((RectTransform)SceneObject.Find(path)!.transform).GetWorldCorners(corners);
+            var at = new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
+            backend.Input.MoveMouse(at.X, at.Y);
+            engine.Step(1.0 / 30.0);
+            backend.Input.PressMouse();
+            engine.Step(1.0 / 30.0);
+            backend.Input.ReleaseMouse();
+            engine.Step(1.0 / 30.0, 3);
+        }
+        Assert.False(Node("Lobby")!.activeSelf);
+        Click("Table/OpenLobby");
+        Assert.True(Node("Lobby")!.activeSelf);
+        Assert.False(Node("Table")!.activeSelf);
+        Click("Lobby/Play");
 
-        Assert.Equal("clicked 1 time", SceneObject.Find("Lobby/Status")!.GetComponent<Text>()!.text);
+        Assert.Equal("clicked 1 time", Node("Lobby/Status")!.GetComponent<Text>()!.text);
+        Assert.True(Node("Table")!.activeSelf);
+        Assert.False(Node("Lobby")!.activeSelf);
         Assert.Contains(log, line => line.StartsWith("main: message 918 (button click)", StringComparison.Ordinal));
         // A desktop has no store: its purchase service says so at every start, which is no failure of the game.
         Assert.DoesNotContain(log, line => line.Contains("failed", StringComparison.OrdinalIgnoreCase) &&

@@ -5,7 +5,7 @@ using RuvoLua;
 namespace Ruvo.EndToEnd;
 
 /// <summary>
-/// A headless boot of the real content: the demo's mascot comes out of its bundle into the lobby, its skeleton built
+/// A headless boot of the real content: the demo's mascot comes out of its bundle beside the table, its skeleton built
 /// from the bundle's texts with a sparkle that spins and breathes above it, waves hello and idles, cheers when the table's call says the hand is ready (and not on empty waits), and the turning coin's module
 /// puts a sheet animation on a screen.
 /// </summary>
@@ -17,7 +17,7 @@ public sealed class DemoMascotTests : DemoBootTest
         using var engine = Boot(new HeadlessBackend());
         var log = Log;
 
-        SkeletonGraphic? Mascot() => SceneObject.Find("Lobby")?.GetComponentInChildren<SkeletonGraphic>();
+        SkeletonGraphic? Mascot() => SceneObject.Find("Table")?.GetComponentInChildren<SkeletonGraphic>();
         for (var frame = 0; frame < 300 && Mascot() is not { IsValid: true }; frame++)
             engine.Step(1.0 / 30.0);
         var mascot = Mascot()!;
@@ -36,7 +36,14 @@ public sealed class DemoMascotTests : DemoBootTest
         Assert.Contains("mascot: wave done", log);
         object? Lua(string chunk) => LuaEnvMgr.Env!.DoString(chunk, "test") is { Length: > 0 } r ? r[0] : null;
 
-        // It waves hello again when the loading view closes over the lobby.
+        // The table opens behind the loading view: when the view closes the mascot waves, and it idles after.
+        for (var frame = 0; frame < 400 && SceneObject.Find("LoadingScene") is { activeInHierarchy: true }; frame++)
+            engine.Step(1.0 / 30.0);
+        Assert.Equal("wave", state.GetCurrent(0)!.animation.name);
+        engine.Step(1.0 / 30.0, 60);
+        Assert.Equal("idle", state.GetCurrent(0)!.animation.name);
+
+        // It waves hello again whenever the loading view closes over it.
         Lua("RuvoOtherCSToLua.Dispatch('RuvoLoading_onClose')");
         engine.Step(1.0 / 30.0, 2);
         Assert.Equal("wave", state.GetCurrent(0)!.animation.name);
@@ -50,7 +57,8 @@ public sealed class DemoMascotTests : DemoBootTest
         Assert.Equal("idle", state.GetCurrent(0)!.animation.name);
         Assert.Contains("mascot: cheer done", log);
 
-        // The lobby has one turning coin; the module puts another wherever it is asked to.
+        // The lobby (shown from the table) has one turning coin; the module puts another wherever it is asked to.
+        Lua("require('game.table').showLobby(true)");
         var lobby = SceneObject.Find("Lobby")!;
         var coin = Assert.Single(lobby.GetComponentsInChildren<RuvoEffect.SpriteAnimation3>());
         Assert.Equal("Ruvo/SheetStep", coin.material!.shader.name);

@@ -17,9 +17,9 @@ public sealed class DemoServicesTests : DemoBootTest
         AppSetting.ForceDevelop = develop;
         _backend = new HeadlessBackend();
         _engine = Boot(_backend);
-        for (var frame = 0; frame < 600 && (SceneObject.Find("Lobby/OpenSettings") is null || SceneObject.Find("LoadingScene") is { activeInHierarchy: true }); frame++)
+        for (var frame = 0; frame < 600 && (SceneObject.Find("Table/OpenSettings") is null || SceneObject.Find("LoadingScene") is { activeInHierarchy: true }); frame++)
             _engine.Step(1.0 / 30.0);
-        Click("Lobby/OpenSettings");
+        Click("Table/OpenSettings");
     }
 
     private void Click(string path)
@@ -54,15 +54,18 @@ public sealed class DemoServicesTests : DemoBootTest
         Assert.Equal("房号已复制 room 802431 copied to the clipboard", StatusAfter("Settings/Panel/CopyRoom", "房号"));
         Assert.Equal("802431", Clipboard.GetText());
 
-        Assert.StartsWith("分享图已保存 share picture of the screen", StatusAfter("Settings/Panel/Share", "分享图"));
-        var screen = Path.Combine(Application.persistentDataPath, "shareImg", "share", "screen.jpg");
-        Assert.Equal(new byte[] { 0xFF, 0xD8 }, File.ReadAllBytes(screen)[..2]);
-
-        var board = new SceneObject("Board camera") { tag = "MainCamera" }.AddComponent<Camera>();
-        board.transform.position = new Vector3(0, 10, -10);
+        // The table's overlay camera carries the main camera's tag: the picture is the board camera's view.
+        Assert.NotNull(Camera.main);
         Assert.Equal("分享图已保存 share picture written: shareImg/share/table.jpg", StatusAfter("Settings/Panel/Share", "分享图已保存 share picture written"));
         Assert.Equal(0x89, File.ReadAllBytes(Path.Combine(Application.persistentDataPath, "shareImg", "share", "table.jpg"))[0]);
         Assert.Contains(Log, l => l == "main: message 930 (share picture written) shareImg/share/table.jpg");
+
+        // Without a main camera it is the whole screen.
+        SceneObject.Find("MainCamera/Camera2D")!.SetActive(false);
+        Assert.Null(Camera.main);
+        Assert.StartsWith("分享图已保存 share picture of the screen", StatusAfter("Settings/Panel/Share", "分享图已保存 share picture of the screen"));
+        var screen = Path.Combine(Application.persistentDataPath, "shareImg", "share", "screen.jpg");
+        Assert.Equal(new byte[] { 0xFF, 0xD8 }, File.ReadAllBytes(screen)[..2]);
         _engine.Quit();
         _engine.Step(1.0 / 30.0);
         _engine.Dispose();

@@ -4,12 +4,12 @@ using Ruvo.Engine.UI;
 
 namespace Ruvo.EndToEnd;
 
-/// <summary>The lobby's settings button opens the settings screen the scripts build, which takes a choice from its
+/// <summary>The table's settings button opens the settings screen the scripts build, which takes a choice from its
 /// drop-down and its toggles, shows the turning coin, and closes again.</summary>
 public sealed class DemoSettingsTests : DemoBootTest
 {
     [Fact]
-    public void The_lobby_opens_the_settings_screen_which_takes_choices_and_closes()
+    public void The_table_opens_the_settings_screen_which_takes_choices_and_closes()
     {
         var backend = new HeadlessBackend();
         using var engine = Boot(backend);
@@ -19,7 +19,7 @@ public sealed class DemoSettingsTests : DemoBootTest
             if (type is LogType.Error or LogType.Exception)
                 errors.Add(text);
         };
-        for (var frame = 0; frame < 600 && (SceneObject.Find("Lobby/OpenSettings") is null || SceneObject.Find("LoadingScene") is { activeInHierarchy: true }); frame++)
+        for (var frame = 0; frame < 600 && (SceneObject.Find("Table/OpenSettings") is null || SceneObject.Find("LoadingScene") is { activeInHierarchy: true }); frame++)
             engine.Step(1.0 / 30.0);
 
         void ClickOn(Transform node)
@@ -37,9 +37,9 @@ public sealed class DemoSettingsTests : DemoBootTest
 
         void Click(string path) => ClickOn(SceneObject.Find(path)!.transform);
 
-        Click("Lobby/OpenSettings");
+        Click("Table/OpenSettings");
         Assert.NotNull(SceneObject.Find("Settings/Panel/Title"));
-        Assert.True(SceneObject.Find("Settings")!.GetComponent<Canvas>()!.sortingOrder > SceneObject.Find("Lobby")!.GetComponent<Canvas>()!.sortingOrder);
+        Assert.True(SceneObject.Find("Settings")!.GetComponent<Canvas>()!.sortingOrder > SceneObject.Find("Table")!.GetComponent<Canvas>()!.sortingOrder);
 
         Click("Settings/Panel/Language");
         var hindi = SceneObject.Find("Settings/Panel/Language/Dropdown List")!.GetComponentsInChildren<Toggle>()

@@ -11,13 +11,17 @@ local function dispatch(name, ...)
     RuvoOtherCSToLua.Dispatch(name, ...)
 end
 
-function M.play()
+-- Plays the start-up; `onFilled()` runs once the bar is full, before the view closes.
+function M.play(onFilled)
     dispatch('RuvoLoading_onTips', M.tip)
     local steps = 10
     local done = 0
     RuvoOtherCSToLua.SetCountDownbyStep(M.fillSeconds, M.fillSeconds / steps, function()
         dispatch('RuvoLoading_onProgress', 1.0, M.tip)
         RuvoOtherCSToLua.Log('main: loading filled')
+        if onFilled then
+            onFilled()
+        end
         RuvoOtherCSToLua.SetCountDown(M.closeAfterSeconds, function()
             dispatch('RuvoLoading_onClose')
             RuvoOtherCSToLua.Log('main: loading closed')

@@ -1,7 +1,7 @@
--- The demo's lobby: a screen built by the scripts from the engine's exported classes and the toolkit's widgets.
--- It waits behind the loading view (which sorts above it) and shows once the view closes: a title, the coin
--- balance with the coin sprite by its atlas id, a chat line with face emoticons, a breathing star and a button
--- whose clicks count here and reach the message handler as 918.
+-- The demo's lobby: a screen built by the scripts from the engine's exported classes and the toolkit's widgets:
+-- a title, the coin balance with the coin sprite by its atlas id, a chat line with face emoticons, a breathing star
+-- and a Play button whose clicks count here, reach the message handler as 918 and call `M.onPlay` (the table sets
+-- it, to come back). The table hides it when it opens and shows it from its Lobby button.
 local E = Ruvo.Engine
 local UI = E.UI
 local release = require 'game.release'
@@ -76,18 +76,10 @@ function M.show()
         M.clicks = M.clicks + 1
         caption.text = '开始 Play ×' .. M.clicks
         M.status.text = 'clicked ' .. M.clicks .. (M.clicks == 1 and ' time' or ' times')
+        if M.onPlay then
+            M.onPlay()
+        end
     end
-    -- Until the table screen carries them, the settings and lists screens open from here.
-    local _, settings = image(root, 'OpenSettings', 540, 290, 160, 56, 'btn_green')
-    label(settings, 'Label', 0, 0, 160, 56, 24, '设置 Settings')
-    local opener = RuvoUI.EventListener.Get(settings)
-    opener:enableClickAni(true)
-    opener.onClick = function() require('game.settings').open() end
-    local _, lists = image(root, 'OpenLists', 540, 222, 160, 56, 'btn_green')
-    label(lists, 'Label', 0, 0, 160, 56, 24, '列表 Lists')
-    local listsOpener = RuvoUI.EventListener.Get(lists)
-    listsOpener:enableClickAni(true)
-    listsOpener.onClick = function() require('game.lists').open() end
     RuvoOtherCSToLua.Log('main: lobby ready')
 end
 

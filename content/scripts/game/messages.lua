@@ -5,7 +5,10 @@ local M = {}
 
 local names = {
     [910] = 'scene loaded',
+    [917] = 'entity reloaded',
     [918] = 'button click',
+    [920] = 'entity removed',
+    [929] = 'count-down ended',
     [931] = 'focus',
     [1000] = 'sdk call succeeded',
     [1001] = 'sdk call failed',

@@ -275,6 +275,9 @@ local function clothGrid(panel)
         clicked(cell, function()
             M.state.cloth = i
             M.preview:GetComponent(UI.Image).color = cloth[2]
+            if M.onCloth then
+                M.onCloth(cloth[2])
+            end
             say('桌布 cloth: ' .. cloth[1])
         end)
         M.clothButtons[i] = button

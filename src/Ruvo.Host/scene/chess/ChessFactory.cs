@@ -84,9 +84,7 @@ public static class ChessFactory
     {
         if (Chesss.GetData(data.id) is null)
             return;
-        var template = Resources.Load<SceneObject>(TemplatePath)
-            ?? throw new InvalidOperationException($"the entity template \"{TemplatePath}\" is not among the engine resources");
-        var obj = EngineObject.Instantiate(template);
+        var obj = EngineObject.Instantiate(Template());
         obj.name = data.id.ToString(CultureInfo.InvariantCulture);
         obj.transform.position = MathUtil.Invalid3;
         var entity = obj.AddComponent<T>();
@@ -102,6 +100,16 @@ public static class ChessFactory
         S.Generation++;
         S.Queue.Clear();
         S.Pending.Clear();
+    }
+
+    // Looked up once per run: a table's worth of entities is made in one frame end.
+    private static SceneObject Template()
+    {
+        if (S.Template is { } kept && kept)
+            return kept;
+        S.Template = Resources.Load<SceneObject>(TemplatePath)
+            ?? throw new InvalidOperationException($"the entity template \"{TemplatePath}\" is not among the engine resources");
+        return S.Template;
     }
 
     private static IEnumerator creating(int generation)
@@ -136,6 +144,7 @@ public static class ChessFactory
         public readonly DeskChessRegistry Chesss = new();
         public readonly Queue<ChessCreateRequest> Queue = new();
         public readonly HashSet<long> Pending = [];
+        public SceneObject? Template;
         public bool Running;
         public int Generation;
     }

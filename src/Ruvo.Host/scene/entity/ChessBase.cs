@@ -311,7 +311,8 @@ public abstract class ChessBase : BaseWidget, ICameraTarget
     /// scale; nothing without a row or with a scale of about zero.</summary>
     public virtual void scaleObject(ScaleMode mode)
     {
-        if (!model || Data?.Model is not { } row || row.Scale <= 0.000001f)
+        // A scale of one changes no size.
+        if (!model || Data?.Model is not { } row || row.Scale <= 0.000001f || row.Scale == 1f)
             return;
         foreach (var particles in model!.GetComponentsInChildren<ParticleSystem>(true))
             particles.startSize = mode == ScaleMode.Mul ? particles.startSize * row.Scale : particles.startSize / row.Scale;

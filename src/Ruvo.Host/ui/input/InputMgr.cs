@@ -323,14 +323,16 @@ public sealed class InputMgr : Behaviour
     private void MouseFrame()
     {
         var p = Input.mousePosition;
-        if (Input.GetMouseButtonDown(0))
+        bool pressed = Input.GetMouseButtonDown(0);
+        if (pressed)
         {
             (_mouseX, _mouseY) = (p.X, p.Y);
             (_lastX, _lastY) = (p.X, p.Y);
             _touchBeginTime = Now;
             OnTouchBegin();
         }
-        else if (Input.GetMouseButtonUp(0))
+        // A press and its release can both come in one frame (a quick tap): it is a click too.
+        if (Input.GetMouseButtonUp(0))
         {
             (_mouseX, _mouseY) = (p.X, p.Y);
             if (Now - _touchBeginTime < ClickTimeMs)
@@ -338,7 +340,7 @@ public sealed class InputMgr : Behaviour
             (_lastX, _lastY) = (p.X, p.Y);
             OnTouchEnd();
         }
-        else if (Input.GetMouseButton(0))
+        else if (!pressed && Input.GetMouseButton(0))
         {
             (_lastX, _lastY) = (_mouseX, _mouseY);
             (_mouseX, _mouseY) = (p.X, p.Y);

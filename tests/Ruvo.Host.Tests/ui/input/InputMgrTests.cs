@@ -31,6 +31,18 @@ public sealed class InputMgrTests : UITest
         Assert.Equal(expected, _log.Where(e => e != "hold"));
     }
 
+    [Fact]
+    public void A_mouse_press_and_release_in_one_frame_is_a_click()
+    {
+        ListenToTaps();
+        Input.MoveMouse(100, 100);
+        Input.PressMouse();
+        Input.ReleaseMouse();
+        Step();
+        Step();
+        Assert.Equal(["begin", "click", "end"], _log.Where(e => e != "hold"));
+    }
+
     [Theory]
     [InlineData(0.15, new[] { "begin", "end", "click" })]
     [InlineData(0.25, new[] { "begin", "end" })]

@@ -1,0 +1,203 @@
+using System.Numerics;
+using Ruvo.Engine;
+using Ruvo.Engine.UI;
+using RuvoChess;
+using RuvoLua;
+using RuvoScene;
+
+namespace Ruvo.EndToEnd;
+
+/// <summary>
+/// The demo's table from the real content: after the loading view fills, the scripts build the desk, two dice and a
+/// shuffled wall of 136 tiles through the board-scene facade and deal four seats; the player's fourteen stand in
+/// the camera's overlay with their faces; a click picks a tile and a second discards it to the table, the next is
+/// drawn, and the waits show. Headless by the scene's state, and in a window by its pixels with the real mouse.
+/// </summary>
+public sealed class DemoTableTests : DemoBootTest
+{
+    private Ruvo.Engine.Engine _engine = null!;
+
+    private static object? Lua(string chunk) => LuaEnvMgr.Env?.DoString(chunk, "test") is { Length: > 0 } r ? r[0] : null;
+
+    private static bool Ready => Lua("return require('game.table').ready") is true;
+
+    private static long[] Hand() => ((string)Lua("local t = {} for _, id in ipairs(require('game.table').hand) do t[#t + 1] = id end return table.concat(t, ',')")!)
+        .Split(',').Select(long.Parse).ToArray();
+
+    private static int Code(long id) => Convert.ToInt32(Lua($"return require('game.table').tiles[{id}].code"));
+
+    private void Until(Func<bool> done, int frames = 600)
+    {
+        for (var frame = 0; frame < frames && !done(); frame++)
+            _engine.Step(1.0 / 30.0);
+        Assert.True(done(), "the awaited state of the table was not reached");
+    }
+
+    /// <summary>Where a hand tile's face is on the screen, by the overlay camera that draws it.</summary>
+    private static Vector2 ScreenOf(long id)
+    {
+        var body = ChessFactory.Chesss.GetChess(id)!.Body!;
+        var overlay = Camera.main!;
+        var at = overlay.WorldToScreenPoint(body.transform.TransformPoint(new Vector3(0, 0, -0.11f)));
+        return new Vector2(at.X, at.Y);
+    }
+
+    private void CheckDealtTable()
+    {
+        var chesss = ChessFactory.Chesss;
+        Assert.Equal(139, chesss.AllChess.Count);
+        Assert.IsType<MahDesk>(chesss.GetDesk());
+        Assert.Equal(2, chesss.AllChess.Values.OfType<MahDice>().Count());
+        Assert.Equal(136, chesss.AllChess.Values.OfType<MahEntity>().Count());
+        Assert.All(chesss.AllChess.Values, e => Assert.NotNull(e.Body));
+        var hand = Hand();
+        Assert.Equal(14, hand.Length);
+        Assert.Equal(83, Convert.ToInt32(Lua("return #require('game.table').wall")));
+        var player = SceneObject.Find("MainCamera")!.transform;
+        foreach (var id in hand)
+        {
+            var tile = chesss.GetChess(id)!;
+            Assert.Same(player, tile.transform.parent);
+            Assert.Equal(LayerDefine.MainRole, tile.Body!.layer);
+            var face = tile.Body.transform.Find("mahjong")!.GetComponent<MeshRenderer>()!.sharedMaterial!;
+            var expected = ChessEntity.FaceOffset(string.Format("tile_{0:00}", Code(id) + 10))!.Value;
+            Assert.True(Vector2.Distance(expected, face.GetTextureOffset("_MainTex")) < 1e-4f, $"tile {id} shows its face");
+        }
+        var desk = (MahDesk)chesss.GetDesk()!;
+        Assert.True(desk.DirLights[0]!.sceneObject.activeSelf, "the player's seat light is on");
+        Assert.Matches("^[0-9]{2}$", desk.CountText!.text);
+        Assert.InRange(int.Parse(desk.CountText.text), 1, 20);
+    }
+
+    [Fact]
+    public void The_table_is_built_and_dealt_after_the_loading_view_fills_and_a_tile_clicked_twice_is_discarded()
+    {
+        var backend = new HeadlessBackend();
+        _engine = Boot(backend);
+        var log = Log;
+        using var engine = _engine;
+        Until(() => log.Contains("main: lobby ready"));
+        engine.Step(1.0 / 30.0, 10);
+        Assert.Empty(ChessFactory.Chesss.AllChess);
+        Until(() => Ready);
+        Assert.True(log.IndexOf("main: loading filled") < log.FindIndex(l => l.StartsWith("table: building", StringComparison.Ordinal)));
+        CheckDealtTable();
+        Assert.Contains(log, l => l.StartsWith("table: table made: 139 entities", StringComparison.Ordinal));
+        Until(() => SceneObject.Find("LoadingScene") is not { activeInHierarchy: true });
+
+        var hand = Hand();
+        var pick = hand[2];
+        void Click(Vector2 at)
+        {
+            backend.Input.MoveMouse(at.X, at.Y);
+            engine.Step(1.0 / 30.0);
+            backend.Input.PressMouse();
+            engine.Step(1.0 / 30.0);
+            backend.Input.ReleaseMouse();
+            engine.Step(1.0 / 30.0, 2);
+        }
+        var before = ChessFactory.Chesss.GetChess(pick)!.transform.localPosition;
+        Click(ScreenOf(pick));
+        Assert.Equal(pick, Convert.ToInt64(Lua("return require('game.table').selected")));
+        Assert.True(ChessFactory.Chesss.GetChess(pick)!.transform.localPosition.Y > before.Y, "the picked tile stands higher");
+        var voices = backend.VoicesStarted;
+        Click(ScreenOf(pick));
+
+        var tile = ChessFactory.Chesss.GetChess(pick)!;
+        Assert.Equal("discard", Lua($"return require('game.table').tiles[{pick}].place"));
+        Assert.Null(tile.transform.parent);
+        Assert.Equal(LayerDefine.Role, tile.Body!.layer);
+        Assert.True(tile.Position.Z < -0.5f && MathF.Abs(tile.Position.X) < 1.5f, $"the discard lies before the player at {tile.Position}");
+        var after = Hand();
+        Assert.Equal(14, after.Length);
+        Assert.DoesNotContain(pick, after);
+        Assert.Equal(82, Convert.ToInt32(Lua("return #require('game.table').wall")));
+        Assert.True(backend.VoicesStarted > voices, "the discard sounds");
+        Assert.StartsWith("听 Waits: ", SceneObject.Find("Table/Waits")!.GetComponent<Text>()!.text);
+        Assert.Contains(log, l => l.StartsWith("table: waits ", StringComparison.Ordinal));
+        Assert.DoesNotContain(log, l => l.Contains("could not load", StringComparison.Ordinal));
+        engine.Quit();
+        engine.Step(1.0 / 30.0);
+    }
+
+    [DisplayFact]
+    public void In_a_window_the_dealt_tiles_are_drawn_and_the_real_mouse_discards_one()
+    {
+        const string title = "ruvo demo table";
+        const int width = 1280, height = 720;
+        using var pointer = Ruvo.TestSupport.DisplayPointer.Take();
+        _engine = Boot(new RaylibBackend(new FakeClock()),
+            new EngineOptions { WindowWidth = width, WindowHeight = height, WindowTitle = title, DefaultFrameRate = 0 });
+        using var engine = _engine;
+        Until(() => Ready && SceneObject.Find("LoadingScene") is not { activeInHierarchy: true });
+        CheckDealtTable();
+
+        var shot = Path.Combine(Path.GetTempPath(), "ruvo-table-" + Guid.NewGuid().ToString("N") + ".png");
+        ScreenCapture.CaptureScreenshot(shot);
+        engine.Step(1.0 / 30.0);
+        var picture = new Texture2D(2, 2);
+        Assert.True(picture.LoadImage(File.ReadAllBytes(shot)));
+        File.Delete(shot);
+        // The hand's faces: ivory with ink of three colours along the bottom; the green cloth above them.
+        int ivory = 0, ink = 0, cloth = 0;
+        for (var y = 0; y < height; y += 2)
+        {
+            for (var x = 0; x < width; x += 2)
+            {
+                var p = picture.GetPixel32(x, y);
+                if (y < height / 4 && p.r > 200 && p.g > 195 && p.b > 170 && p.r - p.b < 50)
+                    ivory++;
+                else if (y < height / 4 && (p.r > 150 && p.g < 90 || p.b > 120 && p.r < 80))
+                    ink++;
+                else if (y > height / 3 && y < 2 * height / 3 && p.g > p.r + 30 && p.g > p.b + 10)
+                    cloth++;
+            }
+        }
+        Assert.True(ivory > 4000, $"ivory faces: {ivory} pixels");
+        Assert.True(ink > 300, $"ink on the faces: {ink} pixels");
+        Assert.True(cloth > 8000, $"the cloth: {cloth} pixels");
+
+        var window = XDoTool($"search --sync --name \"{title}\"").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+        Assert.False(string.IsNullOrEmpty(window), "the window was not found on the display");
+        var pick = Hand()[5];
+        bool Discarded() => Lua($"return require('game.table').tiles[{pick}].place") is "discard";
+        for (var attempt = 0; attempt < 6 && !Discarded(); attempt++)
+        {
+            var at = ScreenOf(pick);
+            XDoTool($"mousemove --window {window} {(int)at.X} {height - (int)at.Y}");
+            for (var frame = 0; frame < 300 && Vector2.Distance(new Vector2(Ruvo.Engine.Input.mousePosition.X, Ruvo.Engine.Input.mousePosition.Y), at) > 2; frame++)
+            {
+                engine.Step(1.0 / 30.0);
+                Thread.Sleep(5);
+            }
+            XDoTool("click 1");
+            for (var frame = 0; frame < 60; frame++)
+            {
+                engine.Step(1.0 / 30.0);
+                Thread.Sleep(5);
+            }
+        }
+        var last = ScreenOf(pick);
+        Assert.True(Discarded(), $"two clicks of the real mouse discard the tile: the mouse at {Ruvo.Engine.Input.mousePosition}, the tile at {last}, " +
+            $"the ray there finds {Lua($"return RuvoChessCSToLua.GetHits({last.X}, {last.Y}, 100, -1)")}, selected {Lua("return require('game.table').selected")}");
+        Assert.Null(ChessFactory.Chesss.GetChess(pick)!.transform.parent);
+        engine.Quit();
+        engine.Step(1.0 / 30.0);
+    }
+
+    private static string XDoTool(string arguments)
+    {
+        using var process = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo(DisplayFactAttribute.XDoToolPath, arguments)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        })!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        if (!process.WaitForExit(10000))
+        {
+            process.Kill();
+            Assert.Fail($"xdotool {arguments} did not finish");
+        }
+        return output.Result;
+    }
+}
