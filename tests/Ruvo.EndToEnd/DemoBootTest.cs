@@ -1,5 +1,7 @@
+using System.Numerics;
 using Ruvo.Desktop;
 using Ruvo.Engine;
+using Ruvo.Engine.UI;
 using Ruvo.Host;
 using Ruvo.Tools.Content;
 
@@ -32,6 +34,24 @@ public abstract class DemoBootTest : IDisposable
         RuvoAppLancher.AppLauncher.Offline = true;
         GameStart.Launch();
         return engine;
+    }
+
+    /// <summary>Runs frames until the loading view has closed over the table, then clicks the table's Lobby button
+    /// with the scripted mouse, so that the lobby shows.</summary>
+    protected static void OpenLobby(Ruvo.Engine.Engine engine, HeadlessBackend backend)
+    {
+        const string button = "Table/OpenLobby";
+        for (var frame = 0; frame < 600 && (SceneObject.Find(button) is null || SceneObject.Find("LoadingScene") is { activeInHierarchy: true }); frame++)
+            engine.Step(1.0 / 30.0);
+        var corners = new Vector3[4];
+        ((RectTransform)SceneObject.Find(button)!.transform).GetWorldCorners(corners);
+        backend.Input.MoveMouse((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
+        engine.Step(1.0 / 30.0);
+        backend.Input.PressMouse();
+        engine.Step(1.0 / 30.0);
+        backend.Input.ReleaseMouse();
+        engine.Step(1.0 / 30.0, 3);
+        Assert.True(SceneObject.Find("Lobby") is { activeSelf: true }, "the table's Lobby button shows the lobby");
     }
 
     public void Dispose()

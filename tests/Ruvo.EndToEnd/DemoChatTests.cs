@@ -22,8 +22,8 @@ public sealed class DemoChatTests : DemoBootTest
             if (type is LogType.Error or LogType.Exception)
                 errors.Add(text);
         };
-        for (var frame = 0; frame < 600 && (SceneObject.Find("Lobby/OpenChat") is null || SceneObject.Find("LoadingScene") is { activeInHierarchy: true }); frame++)
-            engine.Step(1.0 / 30.0);
+        // The table opens over the lobby after the loading view; its Lobby button shows the lobby again.
+        OpenLobby(engine, backend);
 
         void ClickAt(Vector2 at)
         {

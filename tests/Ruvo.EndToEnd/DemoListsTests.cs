@@ -4,7 +4,7 @@ using Ruvo.Engine.UI;
 
 namespace Ruvo.EndToEnd;
 
-/// <summary>The lobby's lists button opens the lists screen the scripts build: the room list shows its rows' data and
+/// <summary>The table's lists button opens the lists screen the scripts build: the room list shows its rows' data and
 /// follows drags and the wheel, the carousel goes to its next banner with its dot, the records show their data, and
 /// a room click is heard; the screen closes again.</summary>
 public sealed class DemoListsTests : DemoBootTest
@@ -12,7 +12,7 @@ public sealed class DemoListsTests : DemoBootTest
     private const double Frame = 1.0 / 30.0;
 
     [Fact]
-    public void The_lobby_opens_the_lists_screen_whose_lists_scroll_and_show_their_rows()
+    public void The_table_opens_the_lists_screen_whose_lists_scroll_and_show_their_rows()
     {
         var backend = new HeadlessBackend();
         using var engine = Boot(backend);
@@ -22,7 +22,7 @@ public sealed class DemoListsTests : DemoBootTest
             if (type is LogType.Error or LogType.Exception)
                 errors.Add(text);
         };
-        for (var frame = 0; frame < 600 && (SceneObject.Find("Lobby/OpenLists") is null || SceneObject.Find("LoadingScene") is { activeInHierarchy: true }); frame++)
+        for (var frame = 0; frame < 600 && (SceneObject.Find("Table/OpenLists") is null || SceneObject.Find("LoadingScene") is { activeInHierarchy: true }); frame++)
             engine.Step(Frame);
 
         Vector2 CentreOf(Transform node)
@@ -61,7 +61,7 @@ public sealed class DemoListsTests : DemoBootTest
             return Enumerable.Range(0, content.childCount).Select(i => content.GetChild(i).Find("Label")!.GetComponent<Text>()!.text).ToArray();
         }
 
-        Click("Lobby/OpenLists");
+        Click("Table/OpenLists");
         Assert.NotNull(SceneObject.Find("Lists/Panel/Title"));
         engine.Step(Frame, 5);
 

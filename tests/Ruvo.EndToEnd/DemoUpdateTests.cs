@@ -57,7 +57,8 @@ public sealed class DemoUpdateTests : IAsyncLifetime
             engine.Quitting += host.Dispose;
             var tips = new List<string>();
             GameStart.Launch();
-            Text? Label() => SceneObject.Find("Lobby/Release")?.GetComponent<Text>();
+            // The lobby is built at the start; the table opens over it once the loading view is full.
+            Text? Label() => SceneObject.Find("Lobby/Release", includeInactive: true)?.GetComponent<Text>();
             // The server answers in real time: the frames go on until the lobby has shown for two seconds of game time,
             // or a minute has passed.
             var clock = System.Diagnostics.Stopwatch.StartNew();

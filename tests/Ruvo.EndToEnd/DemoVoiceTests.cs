@@ -22,9 +22,8 @@ public sealed class DemoVoiceTests : DemoBootTest
         var backend = new HeadlessBackend();
         using var engine = Boot(backend);
         var log = Log;
-        for (var frame = 0; frame < 600 && (SceneObject.Find("Lobby/Voice") is null
-            || SceneObject.Find("LoadingScene") is { activeInHierarchy: true }); frame++)
-            engine.Step(FrameSeconds);
+        // The table opens over the lobby after the loading view; its Lobby button shows the lobby again.
+        OpenLobby(engine, backend);
         string Status() => SceneObject.Find("Lobby/Voice/VoiceStatus")!.GetComponent<Text>()!.text;
 
         void Press(float x, float y)

@@ -86,5 +86,6 @@ public abstract class ProjectorTests(IBackendSource backends) : BackendCases(bac
     public sealed class Headless() : ProjectorTests(new HeadlessSource());
 
     [WindowClass]
+    [Collection(WindowCollection.Name)]
     public sealed class Raylib(SharedWindow window) : ProjectorTests(window), IClassFixture<SharedWindow>;
 }

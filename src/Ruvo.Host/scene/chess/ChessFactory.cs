@@ -3,6 +3,7 @@ using System.Globalization;
 using Ruvo.Engine;
 using Ruvo.Host;
 using RuvoBundle;
+using RuvoEffect;
 using RuvoScene;
 using RuvoUtilsCS;
 
@@ -37,6 +38,8 @@ public static class ChessFactory
         if (S.Running)
             return;
         S.Running = true;
+        // The effects find the entities they follow by id through the registry.
+        EffectTargets.Register(static id => Chesss.GetChess(id) as IEffectTarget);
         AssetThread.LoadFileFromAnsyc(creating(++S.Generation));
     }
 

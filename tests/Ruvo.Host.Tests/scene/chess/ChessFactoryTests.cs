@@ -156,6 +156,14 @@ public sealed class ChessFactoryTests : TableTest
     }
 
     [Fact]
+    public void Effects_find_the_entities_by_id_through_the_registry()
+    {
+        var tile = Make<MahEntity>(Record(7, ChessType.Majh, TileModel));
+        Assert.Same(tile, RuvoEffect.EffectTargets.Find(7));
+        Assert.Null(RuvoEffect.EffectTargets.Find(8));
+    }
+
+    [Fact]
     public void After_release_nothing_queued_is_built()
     {
         Ask(Record(1, ChessType.Majh, TileModel), Created);

@@ -2,9 +2,9 @@ using Ruvo.Engine;
 using Ruvo.Host.Tests.core.support;
 using RuvoEffect;
 
-namespace Ruvo.Host.Tests.scene.effect;
+namespace Ruvo.Host.Tests.scene.effect.image;
 
-public sealed class ImageEffectTests : CoreEngineTest
+public sealed class GrayAndBlurTests : CoreEngineTest
 {
     private static Camera Camera() => new SceneObject("cam").AddComponent<Camera>();
 
