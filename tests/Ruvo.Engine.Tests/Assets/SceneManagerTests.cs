@@ -67,6 +67,35 @@ public sealed class SceneManagerTests : DataDirTestBase
     }
 
     [Fact]
+    public void An_async_load_from_a_loaded_bundle_replaces_the_scene_over_frames_and_destroys_the_old_objects_last()
+    {
+        var app = new SceneObject("_App");
+        EngineObject.DontDestroyOnLoad(app);
+        var old = new SceneObject("OldStuff").AddComponent<Lives>();
+        var bundle = AssetBundle.LoadFromMemory(BundleFile.Write("scenemap/hall/hall", "", [("hall", ".scene", Encoding.UTF8.GetBytes(TableScene.Replace("\"table\"", "\"hall\"")))]));
+        Assert.NotNull(bundle);
+        var op = SceneManager.LoadSceneAsync("hall");
+        var seen = new List<(float Progress, bool OldAlive, bool NewThere)>();
+        while (!op.isDone && seen.Count < 10)
+        {
+            Step();
+            seen.Add((op.progress, old.IsAlive, SceneObject.Find("Desk") is not null));
+        }
+        // Each step is its own frame; the old objects go in the frame the new ones come.
+        Assert.Equal([(0.5f, true, false), (0.9f, true, false), (1f, false, true)], seen);
+        Assert.Equal(1, old.Destroyed);
+        Assert.True(app.IsAlive);
+        Assert.Equal("hall", SceneManager.GetActiveScene().name);
+
+        bundle!.Unload(false);
+        var missing = (SceneLoadOperation)SceneManager.LoadSceneAsync("hall");
+        Step(3);
+        Assert.True(missing.isDone);
+        Assert.Contains("'hall'", missing.error);
+        Assert.NotNull(SceneObject.Find("Desk"));
+    }
+
+    [Fact]
     public void A_scene_made_in_code_builds_into_the_new_scene_and_additive_loads_keep_the_rest()
     {
         SceneManager.RegisterScene("overlay-test", _ => new SceneObject("OverlayRoot"));

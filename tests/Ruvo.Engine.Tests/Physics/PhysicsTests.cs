@@ -127,6 +127,29 @@ public sealed class PhysicsTests : EngineTestBase
     }
 
     [Fact]
+    public void A_character_controller_walking_through_turned_triggers_is_told_apart_by_its_tag()
+    {
+        BoxCollider area = Box("area", new Vector3(0, 0, 0), size: new Vector3(1, 2, 6));
+        area.isTrigger = true;
+        area.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2); // now 6 long along x
+        var tags = area.sceneObject.AddComponent<TagLog>();
+        var player = new SceneObject("player") { tag = "MainPlayer" };
+        player.transform.position = new Vector3(-5, 0, 0);
+        player.AddComponent<CharacterController>().radius = 0.3f;
+        var other = new SceneObject("other");
+        other.transform.position = new Vector3(-5, 0, 2);
+        other.AddComponent<CharacterController>().radius = 0.3f;
+        for (var i = 0; i < 50; i++)
+        {
+            player.GetComponent<CharacterController>()!.Move(new Vector3(0.2f, 0, 0));
+            other.GetComponent<CharacterController>()!.Move(new Vector3(0.2f, 0, 0));
+            Step();
+        }
+        // The turned box reaches x = ±3 but only z = ±0.5, so the other walker passes beside it.
+        Assert.Equal(["enter MainPlayer", "exit MainPlayer"], tags.Events);
+    }
+
+    [Fact]
     public void Trigger_events_need_a_body_and_layers_that_collide()
     {
         BoxCollider area = Box("area", Vector3.Zero, layer: Walls);
@@ -179,5 +202,14 @@ public sealed class PhysicsTests : EngineTestBase
         crate.sceneObject.AddComponent<Rigidbody>().isKinematic = true;
         Step(30);
         Assert.Equal(3f, crate.transform.position.Y);
+    }
+
+    private sealed class TagLog : Behaviour
+    {
+        public List<string> Events { get; } = [];
+
+        private void OnTriggerEnter(Collider other) => Events.Add("enter " + other.tag);
+
+        private void OnTriggerExit(Collider other) => Events.Add("exit " + other.tag);
     }
 }

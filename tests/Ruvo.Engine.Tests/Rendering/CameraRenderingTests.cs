@@ -25,6 +25,58 @@ public abstract class CameraRenderingTests(IBackendSource backends) : BackendCas
     }
 
     [BackendFact]
+    public void Cameras_far_apart_each_render_their_own_target_in_one_frame_and_a_resized_target_is_filled_whole()
+    {
+        using var scene = OpenScene();
+        RenderScene.Camera("window", Vector3.Zero, 0, Color.black);
+        Color[] colours = [Color.red, Color.green, Color.blue, Color.yellow];
+        var targets = new RenderTexture[colours.Length];
+        for (var i = 0; i < colours.Length; i++)
+        {
+            // Parked as model cameras are: each far from the others, looking at its own quad only.
+            var at = new Vector3(2100 + 100 * i);
+            var camera = RenderScene.Camera("cam" + i, at, -10, new Color(0, 0, 0, 0));
+            camera.farClipPlane = 100;
+            targets[i] = new RenderTexture(32, 32, 16) { name = "target" + i };
+            camera.targetTexture = targets[i];
+            RenderScene.Draw("quad" + i, MeshBuilder.Quad(30, 30), RenderScene.Unlit(colours[i]), at + new Vector3(0, 0, 10));
+        }
+
+        scene.Step();
+        AssertEachShowsItsOwn(32);
+        Assert.Equal(5, scene.Stats.Cameras);
+
+        targets[2].Resize(64, 48);
+        scene.Step();
+        AssertEachShowsItsOwn(32, resized: 2);
+
+        void AssertEachShowsItsOwn(int size, int resized = -1)
+        {
+            if (scene.Engine.Backend is HeadlessBackend headless)
+            {
+                for (var i = 0; i < targets.Length; i++)
+                {
+                    var draw = Assert.Single(headless.DrawCalls, d => d.Target == "target" + i);
+                    Assert.Equal("cam" + i, draw.Camera);
+                    Assert.Equal(new Vector3(2100 + 100 * i) + new Vector3(0, 0, 10), draw.Instances[0].Translation);
+                }
+                Assert.DoesNotContain(headless.DrawCalls, d => d.Camera == "window");
+            }
+            for (var i = 0; i < targets.Length; i++)
+            {
+                int w = i == resized ? 64 : size, h = i == resized ? 48 : size;
+                Assert.Equal((w, h), (targets[i].width, targets[i].height));
+                var pixels = Graphics.ReadPixels(targets[i], new RectInt(0, 0, w, h));
+                Assert.Equal(w * h, pixels.Length);
+                // Headless only clears (the cleared corner is transparent black); the window draws the quad over it all.
+                var expected = scene.Rasterises ? (Color32)colours[i] : new Color32(0, 0, 0, 0);
+                RenderScene.AssertColour(expected, pixels[(h / 2) * w + w / 2]);
+                RenderScene.AssertColour(expected, pixels[w * h - 1]);
+            }
+        }
+    }
+
+    [BackendFact]
     public void A_depth_only_or_no_clear_keeps_the_picture_of_the_cameras_below()
     {
         using var scene = OpenScene();

@@ -167,6 +167,58 @@ public abstract class ShadingTests(IBackendSource backends) : BackendCases(backe
         }
     }
 
+    [BackendFact]
+    public void Exponential_fogs_thin_with_their_density_and_ambient_light_tints_what_no_lamp_reaches()
+    {
+        using var scene = OpenScene();
+        RenderSettings.Reset();
+        var camera = RenderScene.Camera("main", new Vector3(0, 0, -5), 0, Color.black);
+        camera.farClipPlane = 200;
+        var lit = new Material(Shader.Find("Standard")!);
+        var near = RenderScene.Draw("near", MeshBuilder.Quad(), lit, new Vector3(-1, 0, 0));
+        var far = RenderScene.Draw("far", MeshBuilder.Quad(8, 8), lit, new Vector3(12, 0, 35));
+        try
+        {
+            RenderSettings.fog = true;
+            RenderSettings.fogColor = new Color(0, 0, 1, 1);
+            RenderSettings.ambientLight = new Color(1, 0.5f, 1, 1);
+            // (mode, density): the near quad stands about 5.1 away, the far one about 41.8.
+            foreach (var (mode, density) in new[] { (FogMode.Exponential, 0.1f), (FogMode.ExponentialSquared, 0.05f) })
+            {
+                RenderSettings.fogMode = mode;
+                RenderSettings.fogDensity = density;
+                var picture = scene.StepAndCapture();
+                if (scene.Engine.Backend is HeadlessBackend headless)
+                {
+                    var state = headless.Render.LastCameraState;
+                    Assert.Equal(new Vector4((int)mode, density, 0, 300), state.Fog);
+                    Assert.Equal(new Color(1, 0.5f, 1, 1), state.Ambient);
+                    continue;
+                }
+                float Clear(float distance) => mode == FogMode.Exponential
+                    ? MathF.Exp(-density * distance)
+                    : MathF.Exp(-MathF.Pow(density * distance, 2));
+                var n = camera.WorldToScreenPoint(near.transform.position);
+                var f = camera.WorldToScreenPoint(far.transform.position);
+                float nearClear = Clear(Vector3.Distance(camera.transform.position, near.transform.position));
+                float farClear = Clear(Vector3.Distance(camera.transform.position, far.transform.position));
+                // The ambient light alone lights both quads: (1, 0.5, 1), then the fog mixes in its blue.
+                RenderScene.AssertColour(new Color32((byte)(255 * nearClear), (byte)(127 * nearClear), 255),
+                    picture.GetPixel32((int)n.X, (int)n.Y), tolerance: 6);
+                RenderScene.AssertColour(new Color32((byte)(255 * farClear), (byte)(127 * farClear), 255),
+                    picture.GetPixel32((int)f.X, (int)f.Y), tolerance: 6);
+            }
+            RenderSettings.fog = false;
+            scene.Step();
+            if (scene.Engine.Backend is HeadlessBackend off)
+                Assert.Equal(0, off.Render.LastCameraState.Fog.X);
+        }
+        finally
+        {
+            RenderSettings.Reset();
+        }
+    }
+
     /// <summary>The shader of the one draw of the last frame, as the headless backend recorded it.</summary>
     private static string RecordedShader(RenderScene scene) => Assert.Single(((HeadlessBackend)scene.Engine.Backend).DrawCalls).Shader;
 
