@@ -19,6 +19,10 @@ public sealed class Mesh : EngineObject
     private Matrix4x4[] _bindposes = [];
     private readonly List<int[]> _subMeshes = [[]];
     private Bounds _bounds;
+    private IndexFormat _indexFormat;
+
+    /// <summary>The most vertices a mesh of 16-bit indices holds.</summary>
+    public const int MaxVertices16 = ushort.MaxValue;
 
     public Mesh()
         : base("")
@@ -44,13 +48,30 @@ public sealed class Mesh : EngineObject
         set => _bounds = value;
     }
 
-    /// <summary>Vertex positions. Setting a different count clears the attributes that no longer match.</summary>
+    /// <summary>16-bit (the default) or 32-bit indices; a mesh of more than <see cref="MaxVertices16"/> vertices
+    /// needs 32-bit ones and cannot go back.</summary>
+    public IndexFormat indexFormat
+    {
+        get => _indexFormat;
+        set
+        {
+            if (value == IndexFormat.UInt16 && _vertices.Length > MaxVertices16)
+                throw new InvalidOperationException($"mesh '{name}' has {_vertices.Length} vertices, more than 16-bit indices reach ({MaxVertices16})");
+            _indexFormat = value;
+            Touch();
+        }
+    }
+
+    /// <summary>Vertex positions. Setting a different count clears the attributes that no longer match. More than
+    /// <see cref="MaxVertices16"/> need <see cref="indexFormat"/> UInt32 first.</summary>
     public Vector3[] vertices
     {
         get => _vertices;
         set
         {
             ArgumentNullException.ThrowIfNull(value);
+            if (value.Length > MaxVertices16 && _indexFormat == IndexFormat.UInt16)
+                throw new ArgumentException($"mesh '{name}' would have {value.Length} vertices, more than 16-bit indices reach ({MaxVertices16}); set indexFormat to UInt32 first", nameof(value));
             if (value.Length != _vertices.Length)
             {
                 _normals = Fit(_normals, value.Length);
@@ -206,6 +227,7 @@ public sealed class Mesh : EngineObject
             _boneWeights = (BoneWeight[])_boneWeights.Clone(),
             _bindposes = (Matrix4x4[])_bindposes.Clone(),
             _bounds = _bounds,
+            _indexFormat = _indexFormat,
         };
         copy._subMeshes.Clear();
         foreach (var s in _subMeshes)

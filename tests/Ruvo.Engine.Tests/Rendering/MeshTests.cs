@@ -5,6 +5,19 @@ namespace Ruvo.Engine.Tests.Rendering;
 public sealed class MeshTests : ScopedTest
 {
     [Fact]
+    public void Sixteen_bit_indices_refuse_more_than_65535_vertices_and_32_bit_ones_take_them()
+    {
+        var mesh = new Mesh("m");
+        mesh.vertices = new System.Numerics.Vector3[Mesh.MaxVertices16];
+        Assert.Throws<ArgumentException>(() => mesh.vertices = new System.Numerics.Vector3[Mesh.MaxVertices16 + 1]);
+        Assert.Equal(Mesh.MaxVertices16, mesh.vertexCount);
+        mesh.indexFormat = IndexFormat.UInt32;
+        mesh.vertices = new System.Numerics.Vector3[Mesh.MaxVertices16 + 1];
+        Assert.Throws<InvalidOperationException>(() => mesh.indexFormat = IndexFormat.UInt16);
+        Assert.Equal(IndexFormat.UInt32, mesh.Copy().indexFormat);
+    }
+
+    [Fact]
     public void A_box_with_a_separate_top_keeps_the_top_face_in_its_own_sub_mesh()
     {
         var box = MeshBuilder.Box(new Vector3(2, 1, 3), topAsSecondSubMesh: true);

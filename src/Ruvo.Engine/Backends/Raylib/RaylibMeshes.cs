@@ -3,8 +3,9 @@ using Rl = Raylib_cs;
 
 namespace Ruvo.Engine;
 
-/// <summary>Meshes as GL vertex arrays, one per sub-mesh (each with its own 16-bit index buffer), uploaded on first
-/// use and again when the mesh changed or a new window opened; and the full-target quad that blits draw.</summary>
+/// <summary>Meshes as GL vertex arrays, one per sub-mesh (each with its own 16-bit index buffer; a sub-mesh of more
+/// vertices is cut into pieces, <see cref="RaylibMeshPieces"/>), uploaded on first use and again when the mesh changed
+/// or a new window opened; and the full-target quad that blits draw.</summary>
 internal sealed class RaylibMeshes
 {
     private readonly Dictionary<Mesh, GpuMesh> _owned = new(ReferenceEqualityComparer.Instance);
@@ -26,7 +27,8 @@ internal sealed class RaylibMeshes
         Rl.Raylib.UnloadMesh(BlitQuad);
     }
 
-    public Rl.Mesh Get(Mesh mesh, int subMesh)
+    /// <summary>The vertex arrays of one sub-mesh: one, or the pieces of a sub-mesh past 65,535 vertices.</summary>
+    public Rl.Mesh[] Get(Mesh mesh, int subMesh)
     {
         if (mesh.BackendData is not GpuMesh gpu || gpu.Generation != _generation || gpu.Revision != mesh.Revision)
         {
@@ -42,52 +44,81 @@ internal sealed class RaylibMeshes
     {
         if (!_owned.Remove(mesh, out var gpu))
             return;
-        foreach (var part in gpu.Parts)
-            Rl.Raylib.UnloadMesh(part);
+        foreach (var pieces in gpu.Parts)
+        {
+            foreach (var piece in pieces)
+                Rl.Raylib.UnloadMesh(piece);
+        }
         mesh.BackendData = null;
     }
 
     private static GpuMesh Upload(Mesh mesh, int generation)
     {
         var count = mesh.vertexCount;
-        if (count > ushort.MaxValue)
-            throw new InvalidOperationException($"mesh '{mesh.name}' has {count} vertices; the window backend draws at most {ushort.MaxValue} per mesh");
-        var parts = new Rl.Mesh[mesh.subMeshCount];
+        var parts = new Rl.Mesh[mesh.subMeshCount][];
         for (var s = 0; s < parts.Length; s++)
         {
             var indices = mesh.GetTriangles(s);
-            var part = new Rl.Mesh(count, indices.Length / 3);
-            part.AllocVertices();
-            mesh.vertices.AsSpan().CopyTo(part.VerticesAs<Vector3>());
-            part.AllocTexCoords();
-            if (mesh.uv.Length == count)
-                mesh.uv.AsSpan().CopyTo(part.TexCoordsAs<Vector2>());
-            part.AllocNormals();
-            if (mesh.normals.Length == count)
-                mesh.normals.AsSpan().CopyTo(part.NormalsAs<Vector3>());
-            if (mesh.uv2.Length == count)
+            if (count <= RaylibMeshPieces.MaxVertices)
             {
-                part.AllocTexCoords2();
-                mesh.uv2.AsSpan().CopyTo(part.TexCoords2As<Vector2>());
+                var narrow = new ushort[indices.Length];
+                for (var i = 0; i < indices.Length; i++)
+                    narrow[i] = (ushort)indices[i];
+                parts[s] = [Build(mesh, null, narrow)];
+                continue;
             }
-            if (mesh.colors32.Length == count)
-            {
-                part.AllocColors();
-                mesh.colors32.AsSpan().CopyTo(part.ColorsAs<Color32>());
-            }
-            if (mesh.tangents.Length == count)
-            {
-                part.AllocTangents();
-                mesh.tangents.AsSpan().CopyTo(part.TangentsAs<Vector4>());
-            }
-            part.AllocIndices();
-            var target = part.IndicesAs<ushort>();
-            for (var i = 0; i < indices.Length; i++)
-                target[i] = (ushort)indices[i];
-            Rl.Raylib.UploadMesh(ref part, false);
-            parts[s] = part;
+            var pieces = RaylibMeshPieces.Split(indices, count);
+            parts[s] = new Rl.Mesh[pieces.Count];
+            for (var p = 0; p < pieces.Count; p++)
+                parts[s][p] = Build(mesh, pieces[p].Vertices, pieces[p].Indices);
         }
         return new GpuMesh(parts, mesh.Revision, generation);
+    }
+
+    // The vertices of the mesh, or the ones that map names, in that order.
+    private static Rl.Mesh Build(Mesh mesh, int[]? map, ushort[] indices)
+    {
+        var all = mesh.vertexCount;
+        var count = map?.Length ?? all;
+        var part = new Rl.Mesh(count, indices.Length / 3);
+        part.AllocVertices();
+        Copy(mesh.vertices, part.VerticesAs<System.Numerics.Vector3>());
+        part.AllocTexCoords();
+        if (mesh.uv.Length == all)
+            Copy(mesh.uv, part.TexCoordsAs<Vector2>());
+        part.AllocNormals();
+        if (mesh.normals.Length == all)
+            Copy(mesh.normals, part.NormalsAs<Vector3>());
+        if (mesh.uv2.Length == all)
+        {
+            part.AllocTexCoords2();
+            Copy(mesh.uv2, part.TexCoords2As<Vector2>());
+        }
+        if (mesh.colors32.Length == all)
+        {
+            part.AllocColors();
+            Copy(mesh.colors32, part.ColorsAs<Color32>());
+        }
+        if (mesh.tangents.Length == all)
+        {
+            part.AllocTangents();
+            Copy(mesh.tangents, part.TangentsAs<Vector4>());
+        }
+        part.AllocIndices();
+        indices.AsSpan().CopyTo(part.IndicesAs<ushort>());
+        Rl.Raylib.UploadMesh(ref part, false);
+        return part;
+
+        void Copy<T>(T[] from, Span<T> to)
+        {
+            if (map is null)
+            {
+                from.AsSpan().CopyTo(to);
+                return;
+            }
+            for (var i = 0; i < map.Length; i++)
+                to[i] = from[map[i]];
+        }
     }
 
     private static Rl.Mesh BuildBlitQuad()
@@ -106,5 +137,5 @@ internal sealed class RaylibMeshes
         return quad;
     }
 
-    private sealed record GpuMesh(Rl.Mesh[] Parts, int Revision, int Generation);
+    private sealed record GpuMesh(Rl.Mesh[][] Parts, int Revision, int Generation);
 }

@@ -111,8 +111,8 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice
     public void DrawMesh(in MeshDraw draw)
     {
         var program = _programs.Get(draw.Material.shader, draw.Pass, blit: false);
-        var part = _meshes.Get(draw.Mesh, draw.SubMesh);
-        if (part.TriangleCount == 0)
+        var pieces = _meshes.Get(draw.Mesh, draw.SubMesh);
+        if (pieces.Length == 0 || pieces[0].TriangleCount == 0)
             return;
         Rl.Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_state.Projection));
         Rl.Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_state.View));
@@ -133,15 +133,21 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice
                 _transposed = new Matrix4x4[Math.Max(instances.Length, _transposed.Length * 2)];
             for (var i = 0; i < instances.Length; i++)
                 _transposed[i] = Matrix4x4.Transpose(instances[i]);
-            var values = RaylibInstanceData.Attach(part, program.InstanceLocations, draw.InstanceData);
-            fixed (Matrix4x4* p = _transposed)
-                Rl.Raylib.DrawMeshInstanced(part, material, p, instances.Length);
-            RaylibInstanceData.Detach(part, program.InstanceLocations, values);
+            foreach (var part in pieces)
+            {
+                var values = RaylibInstanceData.Attach(part, program.InstanceLocations, draw.InstanceData);
+                fixed (Matrix4x4* p = _transposed)
+                    Rl.Raylib.DrawMeshInstanced(part, material, p, instances.Length);
+                RaylibInstanceData.Detach(part, program.InstanceLocations, values);
+            }
         }
         else
         {
-            for (var i = 0; i < instances.Length; i++)
-                Rl.Raylib.DrawMesh(part, material, Matrix4x4.Transpose(instances[i]));
+            foreach (var part in pieces)
+            {
+                for (var i = 0; i < instances.Length; i++)
+                    Rl.Raylib.DrawMesh(part, material, Matrix4x4.Transpose(instances[i]));
+            }
         }
         _programs.Unbind();
         RaylibDepthTest.Restore(pass.ZTest);
