@@ -142,6 +142,8 @@ public sealed class PrefabReader
         }
         if (e.TryGetProperty("active", out var active))
             obj.SetActiveSelfField(active.ValueKind != JsonValueKind.False);
+        if (e.TryGetProperty("static", out var isStatic))
+            obj.isStatic = isStatic.ValueKind == JsonValueKind.True;
         Register(e, obj);
         if (parent is null)
         {

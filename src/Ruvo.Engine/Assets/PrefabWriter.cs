@@ -89,6 +89,8 @@ public sealed class PrefabWriter
             result["layer"] = obj.layer;
         if (!obj.activeSelf)
             result["active"] = false;
+        if (obj.isStatic)
+            result["static"] = true;
         result["transform"] = transform;
 
         var components = new JsonArray();

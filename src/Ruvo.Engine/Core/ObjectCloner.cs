@@ -39,6 +39,7 @@ internal static class ObjectCloner
         {
             tag = source.tag,
             layer = source.layer,
+            isStatic = source.isStatic,
         };
         copy.SetActiveSelfField(source.activeSelf);
         copy.transform.CopyPlacement(source.transform);

@@ -90,6 +90,9 @@ public sealed class SceneObject : EngineObject
 
     public bool activeSelf => _activeSelf;
 
+    /// <summary>Marked as never moving (scene data); mesh merging leaves such objects alone.</summary>
+    public bool isStatic { get; set; }
+
     public bool activeInHierarchy => _activeInHierarchy;
 
     /// <summary>True when the object was marked to survive scene loads.</summary>

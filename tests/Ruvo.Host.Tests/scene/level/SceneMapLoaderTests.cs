@@ -46,11 +46,58 @@ public sealed class SceneMapLoaderTests : BundleTest
     }
 
     [Fact]
-    public void A_scene_without_bundle_never_reports_its_end()
+    public void A_scene_whose_bundle_fails_is_logged_by_name_not_taken_as_current_and_a_retry_loads_it()
+    {
+        var file = Path.Combine(Root, "scenemap/hall/hall");
+        var good = File.ReadAllBytes(file);
+        File.WriteAllBytes(file, good[..20]);
+        LevelLoader.Instance.LoadLevel("hall");
+        for (int i = 0; i < 20; i++)
+            Frame(20);
+        Assert.Empty(_lua.WithId(910));
+        Assert.Contains(Entries(LogType.Error), e => e.Message.Contains("'hall'") && e.Message.Contains("scenemap/hall/hall"));
+        Assert.Equal("", LevelLoader.Instance.SceneName);
+        Assert.Equal(LevelState.Transitions, LevelLoader.Instance.State);
+
+        File.WriteAllBytes(file, good);
+        LevelLoader.Instance.LoadLevel("hall");
+        FramesUntil(() => _lua.WithId(910).Any());
+        Assert.Single(_lua.WithId(910));
+        Assert.NotNull(SceneObject.Find("HallDesk"));
+        Assert.Equal("hall", LevelLoader.Instance.SceneName);
+    }
+
+    [Fact]
+    public void A_bundle_without_the_scene_fails_and_the_scene_loaded_before_stays_current()
+    {
+        LevelLoader.Instance.LoadLevel("hall");
+        FramesUntil(() => _lua.WithId(910).Any());
+        var file = Path.Combine(Root, "scenemap/room/room");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllBytes(file, BundleFile.Write("scenemap/room/room", "", [("other", ".scene", Encoding.UTF8.GetBytes(HallScene))]));
+        _lua.Messages.Clear();
+
+        LevelLoader.Instance.LoadLevel("room");
+        for (int i = 0; i < 30; i++)
+            Frame(20);
+
+        Assert.Empty(_lua.WithId(910));
+        Assert.Contains(Entries(LogType.Error), e => e.Message.Contains("'room'"));
+        Assert.Equal("hall", LevelLoader.Instance.SceneName);
+        Assert.NotNull(SceneObject.Find("HallDesk"));
+        LevelLoader.Instance.LoadLevel("hall");
+        Assert.Single(_lua.WithId(910));
+    }
+
+    [Fact]
+    public void A_scene_without_bundle_never_reports_its_end_and_is_asked_for_again_next_time()
     {
         LevelLoader.Instance.LoadLevel("nowhere");
         for (int i = 0; i < 20; i++)
             Frame(20);
+        Assert.Empty(_lua.WithId(910));
+        Assert.Equal("", LevelLoader.Instance.SceneName);
+        LevelLoader.Instance.LoadLevel("nowhere");
         Assert.Empty(_lua.WithId(910));
     }
 }
