@@ -277,8 +277,10 @@ public sealed partial class RuvoUICSToLua : IUILocalizer, IUILinkHandler, IUIRes
     }
 
     /// <summary>The minute cleanup: web sprites nobody holds are destroyed and their textures unloaded.</summary>
+    /// <summary>The minute clean-up: free model cameras (one kept) and web sprites nobody holds.</summary>
     public void checkWeBSprite(int timerId, int count)
     {
+        UIModelCameraPool.checkUnUse();
         if (_webSpritesPool.Count == 0)
             return;
         _mRemoveLst.Clear();

@@ -57,6 +57,16 @@ public sealed class RuvoUICSToLuaTests : FacadeLuaTest
     }
 
     [Fact]
+    public void The_minute_cleanup_destroys_the_free_model_cameras_but_one()
+    {
+        var cameras = new[] { UIModelCameraPool.getModelCamera(), UIModelCameraPool.getModelCamera(), UIModelCameraPool.getModelCamera() };
+        UIModelCameraPool.release(cameras[0]);
+        UIModelCameraPool.release(cameras[1]);
+        Run(61_000, 1000);
+        Assert.Equal([cameras[2]], UIModelCameraPool.Cameras);
+    }
+
+    [Fact]
     public void Three_requests_for_one_address_share_one_download_and_one_counted_sprite()
     {
         _server.Serve("img/avatar_0001.png", Png(3, 2));
