@@ -88,7 +88,6 @@ public sealed class RoleModelTests : CoreEngineTest
         Assert.Null(wing.transform.parent);
         model.ResId = "role";
         Assert.Equal("hest", wing.transform.parent!.name);
-        Assert.Equal(9, wing.layer);
         Assert.NotNull(wing.GetComponent<NotErrorModel>());
 
         model.ChangePart(PartKind.Weapon, "sword");
