@@ -24,12 +24,8 @@ public sealed class RuvoModelView : Behaviour
 
     private Transform? _root;
     private RoleModel? _model;
-    private string? _pendingMotion;
-    private Vector3 _pendingPosition;
-    private Vector3 _pendingLocalPosition;
-    private Vector3 _pendingScale;
+    private readonly ModelRequests _pending = new();
     private Vector3 _rotateAxis = Vector3.UnitY;
-    private Vector3 _pendingRotation;
     private bool _dragEnabled = true;
     private DragEventListener? _dragListener;
     private RuvoCustomRaycast? _dragRaycast;
@@ -142,19 +138,9 @@ public sealed class RuvoModelView : Behaviour
                 _rawImage.texture = _modelCamera!.RTexture;
             _rawImage.color = _shownColor;
         }
-        if (Take(ref _pendingPosition) is { } p)
-            model.setPostion(p.X, p.Y, p.Z);
-        if (Take(ref _pendingLocalPosition) is { } lp)
-            model.setLocalPosition(lp.X, lp.Y, lp.Z);
-        if (Take(ref _pendingScale) is { } s)
-            model.setLocalScale(s.X, s.Y, s.Z);
-        if (Take(ref _pendingRotation) is { } r)
-            model.setRotate(r.X, r.Y, r.Z);
-        if (!string.IsNullOrEmpty(_pendingMotion))
-        {
-            model.playMotion(_pendingMotion);
-            _pendingMotion = null;
-        }
+        _pending.ApplyPlacement(model);
+        if (_pending.TakeMotion() is { } motion)
+            model.playMotion(motion);
         ApplyPart(PartKind.Wing, ref _pendingWing);
         ApplyPart(PartKind.Weapon, ref _pendingWeapon);
         ApplyPart(PartKind.MagicWeapon, ref _pendingMagicWeapon);
@@ -166,15 +152,6 @@ public sealed class RuvoModelView : Behaviour
             return;
         _model?.ChangePart(kind, pending);
         pending = "";
-    }
-
-    private static Vector3? Take(ref Vector3 pending)
-    {
-        if (pending == Vector3.Zero)
-            return null;
-        var value = pending;
-        pending = Vector3.Zero;
-        return value;
     }
 
     // A view parked by moveModel takes a new camera on its next model or part request.
@@ -194,37 +171,13 @@ public sealed class RuvoModelView : Behaviour
 
     private bool Loaded => _model is { IsComplete: true };
 
-    public void Position(float x, float y, float z)
-    {
-        if (Loaded)
-            _model!.setPostion(x, y, z);
-        else
-            _pendingPosition = new Vector3(x, y, z);
-    }
+    public void Position(float x, float y, float z) => _pending.Position(_model, x, y, z);
 
-    public void localPosition(float x, float y, float z)
-    {
-        if (Loaded)
-            _model!.setLocalPosition(x, y, z);
-        else
-            _pendingLocalPosition = new Vector3(x, y, z);
-    }
+    public void localPosition(float x, float y, float z) => _pending.LocalPosition(_model, x, y, z);
 
-    public void localScale(float x, float y, float z)
-    {
-        if (Loaded)
-            _model!.setLocalScale(x, y, z);
-        else
-            _pendingScale = new Vector3(x, y, z);
-    }
+    public void localScale(float x, float y, float z) => _pending.LocalScale(_model, x, y, z);
 
-    public void setRotate(float x, float y, float z)
-    {
-        if (Loaded)
-            _model!.setRotate(x, y, z);
-        else
-            _pendingRotation = new Vector3(x, y, z);
-    }
+    public void setRotate(float x, float y, float z) => _pending.Rotation(_model, x, y, z);
 
     /// <summary>Turns the model by −<paramref name="angle"/> degrees about <paramref name="axis"/> in its own axes.</summary>
     public void Rotate(Vector3 axis, float angle) => _model?.Rotate(axis, angle);
@@ -235,13 +188,7 @@ public sealed class RuvoModelView : Behaviour
             _model!.SetCharacterController(on);
     }
 
-    public void playMotion(string? trigger)
-    {
-        if (Loaded)
-            _model!.playMotion(trigger);
-        else
-            _pendingMotion = trigger;
-    }
+    public void playMotion(string? trigger) => _pending.Motion(_model, trigger);
 
     public void setWing(string? id) => SetPart(PartKind.Wing, id, ref _pendingWing);
 

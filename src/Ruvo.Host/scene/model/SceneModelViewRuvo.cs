@@ -17,12 +17,8 @@ public sealed class SceneModelViewRuvo : Behaviour
 
     private Transform? _root;
     private RoleModel? _model;
-    private string? _pendingMotion;
-    private Vector3 _pendingPosition;
-    private Vector3 _pendingLocalPosition;
-    private Vector3 _pendingScale;
+    private readonly ModelRequests _pending = new();
     private readonly Vector3 _rotateAxis = Vector3.UnitY;
-    private Vector3 _pendingRotation;
     private readonly bool _dragEnabled = true;
     private DragEventListener? _dragListener;
 
@@ -86,56 +82,23 @@ public sealed class SceneModelViewRuvo : Behaviour
     {
         if (_model is not { } model)
             return;
-        if (_pendingPosition != Vector3.Zero)
-            model.setPostion(_pendingPosition.X, _pendingPosition.Y, _pendingPosition.Z);
-        if (_pendingLocalPosition != Vector3.Zero)
-            model.setLocalPosition(_pendingLocalPosition.X, _pendingLocalPosition.Y, _pendingLocalPosition.Z);
-        if (_pendingScale != Vector3.Zero)
-            model.setLocalScale(_pendingScale.X, _pendingScale.Y, _pendingScale.Z);
-        if (_pendingRotation != Vector3.Zero)
-            model.setRotate(_pendingRotation.X, _pendingRotation.Y, _pendingRotation.Z);
-        _pendingPosition = _pendingLocalPosition = _pendingScale = _pendingRotation = Vector3.Zero;
-        if (!string.IsNullOrEmpty(_pendingMotion))
+        _pending.ApplyPlacement(model);
+        if (_pending.TakeMotion() is { } motion)
         {
-            Debug.LogError(DateTime.Now.Millisecond + MotionLog + _pendingMotion);
-            model.playMotion(_pendingMotion);
-            _pendingMotion = null;
+            Debug.LogError(DateTime.Now.Millisecond + MotionLog + motion);
+            model.playMotion(motion);
         }
         if (MCall is { } call && model.ObjTrans is { } body)
             call(body);
     }
 
-    public void Position(float x, float y, float z)
-    {
-        if (Loaded)
-            _model!.setPostion(x, y, z);
-        else
-            _pendingPosition = new Vector3(x, y, z);
-    }
+    public void Position(float x, float y, float z) => _pending.Position(_model, x, y, z);
 
-    public void localPosition(float x, float y, float z)
-    {
-        if (Loaded)
-            _model!.setLocalPosition(x, y, z);
-        else
-            _pendingLocalPosition = new Vector3(x, y, z);
-    }
+    public void localPosition(float x, float y, float z) => _pending.LocalPosition(_model, x, y, z);
 
-    public void localScale(float x, float y, float z)
-    {
-        if (Loaded)
-            _model!.setLocalScale(x, y, z);
-        else
-            _pendingScale = new Vector3(x, y, z);
-    }
+    public void localScale(float x, float y, float z) => _pending.LocalScale(_model, x, y, z);
 
-    public void setRotate(float x, float y, float z)
-    {
-        if (Loaded)
-            _model!.setRotate(x, y, z);
-        else
-            _pendingRotation = new Vector3(x, y, z);
-    }
+    public void setRotate(float x, float y, float z) => _pending.Rotation(_model, x, y, z);
 
     public void Rotate(Vector3 axis, float angle) => _model?.Rotate(axis, angle);
 
@@ -145,13 +108,7 @@ public sealed class SceneModelViewRuvo : Behaviour
             _model!.SetCharacterController(on);
     }
 
-    public void playMotion(string? trigger)
-    {
-        if (Loaded)
-            _model!.playMotion(trigger);
-        else
-            _pendingMotion = trigger;
-    }
+    public void playMotion(string? trigger) => _pending.Motion(_model, trigger);
 
     /// <summary>Plays the trigger only on a loaded model; nothing waits.</summary>
     public void PlayBackAnim(string? trigger)
