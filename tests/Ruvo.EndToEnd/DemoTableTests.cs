@@ -2,6 +2,7 @@ using System.Numerics;
 using Ruvo.Engine;
 using Ruvo.Engine.UI;
 using RuvoChess;
+using RuvoEffect;
 using RuvoLua;
 using RuvoScene;
 
@@ -116,6 +117,20 @@ public sealed class DemoTableTests : DemoBootTest
         Assert.StartsWith("听 Waits: ", SceneObject.Find("Table/Waits")!.GetComponent<Text>()!.text);
         Assert.Contains(log, l => l.StartsWith("table: waits ", StringComparison.Ordinal));
         Assert.DoesNotContain(log, l => l.Contains("could not load", StringComparison.Ordinal));
+
+        // A glow burst on the discard, a beam to the next seat and the drawn tile's flight into the hand; each ends
+        // by itself, and a few seconds later the discard dissolves and leaves the table.
+        Assert.Equal(3, EffectMgr.Instance.Count);
+        var beam = Assert.IsType<LineEffect>(EffectMgr.Instance.GetEffect(9002));
+        for (var frame = 0; frame < 20 && beam.effectObject is null; frame++)
+            engine.Step(1.0 / 30.0);
+        Assert.StartsWith("Beam", beam.effectObject!.name);
+        engine.Step(1.0 / 30.0, 60);
+        Assert.Equal(0, EffectMgr.Instance.Count);
+        Assert.True(tile.sceneObject.activeSelf, "the discard still lies there");
+        engine.Step(1.0 / 30.0, 150);
+        Assert.False(tile.sceneObject.activeSelf, "the discard dissolved and left the table");
+        Assert.DoesNotContain(log, l => l.Contains("SimpleEffect onRoleSpawned", StringComparison.Ordinal));
         engine.Quit();
         engine.Step(1.0 / 30.0);
     }

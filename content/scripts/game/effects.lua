@@ -50,8 +50,8 @@ function M.flight(id, start)
     A.PlayAudio('deal', 1, false, nil)
 end
 
---- The discarded tile `id` dissolves after a few seconds, then `gone(id)` is called (while the tile is still
---- there, fully dissolved); `still(id)` tells whether the tile is still a discard on the table.
+--- The discarded tile `id` dissolves after a few seconds, then `gone(id)` is called to take it out of sight, after
+--- which it gets its own look back for its next use; `still(id)` tells whether the tile still lies there.
 function M.dissolveLater(id, still, gone)
     RuvoOtherCSToLua.SetCountDown(M.DISSOLVE_AFTER, function()
         local body = C.GetEntityBody(id)
@@ -61,9 +61,10 @@ function M.dissolveLater(id, still, gone)
         local widget = body:GetComponent(RuvoEffect.RoleEffectWidget) or body:AddComponent(RuvoEffect.RoleEffectWidget)
         widget:AddEffect(3, ParamPack({ M.DISSOLVE_LIMIT }))
         A.PlayAudio('deal', 0.5, false, nil)
-        -- The dissolve rises 0.8 a second; just before it ends (and gives the tile its look back) the tile goes.
+        -- The dissolve rises 0.8 a second; just before it ends the tile goes, then the widget gives its look back.
         RuvoOtherCSToLua.SetCountDown(M.DISSOLVE_LIMIT / 0.8 - 0.1, function()
             if gone then gone(id) end
+            widget:Dispose()
         end)
     end)
 end

@@ -8,6 +8,7 @@ local E = Ruvo.Engine
 local UI = E.UI
 local C = RuvoChessCSToLua
 local T = MahJong.MahjongTingCalculator
+local FX = require 'game.effects'
 
 local M = {}
 
@@ -27,6 +28,7 @@ M.tiles = {}        -- id -> { code = client code, place = 'wall' | 'hand' | 'se
 M.wall = {}         -- ids in drawing order
 M.hand = {}         -- the player's ids, kept sorted by code
 M.discards = {}
+M.seatTiles = { {}, {}, {}, {} } -- the ids each seat holds, in dealing order
 M.selected = nil
 M.waits = {}
 M.ready = false     -- true once every entity is made and the deal is done
@@ -223,9 +225,11 @@ local function draw()
         M.status.text = '牌墙已空 The wall is empty'
         return
     end
+    local from = C.GetEntityPos(id)
     M.hand[#M.hand + 1] = id
     toHand(id)
     layoutHand()
+    FX.flight(id, from)
     markReady()
     startTurn()
 end
@@ -248,6 +252,13 @@ local function discard(id)
     -- Back on the table it is lit by the room again.
     C.setLightDir(id, E.Vector3.Zero)
     RuvoAudioCSToLua.PlayEntityAudio(id, 'discard', 1)
+    FX.burst(id)
+    local next = M.seatTiles[M.SEAT % 4 + 1]
+    if #next > 0 then
+        FX.beam(id, next[(#next + 1) // 2])
+    end
+    FX.dissolveLater(id, function(t) return M.tiles[t] ~= nil and M.tiles[t].place == 'discard' end,
+        function(t) C.SetActive(t, false) end)
     table.sort(M.hand, byCode)
     layoutHand()
     log('discards ' .. M.tileName(M.tiles[id].code) .. ' (' .. id .. ')')
@@ -332,6 +343,7 @@ local function deal()
             else
                 seatCounts[seat] = seatCounts[seat] + 1
                 M.tiles[id].place = 'seat'
+                M.seatTiles[seat][seatCounts[seat]] = id
                 local at, turn = seatPlace(seat, seatCounts[seat], 13)
                 C.Kick(id, at)
                 C.SetEntityRotate(id, turn)
@@ -509,6 +521,7 @@ function M.clear()
         C.DestoryChess(id)
     end
     M.tiles, M.wall, M.hand, M.discards = {}, {}, {}, {}
+    M.seatTiles = { {}, {}, {}, {} }
     M.selected, M.ready, M.dealt, M.made = nil, false, 0, 0
 end
 

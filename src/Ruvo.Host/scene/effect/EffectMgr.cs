@@ -41,7 +41,7 @@ public sealed class EffectMgr
     public static bool Exists => Slot.Peek is not null;
 
     /// <summary>The id of the table's desk, whose effects shake the camera without force.</summary>
-    public static long DeskId => 0;
+    public static long DeskId => ChessFactory.Chesss.DeskID;
 
     public static void Initilize() => _ = Instance;
 

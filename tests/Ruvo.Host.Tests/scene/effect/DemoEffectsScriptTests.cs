@@ -66,7 +66,7 @@ public sealed class DemoEffectsScriptTests : EffectTest
     }
 
     [Fact]
-    public void A_discard_dissolves_after_its_wait_and_goes_before_the_dissolve_gives_its_look_back()
+    public void A_discard_dissolves_after_its_wait_goes_and_then_gets_its_look_back()
     {
         var tile = Tile(7, Vector3.Zero);
         var renderer = tile.ModelObject!.GetComponent<MeshRenderer>()!;
@@ -78,8 +78,6 @@ public sealed class DemoEffectsScriptTests : EffectTest
         Assert.Equal(RoleMaterials.DissolveShader, renderer.sharedMaterial!.shader.name);
         Run(950, 50);
         Assert.Equal(7L, _lua.DoString("return gone", "test")[0]);
-        Assert.Equal(RoleMaterials.DissolveShader, renderer.sharedMaterial!.shader.name);
-        Run(300, 50);
         Assert.Same(skin, renderer.sharedMaterial);
     }
 }
