@@ -442,14 +442,19 @@ local function label(...)
     return require('game.lobby').label(...)
 end
 
--- A button's picture; its caption is a label of the screen's own (see `screen`).
-local function button(parent, name, x, y, w, h, sprite, onClick)
-    local n = node(parent, name, x, y, w, h, UI.Image)
-    RuvoUI.RuvoImage.Create(n):setImageByName(sprite)
-    local listener = RuvoUI.EventListener.Get(n)
+-- A button that is its caption alone: a gold label taking the clicks, so that the table's whole screen draws in one
+-- batch of text (besides the mascot).
+local GOLD = E.Color(1, 0.84, 0.35, 1)
+
+local function button(parent, name, x, y, w, h, text, onClick)
+    local caption = label(parent, name, x, y, w, h, 24, text)
+    local graphic = caption:getTextComponent()
+    graphic.color = GOLD
+    graphic.raycastTarget = true
+    local listener = RuvoUI.EventListener.Get(graphic.sceneObject)
     listener:enableClickAni(true)
     listener.onClick = onClick
-    return n
+    return caption
 end
 
 local function screen()
@@ -459,21 +464,17 @@ local function screen()
     scaler.referenceResolution = E.Vector2(1280, 720)
     scaler.matchWidthOrHeight = 0.5
     M.root = root
-    -- The pictures first, then every text: the screen draws in one batch of pictures and one of text.
-    button(root, 'OpenSettings', 540, 310, 160, 52, 'btn_green', function()
-        require('game.settings').open()
-    end)
-    button(root, 'OpenLobby', 360, 310, 160, 52, 'btn_green', function()
-        M.showLobby(true)
-    end)
-    button(root, 'OpenLists', 540, 246, 160, 52, 'btn_green', function()
-        require('game.lists').open()
-    end)
     M.waitsLabel = label(root, 'Waits', -260, 320, 700, 50, 28, '听 Waits: —')
     M.status = label(root, 'Status', -260, 276, 700, 40, 20, '洗牌 Shuffling…')
-    label(root, 'SettingsLabel', 540, 310, 160, 52, 22, '设置 Settings')
-    label(root, 'LobbyLabel', 360, 310, 160, 52, 22, '大厅 Lobby')
-    label(root, 'ListsLabel', 540, 246, 160, 52, 22, '列表 Lists')
+    button(root, 'OpenLobby', 330, 316, 170, 44, '« 大厅 Lobby', function()
+        M.showLobby(true)
+    end)
+    button(root, 'OpenSettings', 530, 316, 190, 44, '设置 Settings »', function()
+        require('game.settings').open()
+    end)
+    button(root, 'OpenLists', 530, 270, 190, 44, '列表 Lists »', function()
+        require('game.lists').open()
+    end)
     require('game.mascot').show(root, 540, -120)
 end
 
