@@ -5,7 +5,6 @@ local lobby = require 'game.lobby'
 local sounds = require 'game.sounds'
 local coin = require 'game.coin'
 local waits = require 'game.waits'
-local chat = require 'game.chat'
 local tableScreen = require 'game.table'
 
 messages.register()
@@ -14,9 +13,6 @@ sounds.preload()
 waits.report()
 lobby.show()
 coin.show(lobby.root, 500, -50)
--- The chat opens over the lobby's left corner until the table screen carries it.
-chat.show(lobby.root, -450, -30, 340, 460).root:SetActive(false)
-chat.opener(lobby.root, -540, 290)
 require('game.voice').show(lobby.root)
 -- Once the loading view is full the table opens over the lobby, which its Lobby button shows again.
 tableScreen.prepare()

@@ -5,11 +5,11 @@ using RuvoUI;
 
 namespace Ruvo.EndToEnd;
 
-/// <summary>The lobby's chat button opens the chat panel; a face button and typing make a message that comes out
+/// <summary>The table's chat button opens the chat panel; a face button and typing make a message that comes out
 /// wrapped in the scroll view with the face as an image and the team link clickable.</summary>
 public sealed class DemoChatTests : DemoBootTest
 {
-    private const string Panel = "Lobby/ChatPanel";
+    private const string Panel = "Table/ChatPanel";
 
     [Fact]
     public void A_typed_message_with_a_face_and_a_link_appears_wrapped_and_its_link_answers_a_click()
@@ -22,8 +22,9 @@ public sealed class DemoChatTests : DemoBootTest
             if (type is LogType.Error or LogType.Exception)
                 errors.Add(text);
         };
-        // The table opens over the lobby after the loading view; its Lobby button shows the lobby again.
-        OpenLobby(engine, backend);
+        // The table opens over the lobby after the loading view.
+        for (var frame = 0; frame < 600 && (SceneObject.Find("Table/OpenChat") is null || SceneObject.Find("LoadingScene") is { activeInHierarchy: true }); frame++)
+            engine.Step(1.0 / 30.0);
 
         void ClickAt(Vector2 at)
         {
@@ -43,7 +44,7 @@ public sealed class DemoChatTests : DemoBootTest
         }
 
         Assert.False(SceneObject.Find(Panel, includeInactive: true)!.activeSelf);
-        Click("Lobby/OpenChat");
+        Click("Table/OpenChat");
         Assert.True(SceneObject.Find(Panel)!.activeInHierarchy);
         var content = SceneObject.Find(Panel + "/Messages/Content")!.transform;
         Assert.Equal(1, content.childCount); // the table's greeting
@@ -74,7 +75,7 @@ public sealed class DemoChatTests : DemoBootTest
         ClickAt(new Vector2(world.X, world.Y));
         Assert.Equal("加入队伍 joining team 77", SceneObject.Find(Panel + "/Status")!.GetComponent<Text>()!.text);
 
-        Click("Lobby/OpenChat");
+        Click("Table/OpenChat");
         Assert.False(SceneObject.Find(Panel, includeInactive: true)!.activeSelf);
         Assert.Empty(errors);
         engine.Quit();

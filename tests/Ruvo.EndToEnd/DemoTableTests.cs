@@ -109,6 +109,12 @@ public sealed class DemoTableTests : DemoBootTest
         Assert.Null(tile.transform.parent);
         Assert.Equal(LayerDefine.Role, tile.Body!.layer);
         Assert.True(tile.Position.Z < -0.5f && MathF.Abs(tile.Position.X) < 1.5f, $"the discard lies before the player at {tile.Position}");
+        // It drops onto its place, and where it lands the number of the hand's waits rises, then goes.
+        Assert.True(tile.Position.Y > 0.4f, $"the discard drops from above: {tile.Position}");
+        for (var frame = 0; frame < 30 && SceneObject.Find("Table/Float") is null; frame++)
+            engine.Step(1.0 / 30.0);
+        Assert.StartsWith("听 ", SceneObject.Find("Table/Float")!.GetComponent<Text>()!.text);
+        Assert.True(MathF.Abs(tile.Position.Y - 0.11f) < 0.01f, $"the discard lies on the table: {tile.Position}");
         var after = Hand();
         Assert.Equal(14, after.Length);
         Assert.DoesNotContain(pick, after);
@@ -127,6 +133,7 @@ public sealed class DemoTableTests : DemoBootTest
         Assert.StartsWith("Beam", beam.effectObject!.name);
         engine.Step(1.0 / 30.0, 60);
         Assert.Equal(0, EffectMgr.Instance.Count);
+        Assert.Null(SceneObject.Find("Table/Float"));
         Assert.True(tile.sceneObject.activeSelf, "the discard still lies there");
         engine.Step(1.0 / 30.0, 150);
         Assert.False(tile.sceneObject.activeSelf, "the discard dissolved and left the table");

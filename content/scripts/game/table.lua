@@ -9,6 +9,7 @@ local UI = E.UI
 local C = RuvoChessCSToLua
 local T = MahJong.MahjongTingCalculator
 local FX = require 'game.effects'
+local TW = require 'game.tweens'
 
 local M = {}
 
@@ -247,8 +248,12 @@ local function discard(id)
     C.SetChessParentAsCamera(id, false)
     C.SelectedColor(id, '0,0,0,0')
     C.ChangeTingCorner(id, '')
-    C.Kick(id, discardPlace(#M.discards))
-    C.SetEntityRotate(id, E.Vector3(90, 0, 0))
+    -- It drops onto its place turning face up; where it lands, the number of the hand's waits rises.
+    TW.discard(id, discardPlace(#M.discards), E.Vector3(90, 0, 0), function(t)
+        if M.tiles[t] ~= nil and M.tiles[t].place == 'discard' then
+            TW.floatNumber(M.root, C.GetEntityPos(t), '听 ' .. #M.waits)
+        end
+    end)
     -- Back on the table it is lit by the room again.
     C.setLightDir(id, E.Vector3.Zero)
     RuvoAudioCSToLua.PlayEntityAudio(id, 'discard', 1)
@@ -476,6 +481,9 @@ local function screen()
         require('game.lists').open()
     end)
     require('game.mascot').show(root, 540, -120)
+    local chat = require 'game.chat'
+    chat.show(root, -450, -10, 340, 440).root:SetActive(false)
+    chat.opener(root, 180, 310)
 end
 
 -- The lobby lies over the table while it is shown; its Play button brings the table back.
