@@ -8,8 +8,8 @@ namespace RuvoCamera;
 internal static class CameraShake
 {
     /// <summary>Advances the shake by the frame time and gives this frame's offset; a shake whose time ran out sets
-    /// <paramref name="duration"/> to 0 (its last frame). With no shake, or while the game is paused, the offset
-    /// is zero and <paramref name="atRest"/> is true.</summary>
+    /// <paramref name="duration"/> to 0 and gives zero (its last frame). With no shake, or while the game is paused,
+    /// the offset is zero too, and then <paramref name="atRest"/> is true.</summary>
     public static Vector3 Offset(ref float elapsed, ref float duration, float frequency, float amplitude, ShakeDirection direction,
         Quaternion rotation, out bool atRest)
     {
@@ -18,10 +18,15 @@ internal static class CameraShake
             atRest = true;
             return Vector3.Zero;
         }
-        atRest = false;
         elapsed += Time.deltaTime;
         if (duration < elapsed)
+        {
+            // The last frame puts the camera back where the shake began.
             duration = 0f;
+            atRest = true;
+            return Vector3.Zero;
+        }
+        atRest = false;
         var a = MathF.Sin(frequency * elapsed * 2f * MathF.PI) * amplitude;
         var local = direction switch
         {
