@@ -1,6 +1,7 @@
 // The projected shadow: multiplies what it falls on by the shadow picture _ShadowTex, seen from the projector
 // (_ProjectorX.._ProjectorW, the columns of its world-to-clip matrix), fading with depth along the projector by the
-// alpha of _FalloffTex (at u = depth from the near to the far plane). Outside the projector's volume it changes nothing.
+// alpha of _FalloffTex (at u = depth from the near to the far plane, held at its ends before and beyond them). Outside
+// the projector's footprint it changes nothing.
 @blend Multiply
 @zwrite Off
 @vertex
@@ -28,12 +29,14 @@ out vec4 finalColor;
 void main()
 {
     vec3 ndc = projected.xyz / projected.w;
-    if (any(greaterThan(abs(ndc), vec3(1.0))))
+    if (any(greaterThan(abs(ndc.xy), vec2(1.0))))
     {
         finalColor = vec4(1.0);
         return;
     }
     vec2 uv = ndc.xy * 0.5 + 0.5;
-    float fall = texture(_FalloffTex, vec2(ndc.z * 0.5 + 0.5, 0.5)).a;
+    // A surface the projector reaches may stand a little before its near plane (the ground beside the target, the
+    // projection being slanted) or past its far plane: the fall-off's ends hold there.
+    float fall = texture(_FalloffTex, vec2(clamp(ndc.z * 0.5 + 0.5, 0.0, 1.0), 0.5)).a;
     finalColor = vec4(mix(vec3(1.0), texture(_ShadowTex, uv).rgb, fall), 1.0);
 }

@@ -236,9 +236,17 @@ public static class RuvoChessCSToLua
         }
     }
 
+    /// <summary>Ends the close-up: the board camera's control, the shadow and the background camera come back
+    /// (whether or not the close-up had a subject), and <paramref name="complete"/> is called once.</summary>
     public static void UnCameraLookAtEntity(Action? complete)
     {
-        NpcCameraWidget.Instance?.Release(complete);
+        if (NpcCameraWidget.Instance is { } closeUp)
+        {
+            closeUp.Release(complete);
+            return;
+        }
+        PlayerCameraWidget.Instance?.autoDisable();
+        ShadowWidget.Instance?.Enable(true);
         complete?.Invoke();
     }
 

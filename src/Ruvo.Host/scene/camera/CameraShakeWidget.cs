@@ -6,7 +6,8 @@ namespace RuvoCamera;
 /// <summary>
 /// Shakes the camera it sits on for a short time along one of its own axes (a sine of the frequency) or at random
 /// inside a sphere, around the position it had when the shake began, after every other per-frame update. A paused
-/// game holds it at that position. It stays on the camera once added and is reused.
+/// game holds it at that position. While it shakes the board camera ignores the player's input. It stays on the
+/// camera once added and is reused.
 /// </summary>
 public sealed class CameraShakeWidget : Behaviour
 {
@@ -25,6 +26,8 @@ public sealed class CameraShakeWidget : Behaviour
         shakeFrequency = frequency;
         shakeDuration = duration;
         shakeElapsed = 0;
+        if (PlayerCameraWidget.Instance is { } board)
+            board.shakeLock = true;
     }
 
     /// <summary>A tenth of a second up and down along the camera's up axis.</summary>
@@ -75,7 +78,11 @@ public sealed class CameraShakeWidget : Behaviour
     protected override void LateUpdate()
     {
         if (shakeDuration <= 0)
+        {
+            if (PlayerCameraWidget.Instance is { } board)
+                board.shakeLock = false;
             return;
+        }
         transform.position = preShakePosition + Offset();
     }
 

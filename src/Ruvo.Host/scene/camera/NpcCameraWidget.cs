@@ -78,14 +78,14 @@ public sealed class NpcCameraWidget : Behaviour
         transform.rotation = focus.rotation;
     }
 
-    /// <summary>Ends a close-up begun by <see cref="moveTo"/>: the shadow back on, the subject back on "Role", the
-    /// camera off, the board camera's control on, then <paramref name="complete"/>. Nothing without a subject.</summary>
+    /// <summary>Ends a close-up, whether or not it was given a subject: the shadow back on (when there is one), a
+    /// subject back on "Role", this camera and its background off, the board camera's control on, then
+    /// <paramref name="complete"/> once.</summary>
     public void Release(Action? complete)
     {
-        if (_subject is null)
-            return;
         ShadowWidget.Instance?.Enable(true);
-        _subject.ChangeLayer(LayerDefine.Role);
+        if (_subject is { IsAlive: true } subject)
+            subject.ChangeLayer(LayerDefine.Role);
         Enable(false);
         PlayerCameraWidget.Instance?.autoDisable();
         complete?.Invoke();

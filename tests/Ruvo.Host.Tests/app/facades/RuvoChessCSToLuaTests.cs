@@ -326,7 +326,7 @@ public sealed class RuvoChessCSToLuaTests : TableTest
     }
 
     [Fact]
-    public void The_close_up_camera_switches_on_without_a_subject_and_its_release_finds_none_to_give_back()
+    public void The_close_up_camera_switches_on_without_a_subject_and_its_release_gives_the_board_camera_back_all_the_same()
     {
         Run("C.CreateMainCamera(19) make(7, 3, 111)");
         Settle();
@@ -345,10 +345,39 @@ public sealed class RuvoChessCSToLuaTests : TableTest
         Assert.True(closeUp.SceneCamera!.Blur!.enabled);
         Assert.Equal(PlayerCameraWidget.Instance.transform.position, closeUpObject.transform.position);
 
+        // No subject was given and no shadow exists: the release still gives everything back, and calls once.
         Run("C.UnCameraLookAtEntity(function() called = called + 1 end)");
         Assert.Equal(2L, One("return called"));
-        Assert.False(PlayerCameraWidget.Instance.UpdateEnabled);
+        Assert.True(PlayerCameraWidget.Instance.UpdateEnabled);
         Assert.Null(closeUp.Subject);
+        Assert.Equal(0, closeUpObject.GetComponent<Camera>()!.cullingMask);
+        Assert.False(closeUp.SceneCamera.Blur.enabled);
+        Assert.Equal((0, -3f), (closeUp.SceneCamera.GetComponent<Camera>()!.cullingMask, closeUp.SceneCamera.GetComponent<Camera>()!.depth));
+    }
+
+    [Fact]
+    public void Releasing_a_close_up_turns_the_shadow_back_on_and_without_a_close_up_camera_still_restores_and_calls_once()
+    {
+        Run("C.CreateMainCamera(19) make(7, 3, 111)");
+        Settle();
+        Run("C.CreateShadow(7)");
+        Frame(20);
+        var shadow = ShadowWidget.Instance!;
+        var closeUp = new SceneObject("NpcCamera", typeof(Camera)).AddComponent<NpcCameraWidget>();
+
+        Run("called = 0 C.CameraLookAtEntity(7, E.Vector2(1, 2), function() called = called + 1 end)");
+        Assert.Equal(1 << LayerDefine.CGRole, shadow.ShadowCamera!.cullingMask);
+        Run("C.UnCameraLookAtEntity(function() called = called + 1 end)");
+        Assert.Equal(1L, One("return called"));
+        Assert.Equal((1 << LayerDefine.MainRole) | (1 << LayerDefine.Role), shadow.ShadowCamera.cullingMask);
+
+        EngineObject.DestroyImmediate(closeUp.sceneObject);
+        Run("C.CameraLookAtEntity(7, E.Vector2(1, 2), nil)");
+        Assert.False(PlayerCameraWidget.Instance!.UpdateEnabled);
+        Run("C.UnCameraLookAtEntity(function() called = called + 1 end)");
+        Assert.Equal(2L, One("return called"));
+        Assert.True(PlayerCameraWidget.Instance.UpdateEnabled);
+        Assert.Equal((1 << LayerDefine.MainRole) | (1 << LayerDefine.Role), shadow.ShadowCamera.cullingMask);
     }
 
     [Fact]

@@ -179,4 +179,115 @@ public sealed class PlayerCameraWidgetTests : CoreEngineTest
         Assert.Equal(camera.originLookAtDistance, camera.CurrentMode!.oldDistance);
         Assert.NotEqual(default, rotation);
     }
+
+    private void Drag(float dx, float dy, int steps = 10)
+    {
+        Backend.Input.MoveMouse(400, 300);
+        Frame(20);
+        Backend.Input.PressMouse();
+        Frame(20);
+        for (int i = 0; i < steps; i++)
+        {
+            Backend.Input.MoveMouse(400 + (i + 1) * dx, 300 + (i + 1) * dy);
+            Frame(20);
+        }
+        Backend.Input.ReleaseMouse();
+        Frame(20);
+    }
+
+    [Fact]
+    public void The_wheel_steps_the_distance_one_unit_a_frame_within_thirteen_to_twenty_five_and_the_camera_eases_after()
+    {
+        var camera = NewCamera(c => c.smoothOffset = false);
+        camera.LookAtTargetImm(new Target());
+        Assert.Equal(19f, camera.distance);
+
+        Backend.Input.Scroll(1); // forward: closer
+        Frame(20);
+        Assert.Equal(18f, camera.distance);
+        var eased = camera.CurrentMode!.oldDistance;
+        Assert.InRange(eased, 18.01f, 18.99f);
+        for (var i = 0; i < 10; i++)
+        {
+            Backend.Input.Scroll(3);
+            Frame(20);
+        }
+        Assert.Equal(camera.minDistance, camera.distance);
+        for (var i = 0; i < 20; i++)
+        {
+            Backend.Input.Scroll(-1);
+            Frame(20);
+        }
+        Assert.Equal(camera.maxDistance, camera.distance);
+        Run(3000);
+        Assert.Equal(25f, Vector3.Distance(camera.transform.position - new Vector3(0, 0.5f, 0), camera.FocalPoint.position), 2);
+
+        camera.allowZoom = false;
+        Backend.Input.Scroll(1);
+        Frame(20);
+        Assert.Equal(25f, camera.distance);
+    }
+
+    [Fact]
+    public void Drags_turn_the_fixed_camera_in_yaw_only_and_the_yaw_wraps_past_half_a_turn()
+    {
+        var camera = NewCamera();
+        camera.LookAtTargetImm(new Target());
+        camera.ChangeMode(CameraHandlerType.Fixed);
+
+        Drag(0, 30);
+        Assert.Equal(camera.originLookAtRotation, camera.Angle);
+
+        Drag(30, 0);
+        Assert.True(camera.Angle.X > 0, camera.Angle.ToString());
+        Assert.Equal(camera.originLookAtRotation.Y, camera.Angle.Y);
+
+        camera.Angle = new Vector2(178, camera.Angle.Y);
+        Drag(30, 0, steps: 1);
+        Assert.InRange(camera.Angle.X, -180f, -170f);
+    }
+
+    [Fact]
+    public void When_the_blocking_collider_goes_the_camera_eases_back_out_at_the_zoom_smoothing()
+    {
+        var camera = NewCamera(c => c.smoothOffset = false);
+        camera.collisionLayers = 1 << 12;
+        camera.LookAtTargetImm(new Target());
+        Frame(20);
+        var wall = SceneObject.CreatePrimitive(PrimitiveType.Cube);
+        wall.layer = 12;
+        wall.transform.localScale = new Vector3(20, 20, 0.2f);
+        wall.transform.position = camera.FocalPoint.position + (camera.transform.position - camera.FocalPoint.position) * 0.3f;
+        wall.transform.LookAt(camera.FocalPoint.position);
+        Frame(20);
+        Frame(20);
+        var pulled = camera.CurrentMode!.oldDistance;
+        Assert.InRange(pulled, 1f, 19f * 0.4f);
+
+        EngineObject.DestroyImmediate(wall);
+        Frame(20);
+        var first = camera.CurrentMode.oldDistance;
+        Assert.Equal(pulled + (19f - pulled) * 0.1f, first, 2); // 20 ms at zoom smoothing 5
+        Run(3000);
+        Assert.Equal(19f, camera.CurrentMode.oldDistance, 2);
+    }
+
+    [Fact]
+    public void A_camera_shake_locks_out_the_player_while_it_runs_and_the_camera_keeps_following()
+    {
+        var camera = NewCamera();
+        var target = new Target();
+        camera.LookAtTargetImm(target);
+        var shake = camera.sceneObject.AddComponent<CameraShakeWidget>();
+        shake.ShaKeAny(1f, 0.1f, 5);
+        Assert.True(camera.shakeLock);
+        var held = camera.Angle;
+        Drag(0, 40);
+        Assert.Equal(held, camera.Angle);
+
+        Run(1000);
+        Assert.False(camera.shakeLock);
+        Drag(0, 40);
+        Assert.NotEqual(held, camera.Angle);
+    }
 }

@@ -52,7 +52,11 @@ public sealed class ShadowWidgetTests : CoreEngineTest
         Frame(20);
         Frame(20);
         Assert.Equal(Vector3.Zero, shadow.Rig!.transform.localPosition);
-        Assert.Contains(Backend.Blits, b => b.Shader == ShadowWidget.DarkenShader);
+        var quad = Assert.Single(Backend.Render.ImmediateDraws, d => d.Shader == ShadowWidget.DarkenShader);
+        Assert.Equal(shadow.ShadowMap!.name, quad.Target);
+        Assert.Equal((-1f, -1f), (quad.NormalisedPosition(0).X, quad.NormalisedPosition(0).Y));
+        Assert.Equal((1f, 1f), (quad.NormalisedPosition(2).X, quad.NormalisedPosition(2).Y));
+        Assert.Empty(Backend.Blits); // no picture copied: the quad darkens the shadow map in place
         Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 0.5f), shadow.ShadowMaterial!.color);
     }
 

@@ -57,6 +57,54 @@ public sealed class ImageEffectWindowTests : HostTest
         Assert.True(empty.r < 40, $"empty mirror {empty}");
     }
 
+    [WindowFact]
+    public void The_gray_switch_leaves_the_picture_without_saturation()
+    {
+        using var engine = Open();
+        var camera = MainCamera(new Vector3(0, 0, -5), Vector3.Zero);
+        Draw("red", MeshBuilder.Quad(20, 20), Unlit(new Color(0.9f, 0.2f, 0.1f, 1)), Vector3.Zero);
+        engine.Step(1.0 / 30.0);
+
+        RuvoCamera.CameraGrayWidget.Transition(true);
+        var gray = Centre(camera);
+        Assert.True(Math.Abs(gray.r - gray.g) <= 2 && Math.Abs(gray.g - gray.b) <= 2 && gray.r > 40, gray.ToString());
+
+        RuvoCamera.CameraGrayWidget.Transition(false);
+        var colour = Centre(camera);
+        Assert.True(colour.r > 200 && colour.g < 80, colour.ToString());
+    }
+
+    [WindowFact]
+    public void The_projected_shadow_darkens_the_desk_under_an_entity_and_nowhere_else()
+    {
+        using var engine = Open();
+        var camera = MainCamera(new Vector3(0, 8, -4), Vector3.Zero);
+        camera.cullingMask = 1 << RuvoScene.LayerDefine.Ground; // the entity itself stays out of the picture
+        Draw("desk", MeshBuilder.Plane(20, 20), Unlit(Color.white), Vector3.Zero, RuvoScene.LayerDefine.Ground);
+        var entity = Draw("dice", MeshBuilder.Box(Vector3.One), Unlit(Color.red), new Vector3(0, 0.5f, 0), RuvoScene.LayerDefine.Role);
+        var shadow = new SceneObject("Shadow").AddComponent<ShadowWidget>();
+        shadow.ShadowCullingMask = 1 << RuvoScene.LayerDefine.Role;
+        shadow.ProjectIgnoreLayers = ~(1 << RuvoScene.LayerDefine.Ground);
+        shadow.setFadeoutTexture(Texture2D.White);
+        shadow.SetTarget(entity.transform, new Vector3(-7, 100, 4.2f));
+
+        for (var i = 0; i < 3; i++)
+            engine.Step(1.0 / 30.0);
+        var picture = ScreenCapture.CaptureCamera(camera, Width, Height);
+
+        var under = camera.WorldToScreenPoint(Vector3.Zero);
+        var dark = picture.GetPixel32((int)under.X, (int)under.Y);
+        RenderSceneColour(new Color32(181, 181, 181), dark);
+        var aside = camera.WorldToScreenPoint(new Vector3(3, 0, 1));
+        RenderSceneColour(new Color32(255, 255, 255), picture.GetPixel32((int)aside.X, (int)aside.Y));
+    }
+
+    private static void RenderSceneColour(Color32 expected, Color32 actual)
+    {
+        if (Math.Abs(expected.r - actual.r) > 4 || Math.Abs(expected.g - actual.g) > 4 || Math.Abs(expected.b - actual.b) > 4)
+            Assert.Fail($"expected {expected}, got {actual}");
+    }
+
     private static Ruvo.Engine.Engine Open() => new(new RaylibBackend(new FakeClock()),
         new EngineOptions { WindowWidth = Width, WindowHeight = Height, WindowTitle = "ruvo effects", DefaultFrameRate = 0 });
 
