@@ -22,6 +22,7 @@ namespace Ruvo.Bench.scene;
 /// calls with the UI's batches (printed as "draw calls per frame: N") and at most 2 ms of engine work.
 /// </summary>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 3, iterationCount: 15)]
+[MemoryDiagnoser]
 public class DemoTableBench
 {
     private string _install = "";

@@ -20,6 +20,9 @@ public abstract class ChessBase : BaseWidget, ICameraTarget
     /// <summary>Pool parameters of every entity model: level UseTime, kind Model, live time 10, one copy ahead.</summary>
     public const int ModelLiveTime = 10;
 
+    // The snapshot of an entity without a model; never written to.
+    private static readonly Dictionary<Renderer, List<Material?>> NoSnapshot = new();
+
     public enum ScaleMode
     {
         Mul = 0,
@@ -31,7 +34,7 @@ public abstract class ChessBase : BaseWidget, ICameraTarget
     protected bool initialised;
     protected Transform? root;
     protected Dictionary<string, Transform> anchors = new(StringComparer.Ordinal);
-    protected Dictionary<Renderer, List<Material?>> materialCache = new();
+    protected Dictionary<Renderer, List<Material?>> materialCache = NoSnapshot;
     protected int modelId;
     protected int reloadModelId;
     protected bool disposed;
@@ -103,7 +106,7 @@ public abstract class ChessBase : BaseWidget, ICameraTarget
     {
         root = transform;
         entityId = id;
-        anchors = new Dictionary<string, Transform>(StringComparer.Ordinal);
+        anchors.Clear();
         OnCreated = created;
         if (Data?.Model is not { } row)
         {
@@ -435,7 +438,7 @@ public abstract class ChessBase : BaseWidget, ICameraTarget
         anchors.Clear();
         scaleObject(ScaleMode.Div);
         RenderMaterialCache.revertRender(materialCache);
-        materialCache = new Dictionary<Renderer, List<Material?>>();
+        materialCache = NoSnapshot;
         model!.transform.SetParent(null, true);
         ResPool.Destroy(model);
         model = null;
