@@ -49,6 +49,8 @@ public sealed class DemoTableTests : DemoBootTest
         Assert.Equal(139, chesss.AllChess.Count);
         Assert.IsType<MahDesk>(chesss.GetDesk());
         Assert.Equal(2, chesss.AllChess.Values.OfType<MahDice>().Count());
+        Assert.All(chesss.AllChess.Values.OfType<MahDice>(), d => // rolled through the dice's state machine
+            Assert.Equal(DiceMachine.Roll, d.Body!.GetComponent<FSMWidget>()!.CurrentStateFlag));
         Assert.Equal(136, chesss.AllChess.Values.OfType<MahEntity>().Count());
         Assert.All(chesss.AllChess.Values, e => Assert.NotNull(e.Body));
         var hand = Hand();

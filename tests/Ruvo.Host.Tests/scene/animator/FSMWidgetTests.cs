@@ -230,13 +230,14 @@ public sealed class FSMWidgetTests : CoreEngineTest
         Assert.Same(widget, machine.AnimationWidget); // kept once found
     }
 
-    /// <summary>A clip calling the four handlers by name, each with its name as the string parameter.</summary>
-    private static AnimationClip EventClip()
+    /// <summary>A clip calling the four handlers by name, each with its name as the string parameter (the state
+    /// machine's attack-back handler, or the receiver's).</summary>
+    private static AnimationClip EventClip(string attackBack = "onEnterAttackBackEvent")
     {
         var clip = new AnimationClip("attack") { wrapMode = WrapMode.Once };
         clip.SetCurve("", typeof(Transform), "localPosition.y", AnimationCurve.Linear(0f, 0f, 1f, 1f));
         var time = 0.1f;
-        foreach (var name in new[] { "resetEvent", "enterAttackEvent", "onEnterAttackBackEvent", "enterUpEvent" })
+        foreach (var name in new[] { "resetEvent", "enterAttackEvent", attackBack, "enterUpEvent" })
         {
             clip.AddEvent(new AnimationEvent { time = time, functionName = name, stringParameter = name });
             time += 0.2f;
@@ -264,6 +265,26 @@ public sealed class FSMWidgetTests : CoreEngineTest
         Playing(flag);
         Engine.Step(0.05, 30);
         Assert.Equal(expected.Select(call => $"{flag}.{call}"), _calls);
+        Assert.DoesNotContain(Engine.Log.Recent, entry => entry.Type != LogType.Log);
+    }
+
+    private sealed class Role : RuvoChess.ChessEntity
+    {
+        public override RuvoChess.ChessData? Data => null;
+    }
+
+    [Fact]
+    public void A_role_s_receiver_keeps_its_entity_and_takes_the_clip_s_events_doing_nothing()
+    {
+        var model = new SceneObject("role");
+        var receiver = model.AddComponent<RoleActionFrameEvent>();
+        var entity = new SceneObject("entity").AddComponent<Role>();
+        receiver.SetFSM(entity);
+        Assert.Same(entity, receiver.Entity);
+        var controller = new AnimatorController("role");
+        controller.AddLayer("Base Layer").stateMachine.AddState("attack", EventClip(attackBack: "enterAttackBackEvent"));
+        model.AddComponent<Animator>().runtimeAnimatorController = controller;
+        Engine.Step(0.05, 30);
         Assert.DoesNotContain(Engine.Log.Recent, entry => entry.Type != LogType.Log);
     }
 

@@ -31,6 +31,11 @@ public sealed class MahDiceTests : TableTest
         Frame(20);
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("roll4"));
         Assert.Empty(_spirals.Asked);
+        // The roll went through the dice's state machine on its model.
+        var machine = animator.GetComponent<RuvoScene.FSMWidget>()!;
+        Assert.Equal((DiceMachine.Roll, 2L), (machine.CurrentStateFlag, machine.OwnerID));
+        dice.PlayAnimation(0);
+        Assert.Equal((DiceMachine.Idle, 0), (machine.CurrentStateFlag, animator.GetInteger("action")));
     }
 
     [Fact]
