@@ -44,9 +44,18 @@ function M.beam(from, to)
     A.PlayAudio('click', 0.6, false, nil)
 end
 
---- The tile `id` flies from `start` (a position) into its place in the hand, trailing sparks.
-function M.flight(id, start)
-    FX.CreateSkillEffect(record('pickup', EffectKind.pickUp, 1, 0), 0, id, start, nil, nil)
+-- Where a drawn tile lands on its way into the hand: the table's edge before the player (the hand itself stands in
+-- the camera's overlay, too far from the wall for an arc over the table).
+M.HAND_EDGE = { x = 0, y = 0.2, z = -2.3 }
+local handMark = nil
+
+--- A drawn tile flies from `start` (a position) over the table to the player's edge, trailing sparks.
+function M.flight(start)
+    if handMark == nil or not handMark.IsAlive then
+        handMark = Ruvo.Engine.SceneObject('HandEdge')
+        handMark.transform.position = M.HAND_EDGE
+    end
+    FX.CreateTransEffect(record('pickup', EffectKind.pickUp, 1, 0), handMark, start, nil, nil)
     A.PlayAudio('deal', 1, false, nil)
 end
 

@@ -230,7 +230,7 @@ local function draw()
     M.hand[#M.hand + 1] = id
     toHand(id)
     layoutHand()
-    FX.flight(id, from)
+    FX.flight(from)
     markReady()
     startTurn()
 end

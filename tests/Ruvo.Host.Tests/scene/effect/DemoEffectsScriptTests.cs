@@ -26,6 +26,8 @@ public sealed class DemoEffectsScriptTests : EffectTest
         _lua.Export(typeof(EffectKind));
         _lua.Export(typeof(RoleEffectWidget));
         _lua.Export(typeof(ParamPack));
+        _lua.Export(typeof(SceneObject));
+        _lua.Export(typeof(Transform));
         _lua.DoString("bodies = {}; RuvoChessCSToLua = { GetEntityBody = function(id) return bodies[id] end }", "stub");
         var source = File.ReadAllText(Path.Combine(ContentFolder.RepoContent(), "scripts", "game", "effects.lua"));
         _lua.DoString("package.preload['game.effects'] = function(...) " + source + "\nend", "game/effects");
@@ -56,7 +58,7 @@ public sealed class DemoEffectsScriptTests : EffectTest
     {
         Tile(1, new Vector3(0, 0, 1));
         Tile(2, new Vector3(3, 0, 3));
-        _lua.DoString("effects.burst(1); effects.beam(1, 2); effects.flight(2, {x = -4, y = 0, z = 0})", "test");
+        _lua.DoString("effects.burst(1); effects.beam(1, 2); effects.flight({x = -2, y = 0, z = 2})", "test");
         Assert.Equal(3, EffectMgr.Instance.Count);
         Arrive();
         var kinds = new[] { 9001, 9002, 9003 }.Select(k => EffectMgr.Instance.GetEffect(k)?.GetType().Name ?? "none").ToArray();
