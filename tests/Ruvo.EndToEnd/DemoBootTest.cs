@@ -54,6 +54,37 @@ public abstract class DemoBootTest : IDisposable
         Assert.True(SceneObject.Find("Lobby") is { activeSelf: true }, "the table's Lobby button shows the lobby");
     }
 
+    /// <summary>The errors and exceptions the engine logs from now on.</summary>
+    protected static List<string> Errors(Ruvo.Engine.Engine engine)
+    {
+        var errors = new List<string>();
+        engine.Log.MessageReceived += (text, _, type) =>
+        {
+            if (type is LogType.Error or LogType.Exception)
+                errors.Add(text);
+        };
+        return errors;
+    }
+
+    /// <summary>A click of the scripted mouse at a screen point, and the frames that carry it through.</summary>
+    protected static void ClickAt(Ruvo.Engine.Engine engine, HeadlessBackend backend, Vector2 at)
+    {
+        backend.Input.MoveMouse(at.X, at.Y);
+        engine.Step(1.0 / 30.0);
+        backend.Input.PressMouse();
+        engine.Step(1.0 / 30.0);
+        backend.Input.ReleaseMouse();
+        engine.Step(1.0 / 30.0, 2);
+    }
+
+    /// <summary>A click in the middle of the UI node at <paramref name="path"/>.</summary>
+    protected static void ClickOn(Ruvo.Engine.Engine engine, HeadlessBackend backend, string path)
+    {
+        var corners = new Vector3[4];
+        ((RectTransform)SceneObject.Find(path)!.transform).GetWorldCorners(corners);
+        ClickAt(engine, backend, new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2));
+    }
+
     public void Dispose()
     {
         _host.Dispose();

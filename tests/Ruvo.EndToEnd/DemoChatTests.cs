@@ -16,32 +16,13 @@ public sealed class DemoChatTests : DemoBootTest
     {
         var backend = new HeadlessBackend();
         using var engine = Boot(backend);
-        var errors = new List<string>();
-        engine.Log.MessageReceived += (text, _, type) =>
-        {
-            if (type is LogType.Error or LogType.Exception)
-                errors.Add(text);
-        };
+        var errors = Errors(engine);
         // The table opens over the lobby after the loading view.
         for (var frame = 0; frame < 600 && (SceneObject.Find("Table/OpenChat") is null || SceneObject.Find("LoadingScene") is { activeInHierarchy: true }); frame++)
             engine.Step(1.0 / 30.0);
 
-        void ClickAt(Vector2 at)
-        {
-            backend.Input.MoveMouse(at.X, at.Y);
-            engine.Step(1.0 / 30.0);
-            backend.Input.PressMouse();
-            engine.Step(1.0 / 30.0);
-            backend.Input.ReleaseMouse();
-            engine.Step(1.0 / 30.0, 2);
-        }
-
-        void Click(string path)
-        {
-            var corners = new Vector3[4];
-            ((RectTransform)SceneObject.Find(path)!.transform).GetWorldCorners(corners);
-            ClickAt(new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2));
-        }
+        void ClickAt(Vector2 at) => DemoBootTest.ClickAt(engine, backend, at);
+        void Click(string path) => ClickOn(engine, backend, path);
 
         Assert.False(SceneObject.Find(Panel, includeInactive: true)!.activeSelf);
         Click("Table/OpenChat");
