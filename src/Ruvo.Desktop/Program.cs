@@ -15,7 +15,11 @@ public static class Program
     public const int Failed = 1;
     public const int Refused = 2;
 
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Start(args, started: null);
+
+    /// <summary>Runs the desktop as <see cref="Main"/> does; <paramref name="started"/> gets the engine just before its
+    /// first frame (the end-to-end tests end a run once what they wait for has happened).</summary>
+    internal static int Start(string[] args, Action<Ruvo.Engine.Engine>? started)
     {
         var options = DesktopOptions.Parse(args, out var error);
         if (options is null)
@@ -48,7 +52,7 @@ public static class Program
         }
         try
         {
-            return Run(options, logFile);
+            return Run(options, logFile, started);
         }
         catch (Exception e)
         {
@@ -63,7 +67,7 @@ public static class Program
         }
     }
 
-    private static int Run(DesktopOptions options, EngineLogFile? logFile)
+    private static int Run(DesktopOptions options, EngineLogFile? logFile, Action<Ruvo.Engine.Engine>? started)
     {
         // The run's engine scope and its one host context: made here at boot; the context ends when the engine quits
         // (its services stop while the engine still runs), or at the latest when the loop is over.
@@ -96,6 +100,7 @@ public static class Program
             using var signals = new QuitSignals(engine);
             if (!OpenContent(options))
                 return Failed;
+            started?.Invoke(engine);
             engine.Run(options.Frames, frame =>
             {
                 if (options.Screenshot is not null && frame == options.Frames)

@@ -93,7 +93,7 @@ public sealed class CommandLineTests : IDisposable
     {
         var data = Path.Combine(_root, "d");
         ContentBuilder.Build(GameBootTests.RepoContent(), data, TextWriter.Null);
-        var (exit, output) = GameBootTests.RunApp("--headless", "--offline", "--develop", "--frames", "30", "--data-dir", data);
+        var (exit, output) = GameBootTests.RunAppUntil("main: the demo game starts", "--headless", "--offline", "--develop", "--data-dir", data);
         Assert.Equal(0, exit);
         Assert.Contains("[Log] main: the demo game starts", GameBootTests.Lines(output));
     }
@@ -127,11 +127,11 @@ public sealed class CommandLineTests : IDisposable
         var watch = Stopwatch.StartNew();
         while (!(File.Exists(log) && Read(log).Contains("main: the demo game starts")))
         {
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(30) && !app.HasExited, "the app did not reach main");
+            Assert.True(watch.Elapsed < Patience.Bound && !app.HasExited, "the app did not reach main");
             await Task.Delay(50);
         }
         Assert.Equal(0, kill(app.Id, signal));
-        Assert.True(app.WaitForExit(TimeSpan.FromSeconds(30)), "the app did not quit");
+        Assert.True(app.WaitForExit(Patience.Bound), "the app did not quit");
         Assert.Equal(0, app.ExitCode);
         Assert.Contains($"Ruvo: {name}: quitting", await stderr);
         Assert.Matches(@"the app quits after \d+ frames", Read(log));
@@ -148,7 +148,7 @@ public sealed class CommandLineTests : IDisposable
     private string[] Args(string line) => Fill(line).Split(' ', StringSplitOptions.RemoveEmptyEntries);
 
     /// <summary>Runs a process without a display; its exit code and all it printed.</summary>
-    private static (int Code, string Output) Start(string file, string[] args) => ChildProcess.Run(Info(file, args), TimeSpan.FromSeconds(60));
+    private static (int Code, string Output) Start(string file, string[] args) => ChildProcess.Run(Info(file, args), Patience.Bound);
 
     private static ProcessStartInfo Info(string file, string[] args)
     {

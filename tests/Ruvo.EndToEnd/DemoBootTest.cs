@@ -36,13 +36,27 @@ public abstract class DemoBootTest : IDisposable
         return engine;
     }
 
+    /// <summary>Steps frames of 1/30 s of game time until <paramref name="done"/> holds. Bundles, sprites and the
+    /// script archive load on worker threads, so how many frames that takes depends on how busy the machine is; fails
+    /// naming <paramref name="what"/> when it has not happened within <see cref="Patience.Bound"/>.</summary>
+    protected static void StepUntil(Ruvo.Engine.Engine engine, Func<bool> done, string what) =>
+        Patience.Until(done, () =>
+        {
+            engine.Step(1.0 / 30.0);
+            Thread.Yield();
+        }, what);
+
+    /// <summary>Steps until <paramref name="button"/> is there and the loading view over it has closed.</summary>
+    protected static void StepUntilOpen(Ruvo.Engine.Engine engine, string button) =>
+        StepUntil(engine, () => SceneObject.Find(button) is not null && SceneObject.Find("LoadingScene") is not { activeInHierarchy: true },
+            $"{button} with the loading view closed");
+
     /// <summary>Runs frames until the loading view has closed over the table, then clicks the table's Lobby button
     /// with the scripted mouse, so that the lobby shows.</summary>
     protected static void OpenLobby(Ruvo.Engine.Engine engine, HeadlessBackend backend)
     {
         const string button = "Table/OpenLobby";
-        for (var frame = 0; frame < 600 && (SceneObject.Find(button) is null || SceneObject.Find("LoadingScene") is { activeInHierarchy: true }); frame++)
-            engine.Step(1.0 / 30.0);
+        StepUntilOpen(engine, button);
         var corners = new Vector3[4];
         ((RectTransform)SceneObject.Find(button)!.transform).GetWorldCorners(corners);
         backend.Input.MoveMouse((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);

@@ -18,8 +18,7 @@ public sealed class DemoChatTests : DemoBootTest
         using var engine = Boot(backend);
         var errors = Errors(engine);
         // The table opens over the lobby after the loading view.
-        for (var frame = 0; frame < 600 && (SceneObject.Find("Table/OpenChat") is null || SceneObject.Find("LoadingScene") is { activeInHierarchy: true }); frame++)
-            engine.Step(1.0 / 30.0);
+        StepUntilOpen(engine, "Table/OpenChat");
 
         void ClickAt(Vector2 at) => DemoBootTest.ClickAt(engine, backend, at);
         void Click(string path) => ClickOn(engine, backend, path);
@@ -41,8 +40,7 @@ public sealed class DemoChatTests : DemoBootTest
         Assert.Contains("<a name=JoinTeam77>", rich.text, StringComparison.Ordinal);
         Assert.Contains('\n', rich.label!.text); // wrapped by the scripts, not by the label
         Assert.Equal(HorizontalWrapMode.Overflow, rich.label.horizontalOverflow);
-        for (var frame = 0; frame < 60 && !rich.quadImages.All(i => i.sprite); frame++)
-            engine.Step(1.0 / 30.0);
+        StepUntil(engine, () => rich.quadImages.All(i => i.sprite), "the message's face sprites");
         Assert.Equal("face_smile", Assert.Single(rich.quadImages).sprite?.name);
         Assert.Equal("", SceneObject.Find(Panel + "/Input")!.GetComponent<InputField>()!.text);
 

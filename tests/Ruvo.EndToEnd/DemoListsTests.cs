@@ -22,8 +22,7 @@ public sealed class DemoListsTests : DemoBootTest
             if (type is LogType.Error or LogType.Exception)
                 errors.Add(text);
         };
-        for (var frame = 0; frame < 600 && (SceneObject.Find("Table/OpenLists") is null || SceneObject.Find("LoadingScene") is { activeInHierarchy: true }); frame++)
-            engine.Step(Frame);
+        StepUntilOpen(engine, "Table/OpenLists");
 
         Vector2 CentreOf(Transform node)
         {

@@ -25,8 +25,7 @@ public sealed class DemoLobbyTests : DemoBootTest
         Image Find(string path) => Node(path)!.GetComponent<Image>()!;
         bool Shown() => Node("Lobby/Coin")?.GetComponent<Image>() is { sprite: not null }
             && Node("Lobby/Chat")?.GetComponent<RichTextLabel>() is { } c && c.quadImages.Count == 2 && c.quadImages.All(i => i.sprite);
-        for (var frame = 0; frame < 300 && !Shown(); frame++)
-            engine.Step(1.0 / 30.0);
+        StepUntil(engine, Shown, "the lobby's sprites and faces");
 
         Assert.True(Resources.Load<Texture2D>("sprite/default") is not null || Resources.Load<Sprite>("sprite/default") is not null);
         Assert.NotNull(SpriteTaskLoader.GetDefault());
@@ -43,8 +42,7 @@ public sealed class DemoLobbyTests : DemoBootTest
         Assert.NotNull(chat.quadMaterial);
 
         // The loading view sorts above the screens until it closes; then the table shows, and its button the lobby.
-        for (var frame = 0; frame < 400 && SceneObject.Find("LoadingScene") is { activeInHierarchy: true }; frame++)
-            engine.Step(1.0 / 30.0);
+        StepUntil(engine, () => SceneObject.Find("LoadingScene") is not { activeInHierarchy: true }, "the loading view's close");
         void Click(string path)
         {
             var corners = new Vector3[4];

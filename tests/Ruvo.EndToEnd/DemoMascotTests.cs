@@ -18,8 +18,7 @@ public sealed class DemoMascotTests : DemoBootTest
         var log = Log;
 
         SkeletonGraphic? Mascot() => SceneObject.Find("Table")?.GetComponentInChildren<SkeletonGraphic>();
-        for (var frame = 0; frame < 300 && Mascot() is not { IsValid: true }; frame++)
-            engine.Step(1.0 / 30.0);
+        StepUntil(engine, () => Mascot() is { IsValid: true }, "the mascot's arrival");
         var mascot = Mascot()!;
         Assert.True(mascot.IsValid);
         var builder = mascot.GetComponent<RuvoEffect.CreateSpineAsset>()!;
@@ -37,8 +36,7 @@ public sealed class DemoMascotTests : DemoBootTest
         object? Lua(string chunk) => LuaEnvMgr.Env!.DoString(chunk, "test") is { Length: > 0 } r ? r[0] : null;
 
         // The table opens behind the loading view: when the view closes the mascot waves, and it idles after.
-        for (var frame = 0; frame < 400 && SceneObject.Find("LoadingScene") is { activeInHierarchy: true }; frame++)
-            engine.Step(1.0 / 30.0);
+        StepUntil(engine, () => SceneObject.Find("LoadingScene") is not { activeInHierarchy: true }, "the loading view's close");
         Assert.Equal("wave", state.GetCurrent(0)!.animation.name);
         engine.Step(1.0 / 30.0, 60);
         Assert.Equal("idle", state.GetCurrent(0)!.animation.name);

@@ -17,8 +17,7 @@ public sealed class DemoServicesTests : DemoBootTest
         AppSetting.ForceDevelop = develop;
         _backend = new HeadlessBackend();
         _engine = Boot(_backend);
-        for (var frame = 0; frame < 600 && (SceneObject.Find("Table/OpenSettings") is null || SceneObject.Find("LoadingScene") is { activeInHierarchy: true }); frame++)
-            _engine.Step(1.0 / 30.0);
+        StepUntilOpen(_engine, "Table/OpenSettings");
         Click("Table/OpenSettings");
     }
 
@@ -39,8 +38,7 @@ public sealed class DemoServicesTests : DemoBootTest
     private string StatusAfter(string path, string start)
     {
         Click(path);
-        for (var frame = 0; frame < 30 && !Status.StartsWith(start, StringComparison.Ordinal); frame++)
-            _engine.Step(1.0 / 30.0);
+        StepUntil(_engine, () => Status.StartsWith(start, StringComparison.Ordinal), $"the status \"{start}...\"");
         return Status;
     }
 

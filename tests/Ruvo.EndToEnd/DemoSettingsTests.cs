@@ -19,8 +19,7 @@ public sealed class DemoSettingsTests : DemoBootTest
             if (type is LogType.Error or LogType.Exception)
                 errors.Add(text);
         };
-        for (var frame = 0; frame < 600 && (SceneObject.Find("Table/OpenSettings") is null || SceneObject.Find("LoadingScene") is { activeInHierarchy: true }); frame++)
-            engine.Step(1.0 / 30.0);
+        StepUntilOpen(engine, "Table/OpenSettings");
 
         void ClickOn(Transform node)
         {
@@ -50,9 +49,7 @@ public sealed class DemoSettingsTests : DemoBootTest
         Click("Settings/Panel/Speed/Speed 1");
         Assert.Equal("速度 speed: 慢 Slow", status.text);
 
-        for (var frame = 0; frame < 100 && SceneObject.Find("Settings/Panel/Coin") is null; frame++)
-            engine.Step(1.0 / 30.0);
-        Assert.NotNull(SceneObject.Find("Settings/Panel/Coin"));
+        StepUntil(engine, () => SceneObject.Find("Settings/Panel/Coin") is not null, "the settings' turning coin");
         Assert.False(SceneObject.Find("Settings/Panel/Gold", includeInactive: true)!.activeSelf); // the still coin gives way
 
         Click("Settings/Panel/Close");

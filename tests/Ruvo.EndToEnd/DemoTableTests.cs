@@ -27,12 +27,7 @@ public sealed class DemoTableTests : DemoBootTest
 
     private static int Code(long id) => Convert.ToInt32(Lua($"return require('game.table').tiles[{id}].code"));
 
-    private void Until(Func<bool> done, int frames = 600)
-    {
-        for (var frame = 0; frame < frames && !done(); frame++)
-            _engine.Step(1.0 / 30.0);
-        Assert.True(done(), "the awaited state of the table was not reached");
-    }
+    private void Until(Func<bool> done) => StepUntil(_engine, done, "the awaited state of the table");
 
     /// <summary>Where a hand tile's face is on the screen, by the overlay camera that draws it.</summary>
     private static Vector2 ScreenOf(long id)
@@ -113,8 +108,7 @@ public sealed class DemoTableTests : DemoBootTest
         Assert.True(tile.Position.Z < -0.5f && MathF.Abs(tile.Position.X) < 1.5f, $"the discard lies before the player at {tile.Position}");
         // It drops onto its place, and where it lands the number of the hand's waits rises, then goes.
         Assert.True(tile.Position.Y > 0.4f, $"the discard drops from above: {tile.Position}");
-        for (var frame = 0; frame < 30 && SceneObject.Find("Table/Float") is null; frame++)
-            engine.Step(1.0 / 30.0);
+        Until(() => SceneObject.Find("Table/Float") is not null);
         Assert.StartsWith("听 ", SceneObject.Find("Table/Float")!.GetComponent<Text>()!.text);
         Assert.True(MathF.Abs(tile.Position.Y - 0.11f) < 0.01f, $"the discard lies on the table: {tile.Position}");
         var after = Hand();
@@ -130,8 +124,7 @@ public sealed class DemoTableTests : DemoBootTest
         // by itself, and a few seconds later the discard dissolves and leaves the table.
         Assert.Equal(3, EffectMgr.Instance.Count);
         var beam = Assert.IsType<LineEffect>(EffectMgr.Instance.GetEffect(9002));
-        for (var frame = 0; frame < 20 && beam.effectObject is null; frame++)
-            engine.Step(1.0 / 30.0);
+        Until(() => beam.effectObject is not null);
         Assert.StartsWith("Beam", beam.effectObject!.name);
         engine.Step(1.0 / 30.0, 60);
         Assert.Equal(0, EffectMgr.Instance.Count);
@@ -185,21 +178,23 @@ public sealed class DemoTableTests : DemoBootTest
         Assert.False(string.IsNullOrEmpty(window), "the window was not found on the display");
         var pick = Hand()[5];
         bool Discarded() => Lua($"return require('game.table').tiles[{pick}].place") is "discard";
+        (string?, bool) State() => (Convert.ToString(Lua("return require('game.table').selected")), Discarded());
+        void Frame()
+        {
+            engine.Step(1.0 / 30.0);
+            Thread.Sleep(5);
+        }
+        // The X events reach the window in their own time, so each wait is for what the event does; a click that a
+        // window test without the pointer disturbed all the same is tried again.
+        var each = Patience.Bound / 6;
         for (var attempt = 0; attempt < 6 && !Discarded(); attempt++)
         {
             var at = ScreenOf(pick);
             XDoTool($"mousemove --window {window} {(int)at.X} {height - (int)at.Y}");
-            for (var frame = 0; frame < 300 && Vector2.Distance(new Vector2(Ruvo.Engine.Input.mousePosition.X, Ruvo.Engine.Input.mousePosition.Y), at) > 2; frame++)
-            {
-                engine.Step(1.0 / 30.0);
-                Thread.Sleep(5);
-            }
+            Patience.Within(each / 2, () => Vector2.Distance(new Vector2(Ruvo.Engine.Input.mousePosition.X, Ruvo.Engine.Input.mousePosition.Y), at) <= 2, Frame);
+            var before = State();
             XDoTool("click 1");
-            for (var frame = 0; frame < 60; frame++)
-            {
-                engine.Step(1.0 / 30.0);
-                Thread.Sleep(5);
-            }
+            Patience.Within(each / 2, () => State() != before, Frame);
         }
         var last = ScreenOf(pick);
         Assert.True(Discarded(), $"two clicks of the real mouse discard the tile: the mouse at {Ruvo.Engine.Input.mousePosition}, the tile at {last}, " +
@@ -217,7 +212,7 @@ public sealed class DemoTableTests : DemoBootTest
             RedirectStandardError = true,
         })!;
         var output = process.StandardOutput.ReadToEndAsync();
-        if (!process.WaitForExit(10000))
+        if (!process.WaitForExit(Patience.Bound))
         {
             process.Kill();
             Assert.Fail($"xdotool {arguments} did not finish");

@@ -60,9 +60,9 @@ public sealed class DemoUpdateTests : IAsyncLifetime
             // The lobby is built at the start; the table opens over it once the loading view is full.
             Text? Label() => SceneObject.Find("Lobby/Release", includeInactive: true)?.GetComponent<Text>();
             // The server answers in real time: the frames go on until the lobby has shown for two seconds of game time,
-            // or a minute has passed.
+            // or the test's patience is out.
             var clock = System.Diagnostics.Stopwatch.StartNew();
-            for (int after = 0; after < 60 && clock.Elapsed < TimeSpan.FromSeconds(60);)
+            for (int after = 0; after < 60 && clock.Elapsed < Patience.Bound;)
             {
                 if (Label() is not null)
                     after++;
@@ -83,8 +83,10 @@ public sealed class DemoUpdateTests : IAsyncLifetime
         Assert.Equal(1, Requests().Count(r => r.StartsWith("GET /patches/res_1.0.0_1.0.1.zip 200", StringComparison.Ordinal)));
         Assert.False(Directory.Exists(Path.Combine(_dataDir, "RuvoGame", "_patch.part")));
 
-        var (code, output) = GameBootTests.RunApp("--headless", "--frames", "60", "--data-dir", _dataDir);
+        var (code, output) = GameBootTests.RunAppUntil("main: the demo game starts", "--headless", "--data-dir", _dataDir);
         Assert.True(code == 0, output);
+        // The server notes a request once its answer is out, which can be a moment after the app has it.
+        Patience.Until(() => Requests().Count(r => r.StartsWith("POST /version", StringComparison.Ordinal)) >= 2, "the second start's version request");
         Assert.Equal(2, Requests().Count(r => r.StartsWith("POST /version 200", StringComparison.Ordinal)));
         Assert.Equal(1, Requests().Count(r => r.StartsWith("GET /patches/", StringComparison.Ordinal)));
         Assert.Equal(1, Requests().Count(r => r.StartsWith("POST /update.lst", StringComparison.Ordinal)));

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Ruvo.Desktop;
 using Ruvo.Engine;
 using Ruvo.Tools.Content;
@@ -22,10 +23,29 @@ public sealed class GameBootTests : IDisposable
 
     private string LogFile => Path.Combine(_dataDir, EngineLogFile.FileName);
 
-    internal static string[] Lines(string output) => output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+    // A frame over the desktop's budget shows on the terminal as a warning too. It says only that the machine was
+    // busy, so what the tests assert about the terminal's lines leaves it out.
+    private static readonly Regex SlowFrame = new(@"^\[Warning\] frame \d+ took \d+ ms \(budget \d+ ms\)$");
+
+    /// <summary>The lines of the terminal output, but for the warnings of slow frames.</summary>
+    internal static string[] Lines(string output) =>
+        output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Where(line => !SlowFrame.IsMatch(line)).ToArray();
 
     /// <summary>Runs the desktop with its console captured; the exit code and what it printed.</summary>
-    internal static (int Code, string Output) RunApp(params string[] args)
+    internal static (int Code, string Output) RunApp(params string[] args) => Captured(() => Program.Main(args));
+
+    /// <summary>Runs the desktop with its console captured until its engine has logged an entry that starts with
+    /// <paramref name="awaited"/>, then quits it the normal way (see <see cref="QuitWhenLogged"/>); fails when the entry
+    /// has not come within <see cref="Patience.Bound"/>. The exit code and what it printed.</summary>
+    internal static (int Code, string Output) RunAppUntil(string awaited, params string[] args)
+    {
+        using var until = new QuitWhenLogged(awaited);
+        var result = Captured(() => Program.Start(args, until.Attach));
+        Assert.True(until.Seen, $"the app did not log \"{awaited}\" within {Patience.Bound.TotalSeconds:0} s; it logged:\n{until.Logged}\nand printed:\n{result.Output}");
+        return result;
+    }
+
+    private static (int Code, string Output) Captured(Func<int> run)
     {
         var console = Console.Out;
         var error = Console.Error;
@@ -34,7 +54,7 @@ public sealed class GameBootTests : IDisposable
         Console.SetError(captured);
         try
         {
-            return (Program.Main(args), captured.ToString());
+            return (run(), captured.ToString());
         }
         finally
         {
@@ -49,7 +69,7 @@ public sealed class GameBootTests : IDisposable
         ContentBuilder.Build(RepoContent(), _dataDir, TextWriter.Null);
         Assert.False(File.Exists(Archive));
 
-        var (code, output) = RunApp("--headless", "--offline", "--frames", "60", "--data-dir", _dataDir);
+        var (code, output) = RunAppUntil("main: the hand ", "--headless", "--offline", "--data-dir", _dataDir);
 
         Assert.Equal(0, code);
         // A player's terminal shows where the app and its log are, and no log lines; the log file has them all.
@@ -66,7 +86,7 @@ public sealed class GameBootTests : IDisposable
 
         var archiveTime = File.GetLastWriteTimeUtc(Archive);
         ContentBuilder.Build(RepoContent(), _dataDir, TextWriter.Null);
-        var (warmCode, warmOutput) = RunApp("--headless", "--offline", "--frames", "10", "--data-dir", _dataDir);
+        var (warmCode, warmOutput) = RunAppUntil("main: the demo game starts", "--headless", "--offline", "--data-dir", _dataDir);
         Assert.Equal(0, warmCode);
         Assert.Single(Lines(warmOutput));
         Assert.Contains("main: the demo game starts", File.ReadAllText(LogFile));
@@ -82,7 +102,7 @@ public sealed class GameBootTests : IDisposable
         File.WriteAllText(Path.Combine(content, "scripts", "game", "loading.lua"), "local M = {}\nfunction M.play() error('the table is missing') end\nreturn M\n");
         ContentBuilder.Build(content, _dataDir, TextWriter.Null);
 
-        var (code, output) = RunApp("--headless", "--offline", "--frames", "30", "--data-dir", _dataDir);
+        var (code, output) = RunAppUntil("The game cannot start", "--headless", "--offline", "--data-dir", _dataDir);
 
         Assert.Equal(0, code);
         // The terminal gets each failure as one line and where the whole entries are; the log has the traceback.

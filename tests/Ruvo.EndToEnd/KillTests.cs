@@ -99,9 +99,9 @@ public sealed class KillTests : IDisposable
             _ => () => File.Exists(Archive),
         };
 
-        Assert.True(KillWhen(StartApp(), when, TimeSpan.FromSeconds(60)), $"the first start never reached the moment: {moment}");
+        Assert.True(KillWhen(StartApp(), when, Patience.Bound), $"the first start never reached the moment: {moment}");
 
-        var (code, output) = GameBootTests.RunApp("--headless", "--offline", "--frames", "30", "--data-dir", _dataDir);
+        var (code, output) = GameBootTests.RunAppUntil("main: the demo game starts", "--headless", "--offline", "--data-dir", _dataDir);
 
         Assert.True(code == 0, output);
         Assert.Contains("main: the demo game starts", File.ReadAllText(LogFile));
@@ -158,7 +158,7 @@ public sealed class KillTests : IDisposable
                 if (since is null && SettingsFile() is { } file && File.GetLastWriteTimeUtc(file) != before)
                     since = DateTime.UtcNow;
                 return since is { } at && DateTime.UtcNow - at > delay;
-            }, TimeSpan.FromSeconds(60)), "the script never saved its settings");
+            }, Patience.Bound), "the script never saved its settings");
             leftoversSeen += Leftovers().Length;
             AssertWhole(SettingsFile()!);
         }
@@ -166,7 +166,7 @@ public sealed class KillTests : IDisposable
 
         // The next start, with the game's own scripts again.
         ContentBuilder.Build(GameBootTests.RepoContent(), _dataDir, TextWriter.Null);
-        var (code, output) = GameBootTests.RunApp("--headless", "--offline", "--frames", "20", "--data-dir", _dataDir);
+        var (code, output) = GameBootTests.RunAppUntil("main: the demo game starts", "--headless", "--offline", "--data-dir", _dataDir);
 
         Assert.True(code == 0, output);
         Assert.Contains("main: the demo game starts", File.ReadAllText(LogFile));

@@ -29,11 +29,27 @@ public sealed class LoadingScreenshotTests : IDisposable
             Directory.Delete(_dataDir, recursive: true);
     }
 
+    /// <summary>The desktop's own screenshot of frame <paramref name="frames"/>.</summary>
     private (int Background, int Fill, int White, int Total) Shoot(int frames)
     {
         var shot = Path.Combine(_dataDir, "shots", $"frame{frames}.png");
-        var (code, output) = RunOnOwnDisplay("--offline", "--frames", frames.ToString(), "--screenshot", shot, "--data-dir", _dataDir);
+        var (code, output) = RunOnOwnDisplay(["dotnet", typeof(Program).Assembly.Location, "--offline", "--frames", frames.ToString(), "--screenshot", shot, "--data-dir", _dataDir]);
         Assert.True(code == 0, output);
+        return Count(shot);
+    }
+
+    /// <summary>A screenshot of the frame after the scripts logged <paramref name="awaited"/>: how many frames the
+    /// scripts need for it depends on how busy the machine is.</summary>
+    private (int Background, int Fill, int White, int Total) ShootAfter(string awaited)
+    {
+        var shot = Path.Combine(_dataDir, "shots", "after.png");
+        var (code, output) = RunOnOwnDisplay(["dotnet", typeof(DesktopChild).Assembly.Location, awaited, shot, "--", "--offline", "--data-dir", _dataDir]);
+        Assert.True(code == 0, output);
+        return Count(shot);
+    }
+
+    private static (int Background, int Fill, int White, int Total) Count(string shot)
+    {
         using var engine = new Ruvo.Engine.Engine(new HeadlessBackend());
         var texture = new Texture2D(2, 2);
         Assert.True(texture.LoadImage(File.ReadAllBytes(shot)));
@@ -56,13 +72,13 @@ public sealed class LoadingScreenshotTests : IDisposable
     internal static string? XvfbRun =>
         new[] { "/usr/bin/xvfb-run", "/usr/local/bin/xvfb-run" }.FirstOrDefault(File.Exists);
 
-    /// <summary>The desktop in a process of its own on a fresh virtual display; its exit code and output.</summary>
-    private static (int Code, string Output) RunOnOwnDisplay(params string[] args)
+    /// <summary>A command on a fresh virtual display; its exit code and output.</summary>
+    private static (int Code, string Output) RunOnOwnDisplay(string[] command)
     {
         var start = new System.Diagnostics.ProcessStartInfo(XvfbRun!);
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", typeof(Program).Assembly.Location }.Concat(args))
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24" }.Concat(command))
             start.ArgumentList.Add(a);
-        return ChildProcess.Run(start, TimeSpan.FromSeconds(60));
+        return ChildProcess.Run(start, Patience.Bound + TimeSpan.FromMinutes(1));
     }
 
     private static bool Near(Color32 a, Color32 b) => Math.Abs(a.r - b.r) <= 6 && Math.Abs(a.g - b.g) <= 6 && Math.Abs(a.b - b.b) <= 6;
@@ -76,7 +92,7 @@ public sealed class LoadingScreenshotTests : IDisposable
         Assert.True(first.Background > first.Total / 2, $"background {first.Background} of {first.Total}");
         Assert.True(first.Fill < first.Total / 200, $"fill {first.Fill}");
 
-        var later = Shoot(75);
+        var later = ShootAfter("main: loading filled");
         Assert.True(later.Background > later.Total / 2, $"background {later.Background} of {later.Total}");
         Assert.True(later.Fill > later.Total / 100 && later.Fill > first.Fill * 10, $"fill {later.Fill} after, {first.Fill} before");
         Assert.True(later.White > first.White + 200, $"white {later.White} after, {first.White} before");

@@ -17,17 +17,13 @@ public abstract class EngineTestBase : ScopedTest
 
     protected void Step(int frames = 1) => Engine.Step(Frame, frames);
 
-    /// <summary>Steps frames until <paramref name="done"/> holds, for work on real worker threads; fails after 10 s.</summary>
-    protected void StepUntil(Func<bool> done)
+    /// <summary>Steps frames until <paramref name="done"/> holds, for work on real worker threads; fails after
+    /// <see cref="Patience.Bound"/>.</summary>
+    protected void StepUntil(Func<bool> done) => Patience.Until(done, () =>
     {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!done() && DateTime.UtcNow < deadline)
-        {
-            Step();
-            Thread.Yield();
-        }
-        Assert.True(done(), "the operation did not finish in 10 s");
-    }
+        Step();
+        Thread.Yield();
+    }, "the operation");
 
     protected LogEntry[] Entries(LogType type) => Array.FindAll(Engine.Log.Recent, e => e.Type == type);
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Ruvo.Engine;
 using Ruvo.Host;
 
@@ -30,16 +29,11 @@ public abstract class ContentTest : IDisposable
         return Path.Combine(dir!.FullName, "content", folder);
     }
 
-    protected static void FramesUntil(Ruvo.Engine.Engine engine, Func<bool> done)
+    protected static void FramesUntil(Ruvo.Engine.Engine engine, Func<bool> done) => Patience.Until(done, () =>
     {
-        var watch = Stopwatch.StartNew();
-        while (!done() && watch.Elapsed < TimeSpan.FromSeconds(20))
-        {
-            engine.Step(0.02);
-            Thread.Yield();
-        }
-        Assert.True(done(), "the resources did not arrive in time");
-    }
+        engine.Step(0.02);
+        Thread.Yield();
+    }, "the resources' arrival");
 
     public virtual void Dispose()
     {

@@ -114,13 +114,11 @@ public sealed class UiSampleTests : ScopedTest
         void Until(Func<bool> done, string what)
         {
             // Events reach the window asynchronously: run frames until the engine sees them (bounded).
-            var watch = System.Diagnostics.Stopwatch.StartNew();
-            while (!done())
+            Patience.Until(done, () =>
             {
-                Assert.True(watch.Elapsed < TimeSpan.FromSeconds(10), $"timed out waiting for {what}");
                 engine.Step(1.0 / 30.0);
                 Thread.Sleep(5);
-            }
+            }, what);
         }
 
         var label = SceneObject.Find("Canvas/Button/Label")!.GetComponent<Text>()!;

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using RDFS;
 using Ruvo.Engine;
 using Ruvo.Host;
@@ -39,13 +38,11 @@ public sealed class ServedPatchTests : ContentTest, IAsyncLifetime
 
     private T Await<T>(Func<T?> result) where T : class
     {
-        var clock = Stopwatch.StartNew();
-        while (result() is null)
+        Patience.Until(() => result() is not null, () =>
         {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), "the reply did not come in time");
             _engine.Step(1.0 / 30);
             Thread.Yield();
-        }
+        }, "the reply");
         return result()!;
     }
 

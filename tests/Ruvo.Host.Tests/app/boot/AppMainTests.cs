@@ -79,16 +79,13 @@ public sealed class AppMainTests : CoreEngineTest
         return app.GetComponent<AppMain>()!;
     }
 
-    /// <summary>Frames until the chain reaches <paramref name="step"/> (the unzip runs on a worker thread).</summary>
-    private void RunUntil(string step, int maxFrames = 500)
+    /// <summary>Frames until the chain reaches <paramref name="step"/>: the unzip runs on a worker thread, so how many
+    /// frames that takes depends on how busy the machine is.</summary>
+    private void RunUntil(string step) => Patience.Until(() => _steps.Contains(step), () =>
     {
-        for (int i = 0; i < maxFrames && !_steps.Contains(step); i++)
-        {
-            Frame(20);
-            if (i > 50)
-                Thread.Sleep(1);
-        }
-    }
+        Frame(20);
+        Thread.Sleep(1);
+    }, $"the start-up step \"{step}\"");
 
     private static string Global(string name) => Convert.ToString(LuaEnvMgr.Env!.GetGlobal(name)) ?? "";
 

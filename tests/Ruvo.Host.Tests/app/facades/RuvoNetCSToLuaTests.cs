@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Ruvo.Host.Tests.core.support;
 using Ruvo.Lua;
 using RuvoApp.Facades;
@@ -19,13 +18,11 @@ public sealed class RuvoNetCSToLuaTests : FacadeLuaTest
     {
         Lua.SetGlobal("url", _server.Url + "p");
         Run("result = nil cb = function(ok, code, text) result = tostring(ok) .. '|' .. code .. '|' .. text end " + call);
-        var clock = Stopwatch.StartNew();
-        while (Run("return result") is null)
+        Patience.Until(() => Run("return result") is not null, () =>
         {
-            Assert.True(clock.Elapsed.TotalSeconds < 15, "no reply came in time");
             Frame(20);
             Thread.Yield();
-        }
+        }, "the reply");
         return (string)Run("return result")!;
     }
 

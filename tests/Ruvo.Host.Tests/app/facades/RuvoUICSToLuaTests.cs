@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Ruvo.Engine;
 using Ruvo.Engine.UI;
 using Ruvo.Host.Tests.update.http;
@@ -32,16 +31,11 @@ public sealed class RuvoUICSToLuaTests : FacadeLuaTest
 
     private static byte[] Png(int width, int height) => new Texture2D(width, height).EncodeToPNG();
 
-    private void RunUntil(Func<bool> done)
+    private void RunUntil(Func<bool> done) => Patience.Until(done, () =>
     {
-        var clock = Stopwatch.StartNew();
-        while (!done())
-        {
-            Assert.True(clock.Elapsed.TotalSeconds < 15, "the awaited state did not come in time");
-            Frame(20);
-            Thread.Yield();
-        }
-    }
+        Frame(20);
+        Thread.Yield();
+    }, "the awaited state");
 
     [Fact]
     public void The_provider_registers_itself_with_the_toolkit_and_starts_its_cleanup()

@@ -9,14 +9,18 @@ public sealed class ServerClockTests : HostTest
 
     private static long WaitUntilAtLeast(long value)
     {
-        var watch = Stopwatch.StartNew();
-        long now;
-        while ((now = ServerClock.GetTime()) < value)
-        {
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(10), $"the server clock stayed at {now}");
-            Thread.Sleep(5);
-        }
+        long now = 0;
+        Patience.Until(() => (now = ServerClock.GetTime()) >= value, $"the server clock reaching {value}");
         return now;
+    }
+
+    /// <summary>A reading taken <paramref name="watch"/>'s time after the clock was set to <paramref name="set"/>: at
+    /// least that, and at most one step more than the steps that real time allows (the stepping thread may be
+    /// about to wake when the time is set).</summary>
+    private static void AssertSetTo(long set, Stopwatch watch)
+    {
+        var now = ServerClock.GetTime();
+        Assert.InRange(now, set, set + 100 + watch.ElapsedMilliseconds / 100 * 100);
     }
 
     [Fact]
@@ -27,7 +31,7 @@ public sealed class ServerClockTests : HostTest
     {
         var watch = Stopwatch.StartNew();
         ServerClock.InitilizeServerTime(1000);
-        Assert.InRange(ServerClock.GetTime(), 1000, 1100);
+        AssertSetTo(1000, watch);
         var reached = WaitUntilAtLeast(1300);
         Assert.Equal(0, reached % 100);
         Assert.True(ServerClock.GetTime() - 1000 <= watch.ElapsedMilliseconds + 1, "the clock ran ahead of real time");
@@ -40,7 +44,7 @@ public sealed class ServerClockTests : HostTest
         WaitUntilAtLeast(1200);
         var watch = Stopwatch.StartNew();
         ServerClock.InitilizeServerTime(5000);
-        Assert.InRange(ServerClock.GetTime(), 5000, 5100);
+        AssertSetTo(5000, watch);
         WaitUntilAtLeast(5400);
         Assert.True(ServerClock.GetTime() - 5000 <= watch.ElapsedMilliseconds + 100, "two threads step the clock");
     }

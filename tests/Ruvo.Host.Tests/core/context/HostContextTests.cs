@@ -101,7 +101,7 @@ public sealed class HostContextTests : HostTest
         foreach (var thread in threads)
             thread.Start();
         foreach (var thread in threads)
-            Assert.True(thread.Join(TimeSpan.FromSeconds(30)));
+            Assert.True(thread.Join(Patience.Bound));
 
         Assert.All(failures, f => Assert.Null(f));
         var (a, b) = (sides[0], sides[1]);
@@ -139,7 +139,7 @@ public sealed class HostContextTests : HostTest
         {
             AppPaths.RootPath = "second";
             switched.Set();
-            Assert.True(worker.Join(TimeSpan.FromSeconds(10)));
+            Assert.True(worker.Join(Patience.Bound));
         }
         Assert.Equal("first", seen);
         Assert.Equal("first", AppPaths.RootPath);

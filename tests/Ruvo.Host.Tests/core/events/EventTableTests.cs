@@ -178,7 +178,7 @@ public sealed class EventTableTests : CoreEngineTest
                 _table.Dispatch("e", [t, i]);
         })).ToList();
         threads.ForEach(t => t.Start());
-        threads.ForEach(t => Assert.True(t.Join(TimeSpan.FromSeconds(30))));
+        threads.ForEach(t => Assert.True(t.Join(Patience.Bound)));
         Frame(33);
 
         Assert.Equal(8000, heard.Count);
@@ -194,7 +194,7 @@ public sealed class EventTableTests : CoreEngineTest
         _table.AddListener("e", _ => heardOn = Environment.CurrentManagedThreadId);
         var worker = new Thread(() => _table.Dispatch("e", []));
         worker.Start();
-        Assert.True(worker.Join(TimeSpan.FromSeconds(10)));
+        Assert.True(worker.Join(Patience.Bound));
         Assert.Null(SceneObject.Find(RuvoEventTrigger.ObjectName, includeInactive: true));
         Frame(33);
         Frame(33);

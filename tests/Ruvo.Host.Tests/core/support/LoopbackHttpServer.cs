@@ -35,10 +35,10 @@ public sealed class LoopbackHttpServer : IDisposable
 
     public BlockingCollection<Request> Requests { get; } = new();
 
-    /// <summary>The next request, waiting at most <paramref name="seconds"/>; fails the test when none comes.</summary>
-    public Request Next(double seconds = 10)
+    /// <summary>The next request, waiting at most <see cref="Patience.Bound"/>; fails the test when none comes.</summary>
+    public Request Next()
     {
-        Assert.True(Requests.TryTake(out var request, TimeSpan.FromSeconds(seconds)), "no request reached the server in time");
+        Assert.True(Requests.TryTake(out var request, Patience.Bound), "no request reached the server in time");
         return request!;
     }
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text;
 using Ruvo.Engine;
 using Ruvo.Host.Tests.core.support;
@@ -41,17 +40,12 @@ public abstract class BundleTest : CoreEngineTest
         File.WriteAllBytes(Path.Combine(Root, name + BundleManifest.ManifestSuffix),
             BundleManifest.Write(records.Select(r => (r.Name, (IReadOnlyList<string>)r.Deps))));
 
-    /// <summary>Runs frames until <paramref name="done"/> holds, for at most 20 s of real time.</summary>
-    protected void FramesUntil(Func<bool> done)
+    /// <summary>Runs frames until <paramref name="done"/> holds, for at most <see cref="Patience.Bound"/> of real time.</summary>
+    protected void FramesUntil(Func<bool> done) => Patience.Until(done, () =>
     {
-        var watch = Stopwatch.StartNew();
-        while (!done() && watch.Elapsed < TimeSpan.FromSeconds(20))
-        {
-            Frame(20);
-            Thread.Yield();
-        }
-        Assert.True(done(), "the awaited state was not reached in time");
-    }
+        Frame(20);
+        Thread.Yield();
+    }, "the awaited state");
 
     public override void Dispose()
     {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.IO.Compression;
 using Ruvo.Host.Tests.core.support;
 using RuvoApp;
@@ -75,12 +74,11 @@ public sealed class InternalResMgrTests : CoreEngineTest
 
     private void RunUntilCalled()
     {
-        var watch = Stopwatch.StartNew();
-        while (_calls.Count < _checks && watch.Elapsed < TimeSpan.FromSeconds(20))
+        Patience.Until(() => _calls.Count >= _checks, () =>
         {
             Frame(20);
             Thread.Yield();
-        }
+        }, "the check's answer");
         Frame(20);
     }
 

@@ -57,7 +57,7 @@ public sealed class FakeUIServices : IUILocalizer, IUILinkHandler, IUIResourceLo
             DeferredWeb.Add((url, onLoaded));
             return;
         }
-        using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(10) };
+        using var http = new HttpClient { Timeout = Patience.Bound };
         Sprite? sprite = null;
         try
         {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Ruvo.Engine;
 using EngineLoop = Ruvo.Engine.Engine;
 
@@ -21,17 +20,12 @@ public abstract class HttpTestBase : HostTest
 
     protected void Frame() => Engine.Step(1.0 / 30.0);
 
-    /// <summary>Steps frames until <paramref name="done"/> holds; fails the test after <paramref name="seconds"/>.</summary>
-    protected void RunUntil(Func<bool> done, double seconds = 15)
+    /// <summary>Steps frames until <paramref name="done"/> holds; fails the test after <see cref="Patience.Bound"/>.</summary>
+    protected void RunUntil(Func<bool> done) => Patience.Until(done, () =>
     {
-        var clock = Stopwatch.StartNew();
-        while (!done())
-        {
-            Assert.True(clock.Elapsed.TotalSeconds < seconds, "the awaited state did not come in time");
-            Frame();
-            Thread.Yield();
-        }
-    }
+        Frame();
+        Thread.Yield();
+    }, "the awaited state");
 
     protected static byte[] Bytes(int length, int seed = 1)
     {

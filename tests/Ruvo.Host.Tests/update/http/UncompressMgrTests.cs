@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using RuvoCommon.HTTP;
 
 namespace Ruvo.Host.Tests.update.http;
@@ -34,13 +33,11 @@ public sealed class UncompressMgrTests : HostTest
 
     private void DeliverUntil(int count)
     {
-        var clock = Stopwatch.StartNew();
-        while (_done.Count < count)
+        Patience.Until(() => _done.Count >= count, () =>
         {
-            Assert.True(clock.Elapsed.TotalSeconds < 10, "the worker did not deliver in time");
             _worker.OnUpdate();
             Thread.Yield();
-        }
+        }, "the worker's delivery");
     }
 
     [Fact]
@@ -83,7 +80,7 @@ public sealed class UncompressMgrTests : HostTest
             // The worker hands in the second result, then picks up the third, while this callback still runs.
             _worker.SendTask(new Signal(_temp["b"], second));
             _worker.SendTask(new Signal(_temp["c"], third));
-            workerWentOn = third.Wait(TimeSpan.FromSeconds(10));
+            workerWentOn = third.Wait(Patience.Bound);
             _done.Add((null!, DownloadResult.eOK));
         }));
         DeliverUntil(1);
@@ -101,7 +98,7 @@ public sealed class UncompressMgrTests : HostTest
         _worker.SendTask(new Signal(_temp["b"], new ManualResetEventSlim(), _ => answered.Add("b")));
         _worker.SendTask(new Signal(_temp["c"], third, _ => answered.Add("c")));
         // The worker asks for the third task's digest only after it handed in the first two results.
-        Assert.True(third.Wait(TimeSpan.FromSeconds(10)));
+        Assert.True(third.Wait(Patience.Bound));
         _worker.OnUpdate();
         _worker.OnUpdate();
         Assert.Equal(["a"], answered);

@@ -147,9 +147,9 @@ public sealed class RuvoLoomTests : CoreEngineTest
             RuvoLoom.RunAsync(() =>
             {
                 allStarted.Signal();
-                release.Wait(TimeSpan.FromSeconds(20));
+                release.Wait(Patience.Bound);
             });
-        Assert.True(allStarted.Wait(TimeSpan.FromSeconds(20)));
+        Assert.True(allStarted.Wait(Patience.Bound));
         Assert.Equal(RuvoLoom.maxThreads, RuvoLoom.RunningThreads);
 
         using var ninthRan = new ManualResetEventSlim();
@@ -162,8 +162,8 @@ public sealed class RuvoLoomTests : CoreEngineTest
         caller.Start();
         Assert.False(ninthQueued.Wait(150));
         release.Set();
-        Assert.True(ninthQueued.Wait(TimeSpan.FromSeconds(20)));
-        Assert.True(ninthRan.Wait(TimeSpan.FromSeconds(20)));
+        Assert.True(ninthQueued.Wait(Patience.Bound));
+        Assert.True(ninthRan.Wait(Patience.Bound));
         caller.Join();
         ninthQueued.Dispose();
     }
@@ -178,10 +178,7 @@ public sealed class RuvoLoomTests : CoreEngineTest
                 done.Signal();
                 throw new InvalidOperationException("pool failure");
             });
-        Assert.True(done.Wait(TimeSpan.FromSeconds(20)));
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (RuvoLoom.RunningThreads > 0 && clock.Elapsed < TimeSpan.FromSeconds(20))
-            Thread.Sleep(1);
-        Assert.Equal(0, RuvoLoom.RunningThreads);
+        Assert.True(done.Wait(Patience.Bound));
+        Patience.Until(() => RuvoLoom.RunningThreads == 0, "the pool's slots freed");
     }
 }
