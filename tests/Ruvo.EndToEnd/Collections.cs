@@ -1,8 +1,8 @@
 namespace Ruvo.EndToEnd;
 
 /// <summary>The tests that run the desktop's Main in this process: it writes to the console, and some of them capture
-/// the console, which is one per process. They boot on the real clock for a set number of frames, so they run alone,
-/// after the tests that run side by side.</summary>
+/// the console, which is one per process. They boot on the real clock, so they run alone, after the tests that run
+/// side by side.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class ConsoleCollection
 {
