@@ -166,7 +166,7 @@ public sealed class UiSampleTests : ScopedTest
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         })!;
-        if (!process.WaitForExit(10000))
+        if (!process.WaitForExit(Patience.Bound))
         {
             process.Kill();
             Assert.Fail($"xdotool {arguments} did not finish");

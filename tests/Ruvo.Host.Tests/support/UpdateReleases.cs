@@ -86,13 +86,11 @@ public sealed class UpdateReleases : IDisposable
     public int Count(string prefix) => Requests().Count(r => r.StartsWith(prefix, StringComparison.Ordinal));
 
     /// <summary>The count of requests that begin with <paramref name="prefix"/> once it reached <paramref name="expected"/>
-    /// or five seconds passed: the server writes a request's line after its answer went out, so the line may come a
-    /// moment after the client has the answer.</summary>
+    /// or <see cref="Patience.Bound"/> passed: the server writes a request's line after its answer went out, so the
+    /// line may come a moment after the client has the answer.</summary>
     public int CountWhen(string prefix, int expected)
     {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (Count(prefix) < expected && clock.Elapsed < TimeSpan.FromSeconds(5))
-            Thread.Sleep(5);
+        Patience.Within(Patience.Bound, () => Count(prefix) >= expected, () => Thread.Sleep(5));
         return Count(prefix);
     }
 

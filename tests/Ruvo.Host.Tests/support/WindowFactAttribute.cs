@@ -25,7 +25,7 @@ public sealed class WindowFactAttribute : FactAttribute
             RedirectStandardError = true,
         })!;
         var output = process.StandardOutput.ReadToEndAsync();
-        if (!process.WaitForExit(10000))
+        if (!process.WaitForExit(Patience.Bound))
         {
             process.Kill();
             Assert.Fail($"xdotool {arguments} did not finish");

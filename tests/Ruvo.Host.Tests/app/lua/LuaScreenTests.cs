@@ -108,19 +108,14 @@ public sealed class LuaScreenWindowTests : HostTest
         Assert.False(string.IsNullOrEmpty(window), "the window was not found on the display");
         var play = LuaScreen.CentreOf("Screen/Panel/Play");
 
-        bool Until(Func<bool> done, double seconds)
+        // X events reach the window in their own time: run frames until the engine sees them, for a part of the
+        // test's patience (a try that fails is made again).
+        var each = Patience.Bound / 6;
+        bool Until(Func<bool> done, TimeSpan time) => Patience.Within(time, done, () =>
         {
-            // X events reach the window asynchronously: run frames until the engine sees them (bounded).
-            var watch = System.Diagnostics.Stopwatch.StartNew();
-            while (!done())
-            {
-                if (watch.Elapsed > TimeSpan.FromSeconds(seconds))
-                    return false;
-                engine.Step(1.0 / 30.0);
-                Thread.Sleep(5);
-            }
-            return true;
-        }
+            engine.Step(1.0 / 30.0);
+            Thread.Sleep(5);
+        });
 
         long Clicks() => (long)lua.GetGlobal("clicks")!;
 
@@ -128,12 +123,12 @@ public sealed class LuaScreenWindowTests : HostTest
         for (var attempt = 0; attempt < 3 && Clicks() == 0; attempt++)
         {
             WindowFactAttribute.XDoTool($"mousemove --window {window} {(int)play.X} {height - (int)play.Y}");
-            if (!Until(() => Vector2.Distance(new Vector2(Ruvo.Engine.Input.mousePosition.X, Ruvo.Engine.Input.mousePosition.Y), play) < 2, 10))
+            if (!Until(() => Vector2.Distance(new Vector2(Ruvo.Engine.Input.mousePosition.X, Ruvo.Engine.Input.mousePosition.Y), play) < 2, each))
                 continue;
             WindowFactAttribute.XDoTool("mousedown 1");
-            Until(() => Ruvo.Engine.Input.GetMouseButton(0), 5);
+            Until(() => Ruvo.Engine.Input.GetMouseButton(0), each);
             WindowFactAttribute.XDoTool("mouseup 1");
-            Until(() => Clicks() > 0, 5);
+            Until(() => Clicks() > 0, each);
         }
 
         Assert.Equal(1L, Clicks());

@@ -131,19 +131,14 @@ public sealed class WidgetSampleWindowTests : HostTest
         var window = WindowFactAttribute.XDoTool($"search --sync --name \"{title}\"").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
         Assert.False(string.IsNullOrEmpty(window), "the window was not found on the display");
 
-        bool Until(Func<bool> done, double seconds)
+        // X events reach the window in their own time: run frames until the engine sees them, for a part of the
+        // test's patience (a try that fails is made again).
+        var each = Patience.Bound / 6;
+        bool Until(Func<bool> done, TimeSpan time) => Patience.Within(time, done, () =>
         {
-            // X events reach the window asynchronously: run frames until the engine sees them (bounded).
-            var watch = System.Diagnostics.Stopwatch.StartNew();
-            while (!done())
-            {
-                if (watch.Elapsed > TimeSpan.FromSeconds(seconds))
-                    return false;
-                engine.Step(1.0 / 30.0);
-                Thread.Sleep(5);
-            }
-            return true;
-        }
+            engine.Step(1.0 / 30.0);
+            Thread.Sleep(5);
+        });
 
         // A click disturbed all the same (a window test that does not take the pointer) is tried again.
         void ClickUntil(string path, Func<bool> done)
@@ -152,10 +147,10 @@ public sealed class WidgetSampleWindowTests : HostTest
             for (var attempt = 0; attempt < 3 && !done(); attempt++)
             {
                 WindowFactAttribute.XDoTool($"mousemove --window {window} {(int)at.X} {height - (int)at.Y}");
-                if (!Until(() => Vector2.Distance(new Vector2(Ruvo.Engine.Input.mousePosition.X, Ruvo.Engine.Input.mousePosition.Y), at) < 2, 10))
+                if (!Until(() => Vector2.Distance(new Vector2(Ruvo.Engine.Input.mousePosition.X, Ruvo.Engine.Input.mousePosition.Y), at) < 2, each))
                     continue;
                 WindowFactAttribute.XDoTool("click 1");
-                Until(done, 5);
+                Until(done, each);
             }
             Assert.True(done(), "the click on " + path + " did not take");
         }
@@ -165,7 +160,7 @@ public sealed class WidgetSampleWindowTests : HostTest
         WindowFactAttribute.XDoTool($"type --window {window} --delay 30 Mei");
         WindowFactAttribute.XDoTool($"key --window {window} Return");
         var status = SceneObject.Find("Settings/Panel/Status")!.GetComponent<Text>()!;
-        Assert.True(Until(() => status.text == "昵称已保存 name saved: Mei", 10), "the name was not saved: " + status.text);
+        Assert.True(Until(() => status.text == "昵称已保存 name saved: Mei", Patience.Bound), "the name was not saved: " + status.text);
 
         ClickUntil("Cloths/Cloth 2", () => status.text == "桌布 cloth: 墨蓝 Navy");
         Assert.Equal(1, SceneObject.Find("Sample")!.GetComponent<WidgetSampleLua>()!.Clicks);
