@@ -10,10 +10,14 @@ public static class HttpUtil
     public const string UserAgent = "Mozilla/4.0 (compatible; MSIE 6.0; Windows NT 5.2; SV1; .NET CLR 1.1.4322; .NET CLR 2.0.50727)";
     private const string FormType = "application/x-www-form-urlencoded";
 
+    // The timeout is the request's own, not the client's, which is fixed once it has sent a request.
     private static readonly HttpClient Client = new(new SocketsHttpHandler { AllowAutoRedirect = false, UseCookies = false })
     {
-        Timeout = TimeSpan.FromMilliseconds(1000),
+        Timeout = System.Threading.Timeout.InfiniteTimeSpan,
     };
+
+    /// <summary>How long a request may take; the tests of the replies raise it on a busy machine.</summary>
+    internal static TimeSpan Timeout { get; set; } = TimeSpan.FromMilliseconds(1000);
 
     /// <summary>POSTs <paramref name="body"/> (sent only when not empty) and gives the reply as UTF-8 text; an https
     /// address is asked over HTTP/1.0.</summary>
@@ -86,7 +90,8 @@ public static class HttpUtil
 
     private static string Send(HttpRequestMessage request)
     {
-        using var response = Client.Send(request);
+        using var timeout = new CancellationTokenSource(Timeout);
+        using var response = Client.Send(request, timeout.Token);
         if (!response.IsSuccessStatusCode)
             return string.Empty;
         using var reader = new StreamReader(response.Content.ReadAsStream(), Encoding.UTF8);

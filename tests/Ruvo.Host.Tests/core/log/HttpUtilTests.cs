@@ -4,8 +4,15 @@ using Ruvo.Host.Tests.core.support;
 namespace Ruvo.Host.Tests.core.log;
 
 [Collection(ConsoleCollection.Name)]
-public sealed class HttpUtilTests
+public sealed class HttpUtilTests : IDisposable
 {
+    // The helper's one second is too short for a loopback reply on a busy machine.
+    private readonly TimeSpan _timeout = HttpUtil.Timeout;
+
+    public HttpUtilTests() => HttpUtil.Timeout = Patience.Bound;
+
+    public void Dispose() => HttpUtil.Timeout = _timeout;
+
     [Fact]
     public void A_post_sends_the_body_as_a_form_with_the_fixed_user_agent()
     {

@@ -52,10 +52,9 @@ public sealed class SceneMapLoaderTests : BundleTest
         var good = File.ReadAllBytes(file);
         File.WriteAllBytes(file, good[..20]);
         LevelLoader.Instance.LoadLevel("hall");
-        for (int i = 0; i < 20; i++)
-            Frame(20);
+        FramesUntil(() => Entries(LogType.Error).Any(e => e.Message.Contains("'hall'") && e.Message.Contains("scenemap/hall/hall")));
+        Frame(20);
         Assert.Empty(_lua.WithId(910));
-        Assert.Contains(Entries(LogType.Error), e => e.Message.Contains("'hall'") && e.Message.Contains("scenemap/hall/hall"));
         Assert.Equal("", LevelLoader.Instance.SceneName);
         Assert.Equal(LevelState.Transitions, LevelLoader.Instance.State);
 
@@ -78,11 +77,10 @@ public sealed class SceneMapLoaderTests : BundleTest
         _lua.Messages.Clear();
 
         LevelLoader.Instance.LoadLevel("room");
-        for (int i = 0; i < 30; i++)
-            Frame(20);
+        FramesUntil(() => Entries(LogType.Error).Any(e => e.Message.Contains("'room'")));
+        Frame(20);
 
         Assert.Empty(_lua.WithId(910));
-        Assert.Contains(Entries(LogType.Error), e => e.Message.Contains("'room'"));
         Assert.Equal("hall", LevelLoader.Instance.SceneName);
         Assert.NotNull(SceneObject.Find("HallDesk"));
         LevelLoader.Instance.LoadLevel("hall");
