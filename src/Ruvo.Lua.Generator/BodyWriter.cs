@@ -56,7 +56,7 @@ internal static class BodyWriter
         if (IsFloat(t))
             return $"(({type}){Api}.Double(L, {idx}))";
         if (t.SpecialType == SpecialType.System_String)
-            return $"{Api}.String(env, L, {idx})!";
+            return $"{Api}.String(env, L, {idx}, types)!";
         if (t.SpecialType == SpecialType.System_Object)
             return $"{Api}.Any(env, L, {idx})!";
         return $"{Api}.Value<{type}>(env, L, {idx})";
@@ -83,7 +83,7 @@ internal static class BodyWriter
         string call = $"{target}.@{m.Name}({args})";
         string body = m.ReturnsVoid ? $"{call}; return 0;" : $"{Push(m.ReturnType, call)} return 1;";
         string types = string.Join(", ", m.Parameters.Select(p => $"typeof({TypeOf(p.Type)})"));
-        return $"{Api}.Register(typeof({typeName}), \"{m.Name}\", new global::System.Type[] {{ {types} }}, static (env, L, argc) => {{ {body} }});";
+        return $"{Api}.Register(typeof({typeName}), \"{m.Name}\", new global::System.Type[] {{ {types} }}, static (env, L, argc, types) => {{ {body} }});";
     }
 
     public static string Emit(IEnumerable<string> bodies)

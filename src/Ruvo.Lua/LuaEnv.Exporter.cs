@@ -100,7 +100,7 @@ public sealed unsafe partial class LuaEnv
             if (binding.Constructor >= 0)
             {
                 lua_rawgeti(L, LUA_REGISTRYINDEX, _makeCallRef);
-                PushWrapped(L, binding.Constructor, returnsValue: true);
+                PushNative(L, binding.Constructor);
                 CallHelper(L, 1);
                 SetField(L, meta, "__call");
             }
@@ -136,9 +136,9 @@ public sealed unsafe partial class LuaEnv
             SetWrapped(L, t, name, id);
     }
 
-    private void SetWrapped(IntPtr L, int table, string name, int id)
+    private static void SetWrapped(IntPtr L, int table, string name, int id)
     {
-        PushWrapped(L, id, LuaCallables.Get(id).ReturnsValue);
+        PushExport(L, id);
         SetField(L, table, name);
     }
 
@@ -149,20 +149,26 @@ public sealed unsafe partial class LuaEnv
         lua_rawset(L, table);
     }
 
-    /// <summary>Pushes the bare native closure of callable <paramref name="id"/>: it returns (sentinel, message) on failure.</summary>
+    /// <summary>Pushes the bare native closure of callable <paramref name="id"/>: it returns (sentinel, message) on
+    /// failure, for a bootstrap helper that raises it at the script's level.</summary>
     private static void PushNative(IntPtr L, int id)
     {
         lua_pushlightuserdata(L, id);
         lua_pushcclosure(L, LuaDispatch.Call, 1);
     }
 
-    /// <summary>Pushes the Lua face of callable <paramref name="id"/>: the native closure inside its trampoline.</summary>
-    private void PushWrapped(IntPtr L, int id, bool returnsValue)
+    /// <summary>Pushes the Lua face of callable <paramref name="id"/>: the native shim's closure, which raises a failure
+    /// itself once the host code has returned.</summary>
+    private static void PushExport(IntPtr L, int id)
     {
-        lua_rawgeti(L, LUA_REGISTRYINDEX, returnsValue ? _wrapValueRef : _wrapVoidRef);
+        var thunk = NativeShim.Thunk(id);
+        if (thunk != null)
+        {
+            lua_pushcclosure(L, thunk, 0);
+            return;
+        }
         lua_pushlightuserdata(L, id);
-        lua_pushcclosure(L, LuaDispatch.Call, 1);
-        CallHelper(L, 1);
+        lua_pushcclosure(L, NativeShim.Call, 1);
     }
 
     /// <summary>Calls one of the bootstrap helpers (which cannot fail short of memory) for one result.</summary>
@@ -221,9 +227,9 @@ public sealed unsafe partial class LuaEnv
         }
         SetField(L, meta, "__newindex");
         SetField(L, meta, "__index");
-        PushWrapped(L, ObjectOperations.EqualsId, returnsValue: true);
+        PushExport(L, ObjectOperations.EqualsId);
         SetField(L, meta, "__eq");
-        PushWrapped(L, ObjectOperations.ToStringId, returnsValue: true);
+        PushExport(L, ObjectOperations.ToStringId);
         SetField(L, meta, "__tostring");
         lua_pushcclosure(L, LuaDispatch.Collect, 0);
         SetField(L, meta, "__gc");

@@ -13,6 +13,16 @@ public sealed unsafe partial class LuaEnv
     private readonly Dictionary<IntPtr, WeakReference<LuaFunction>> _functions = [];
     private readonly Dictionary<(IntPtr, Type), WeakReference<Delegate>> _delegates = [];
 
+    /// <summary>Argument <paramref name="idx"/> of a call as a string, its type taken from the call's packed
+    /// <paramref name="types"/>.</summary>
+    internal string? ToStringArg(IntPtr L, int idx, uint types)
+    {
+        if (LuaArgTypes.Of(L, idx, types) != LUA_TSTRING)
+            return ToStringValue(L, idx);
+        byte* p = ToStringPointer(L, idx, out int length);
+        return _strings.Get(p, length);
+    }
+
     internal string? ToStringValue(IntPtr L, int idx)
     {
         if (lua_type(L, idx) != LUA_TSTRING)

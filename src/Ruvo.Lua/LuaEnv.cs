@@ -8,7 +8,8 @@ namespace Ruvo.Lua;
 
 /// <summary>
 /// One Lua 5.3 state with the standard libraries, the host's exported types and its module loaders. Every call into
-/// Lua is a protected call with a traceback handler; host code called by Lua never raises a Lua error itself.
+/// Lua is a protected call with a traceback handler; host code called by Lua never raises a Lua error itself (the
+/// native shim raises it once the host code has returned).
 /// An environment is used from one thread only (the engine's main thread).
 /// </summary>
 /// <remarks>
@@ -22,8 +23,6 @@ public sealed unsafe partial class LuaEnv : IDisposable
         local E = {}
         local error, type, tostring, rawset = error, type, tostring, rawset
         local traceback = debug.traceback
-        local function wrapv(f) return function(...) local r, m = f(...) if r == E then error(m, 2) end end end
-        local function wrap1(f) return function(...) local r, m = f(...) if r == E then error(m, 2) end return r end end
         local function handler(m)
           if type(m) ~= 'string' then m = tostring(m) end
           return traceback(m, 2)
@@ -45,7 +44,14 @@ public sealed unsafe partial class LuaEnv : IDisposable
             error("cannot set field '" .. tostring(k) .. "' of " .. name, 2)
           end
         end
-        local function makecall(ctor) return function(_, ...) return ctor(...) end end
+        -- The constructor behind a class's __call is a bare native closure: its failure is raised here at level 2.
+        local function makecall(ctor)
+          return function(_, ...)
+            local r, m = ctor(...)
+            if r == E then error(m, 2) end
+            return r
+          end
+        end
         -- Host lists: a number key is an element index from 0; item and setitem are bare native closures, so their
         -- failure is raised here at level 2, the script line that indexed the list.
         local function makelist(methods, getters, setters, name, item, setitem, count)
@@ -81,7 +87,7 @@ public sealed unsafe partial class LuaEnv : IDisposable
         end
         local cache = setmetatable({}, { __mode = 'v' })
         local classes = setmetatable({}, { __mode = 'k' })
-        return E, wrapv, wrap1, handler, makeindex, makenewindex, makecall, makelist, cache, classes
+        return E, handler, makeindex, makenewindex, makecall, makelist, cache, classes
         """;
 
     private static readonly object _envLock = new();
@@ -92,7 +98,7 @@ public sealed unsafe partial class LuaEnv : IDisposable
     private readonly int _thread = Environment.CurrentManagedThreadId;
     private IntPtr _main;
     private IntPtr _current;
-    private readonly int _sentinelRef, _wrapVoidRef, _wrapValueRef, _handlerRef, _makeIndexRef, _makeNewIndexRef, _makeCallRef, _makeListRef, _cacheRef, _classesRef;
+    private readonly int _sentinelRef, _handlerRef, _makeIndexRef, _makeNewIndexRef, _makeCallRef, _makeListRef, _cacheRef, _classesRef;
     private readonly ConcurrentQueue<(int Ref, IntPtr Key)> _releases = new();
     private readonly List<int> _loaderCallables = [];
 
@@ -127,8 +133,6 @@ public sealed unsafe partial class LuaEnv : IDisposable
         _makeNewIndexRef = luaL_ref(_main, LUA_REGISTRYINDEX);
         _makeIndexRef = luaL_ref(_main, LUA_REGISTRYINDEX);
         _handlerRef = luaL_ref(_main, LUA_REGISTRYINDEX);
-        _wrapValueRef = luaL_ref(_main, LUA_REGISTRYINDEX);
-        _wrapVoidRef = luaL_ref(_main, LUA_REGISTRYINDEX);
         _sentinelRef = luaL_ref(_main, LUA_REGISTRYINDEX);
         lua_settop(_main, top);
         AddSystemModulePath();
@@ -143,11 +147,14 @@ public sealed unsafe partial class LuaEnv : IDisposable
     /// </summary>
     public Action<LuaException>? ErrorHandler { get; set; }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     internal static LuaEnv FromState(IntPtr L)
     {
-        int id = (int)*(IntPtr*)((byte*)L - IntPtr.Size);
-        return Volatile.Read(ref _envs)[id] ?? throw new ObjectDisposedException(nameof(LuaEnv));
+        int id = (int)*(IntPtr*)((byte*)L - sizeof(IntPtr));
+        return Volatile.Read(ref _envs)[id] ?? Disposed();
     }
+
+    private static LuaEnv Disposed() => throw new ObjectDisposedException(nameof(LuaEnv));
 
     internal IntPtr EnterCall(IntPtr L)
     {
@@ -205,7 +212,7 @@ public sealed unsafe partial class LuaEnv : IDisposable
     private void DoStringKeep(string text)
     {
         LoadChunk(_main, Encoding.UTF8.GetBytes(text), "=ruvo.bootstrap");
-        if (lua_pcall(_main, 0, 10, 0) != LUA_OK)
+        if (lua_pcall(_main, 0, 8, 0) != LUA_OK)
             throw new LuaException(ErrorText(_main, -1));
     }
 
@@ -394,7 +401,7 @@ public sealed unsafe partial class LuaEnv : IDisposable
             lua_rawgeti(L, searchers, i);
             lua_rawseti(L, searchers, i + 1);
         }
-        PushWrapped(L, id, returnsValue: true);
+        PushExport(L, id);
         lua_rawseti(L, searchers, 2);
         lua_settop(L, top);
     }
@@ -415,12 +422,16 @@ public sealed unsafe partial class LuaEnv : IDisposable
         return 1;
     }
 
+    /// <summary>Pushes (sentinel, message) for a bare native closure's Lua-side check; gives 2.</summary>
     internal int PushFailure(IntPtr L, Exception ex)
     {
         lua_rawgeti(L, LUA_REGISTRYINDEX, _sentinelRef);
-        LuaMarshal.PushString(L, ex is LuaException lua ? lua.LuaMessage : ex.Message);
+        PushFailureMessage(L, ex);
         return 2;
     }
+
+    internal static void PushFailureMessage(IntPtr L, Exception ex) =>
+        LuaMarshal.PushString(L, ex is LuaException lua ? lua.LuaMessage : ex.Message);
 
     internal void ReportError(LuaException ex)
     {

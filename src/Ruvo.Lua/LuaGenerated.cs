@@ -57,7 +57,7 @@ public static class LuaGenerated
     public static long Int64(IntPtr L, int idx) => LuaMarshal.ToInt64(L, idx);
     public static double Double(IntPtr L, int idx) => LuaMarshal.ToDouble(L, idx);
     public static bool Bool(IntPtr L, int idx) => lua_toboolean(L, idx) != 0;
-    public static string? String(LuaEnv env, IntPtr L, int idx) => env.ToStringValue(L, idx);
+    public static string? String(LuaEnv env, IntPtr L, int idx, uint types) => env.ToStringArg(L, idx, types);
     public static object? Any(LuaEnv env, IntPtr L, int idx) => env.ToObjectArg(L, idx);
     public static T Self<T>(LuaEnv env, IntPtr L) => (T)env.ToHostObject(L, 1)!;
     public static T Value<T>(LuaEnv env, IntPtr L, int idx) => LuaValue<T>.Read(env, L, idx);

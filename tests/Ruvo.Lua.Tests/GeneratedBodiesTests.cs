@@ -87,7 +87,7 @@ public sealed class GeneratedBodiesTests
         var text = new StringBuilder();
         try
         {
-            int results = body(env, L, argc);
+            int results = body(env, L, argc, LuaArgTypes.Read(L, argc));
             for (int i = argc + 1; i <= argc + results; i++)
                 text.Append(Describe(env, L, i)).Append(';');
         }

@@ -1,3 +1,4 @@
+using Ruvo.Lua.Binding;
 using Ruvo.Lua.Tests.Fixtures;
 
 namespace Ruvo.Lua.Tests;
@@ -18,6 +19,7 @@ public sealed class LuaExportTests
     [InlineData("return SampleCSToLua.Join('-')", "")]
     [InlineData("return SampleCSToLua.Join('-', 1, 'b', true, 2.5)", "1-b-True-2.5")]
     [InlineData("return SampleCSToLua.Sum(1, 2, 3, 4)", 10L)]
+    [InlineData("return SampleCSToLua.Ten(1, 2, 3, 4, 5, 6, 7, 8, 'i', 10)", "36i10")]
     [InlineData("return SampleCSToLua.Sum()", 0L)]
     [InlineData("return SampleCSToLua.Add(2, 3)", 5.0)]
     [InlineData("return SampleCSToLua.Text(12)", "12")]
@@ -42,6 +44,7 @@ public sealed class LuaExportTests
     [InlineData("SampleCSToLua.Add('a', 1)", "invalid arguments to SampleCSToLua.Add!")]
     [InlineData("SampleCSToLua.Sum(1, 'two')", "invalid arguments to SampleCSToLua.Sum!")]
     [InlineData("SampleCSToLua.Length({})", "invalid arguments to SampleCSToLua.Length!")]
+    [InlineData("SampleCSToLua.Ten(1, 2, 3, 4, 5, 6, 7, 8, 'i', {})", "invalid arguments to SampleCSToLua.Ten!")]
     [InlineData("SampleItem()", "invalid arguments to SampleItem constructor!")]
     [InlineData("SampleItem.New(1, 2, 3)", "invalid arguments to SampleItem constructor!")]
     [InlineData("SampleItem('a').Describe()", "invalid arguments to SampleItem.Describe!")]
@@ -51,6 +54,21 @@ public sealed class LuaExportTests
         using LuaEnv env = LuaTestEnv.Create();
         object? message = env.Run($"local ok, e = pcall(function() {call} end) return e");
         Assert.Equal("test:1: " + text, message);
+    }
+
+    [Fact]
+    public void Operations_past_the_shims_own_functions_are_called_and_fail_the_same_way()
+    {
+        while (LuaCallables.Add(new Binding.LoaderCallable(Unused)) < 8192)
+        {
+        }
+        using LuaEnv env = LuaTestEnv.Create();
+        env.Export(typeof(SampleLate), "SampleLate");
+        Assert.Equal(5.0, env.Run("return SampleLate.Twice(2.5)"));
+        Assert.Equal("test:1: invalid arguments to SampleLate.Twice!", env.Run("local ok, e = pcall(function() SampleLate.Twice({}) end) return e"));
+        Assert.Equal("test:1: late", env.Run("local ok, e = pcall(function() SampleLate.Fail('late') end) return e"));
+
+        static byte[]? Unused(ref string name) => null;
     }
 
     [Fact]

@@ -22,6 +22,7 @@ internal static class BodyCompiler
     private static readonly MethodInfo PushBoolean = typeof(LuaNative).GetMethod(nameof(LuaNative.lua_pushboolean))!;
     private static readonly MethodInfo LuaTypeM = typeof(LuaNative).GetMethod(nameof(LuaNative.lua_type))!;
     private static readonly MethodInfo EnvToString = Env(nameof(LuaEnv.ToStringValue));
+    private static readonly MethodInfo EnvToStringArg = Env(nameof(LuaEnv.ToStringArg));
     private static readonly MethodInfo EnvToObjectArg = Env(nameof(LuaEnv.ToObjectArg));
     private static readonly MethodInfo EnvToType = Env(nameof(LuaEnv.ToType));
     private static readonly MethodInfo EnvPushReadOnly = Env(nameof(LuaEnv.PushReadOnly));
@@ -45,7 +46,7 @@ internal static class BodyCompiler
         ParamSpec[] parameters, Type? selfType, int firstArg, Func<Expression?, Expression[], Expression> makeCall)
     {
         LuaBody? compiled = null;
-        return (env, L, argc) => (compiled ??= CompileNow(parameters, selfType, firstArg, makeCall))(env, L, argc);
+        return (env, L, argc, types) => (compiled ??= CompileNow(parameters, selfType, firstArg, makeCall))(env, L, argc, types);
     }
 
     private static LuaBody CompileNow(
@@ -54,6 +55,7 @@ internal static class BodyCompiler
         ParameterExpression env = Parameter(typeof(LuaEnv), "env");
         ParameterExpression L = Parameter(typeof(IntPtr), "L");
         ParameterExpression argc = Parameter(typeof(int), "argc");
+        ParameterExpression types = Parameter(typeof(uint), "types");
         Expression? self = selfType == null ? null : Convert(Call(env, EnvToObject, L, Constant(1)), selfType);
         var args = new Expression[parameters.Length];
         for (int i = 0; i < parameters.Length; i++)
@@ -65,7 +67,7 @@ internal static class BodyCompiler
                 args[i] = Convert(Call(env, EnvReadParams, L, idx, argc, Constant(p.ValueType)), p.Type);
                 continue;
             }
-            Expression read = Read(p.Type, p.Converter, env, L, idx);
+            Expression read = Read(p.Type, p.Converter, env, L, idx, types);
             if (p.Optional)
             {
                 Expression present = AndAlso(GreaterThanOrEqual(argc, idx), NotEqual(Call(LuaTypeM, L, idx), Constant(LuaNative.LUA_TNIL)));
@@ -77,11 +79,12 @@ internal static class BodyCompiler
         Expression body = call.Type == typeof(void)
             ? Block(call, Constant(0))
             : Block(Push(call.Type, env, L, call), Constant(1));
-        return Lambda<LuaBody>(body, env, L, argc).Compile();
+        return Lambda<LuaBody>(body, env, L, argc, types).Compile();
     }
 
-    /// <summary>The expression that reads stack slot <paramref name="idx"/> as a <paramref name="type"/>.</summary>
-    public static Expression Read(Type type, ILuaConverter? converter, Expression env, Expression L, Expression idx)
+    /// <summary>The expression that reads stack slot <paramref name="idx"/> as a <paramref name="type"/>; with the
+    /// call's packed argument <paramref name="types"/>, a string argument is read without asking its type again.</summary>
+    public static Expression Read(Type type, ILuaConverter? converter, Expression env, Expression L, Expression idx, Expression? types = null)
     {
         if (converter != null)
             return Convert(Call(Constant(converter), converter.GetType().GetMethod("Read")!, New(StateCtor, env, L), idx), type);
@@ -94,7 +97,7 @@ internal static class BodyCompiler
         if (LuaMarshal.IsFloat(type))
             return Convert(Call(ToDouble, L, idx), type);
         if (type == typeof(string))
-            return Call(env, EnvToString, L, idx);
+            return types == null ? Call(env, EnvToString, L, idx) : Call(env, EnvToStringArg, L, idx, types);
         if (type == typeof(byte[]))
             return Call(ToBytes, L, idx);
         if (type == typeof(object))

@@ -42,11 +42,10 @@ internal static class ListOperations
         return true;
     }
 
-    private sealed class ItemCallable : LuaCallable
+    private sealed class ItemCallable() : LuaCallable(returnsValue: true)
     {
-        public override bool ReturnsValue => true;
 
-        public override int Invoke(LuaEnv env, IntPtr L)
+        public override int Invoke(LuaEnv env, IntPtr L, int argc, uint types)
         {
             IList list = List(env, L);
             if (Index(L, 2, out long index) && index >= 0 && index < list.Count)
@@ -57,11 +56,10 @@ internal static class ListOperations
         }
     }
 
-    private sealed class SetItemCallable : LuaCallable
+    private sealed class SetItemCallable() : LuaCallable(returnsValue: false)
     {
-        public override bool ReturnsValue => false;
 
-        public override int Invoke(LuaEnv env, IntPtr L)
+        public override int Invoke(LuaEnv env, IntPtr L, int argc, uint types)
         {
             IList list = List(env, L);
             if (!Index(L, 2, out long index) || index < 0 || index >= list.Count)
@@ -71,11 +69,10 @@ internal static class ListOperations
         }
     }
 
-    private sealed class CountCallable : LuaCallable
+    private sealed class CountCallable() : LuaCallable(returnsValue: true)
     {
-        public override bool ReturnsValue => true;
 
-        public override int Invoke(LuaEnv env, IntPtr L)
+        public override int Invoke(LuaEnv env, IntPtr L, int argc, uint types)
         {
             lua_pushinteger(L, List(env, L).Count);
             return 1;

@@ -1,11 +1,10 @@
 namespace Ruvo.Lua.Binding;
 
 /// <summary>A <c>package.searchers</c> entry over a host <see cref="LuaLoader"/>.</summary>
-internal sealed class LoaderCallable(LuaLoader loader) : LuaCallable
+internal sealed class LoaderCallable(LuaLoader loader) : LuaCallable(returnsValue: true)
 {
-    public override bool ReturnsValue => true;
 
-    public override int Invoke(LuaEnv env, IntPtr L)
+    public override int Invoke(LuaEnv env, IntPtr L, int argc, uint types)
     {
         string asked = env.ToStringValue(L, 1) ?? "";
         string name = asked;

@@ -10,36 +10,34 @@ internal sealed class MethodGroup : LuaCallable
     /// <param name="type">The type whose script-visible path names the class in the error text.</param>
     /// <param name="operation">The member name; null for the constructor.</param>
     public MethodGroup(IEnumerable<Overload> overloads, Type type, string? operation, bool returnsValue)
+        : base(returnsValue)
     {
         // Fewer parameters first, so an exact count beats a form that would take the rest as defaults or params.
         _overloads = overloads.OrderBy(o => o.ParameterCount).ToArray();
+        Single = _overloads.Length == 1 ? _overloads[0] : null;
         _type = type;
         _operation = operation;
-        ReturnsValue = returnsValue;
     }
 
-    public override bool ReturnsValue { get; }
-
-    public override int Invoke(LuaEnv env, IntPtr L)
+    public override int Invoke(LuaEnv env, IntPtr L, int argc, uint types)
     {
-        int argc = LuaNative.lua_gettop(L);
         Overload[] overloads = _overloads;
         if (overloads.Length == 1)
         {
             // With one form there is nothing to rank, so the loose test alone decides.
-            if (overloads[0].Fits(env, L, argc, loose: true))
-                return overloads[0].Body(env, L, argc);
+            if (overloads[0].Fits(env, L, argc, types, loose: true))
+                return overloads[0].Body(env, L, argc, types);
             throw Failure(env);
         }
         for (int i = 0; i < overloads.Length; i++)
         {
-            if (overloads[i].Fits(env, L, argc, loose: false))
-                return overloads[i].Body(env, L, argc);
+            if (overloads[i].Fits(env, L, argc, types, loose: false))
+                return overloads[i].Body(env, L, argc, types);
         }
         for (int i = 0; i < overloads.Length; i++)
         {
-            if (overloads[i].Fits(env, L, argc, loose: true))
-                return overloads[i].Body(env, L, argc);
+            if (overloads[i].Fits(env, L, argc, types, loose: true))
+                return overloads[i].Body(env, L, argc, types);
         }
         throw Failure(env);
     }

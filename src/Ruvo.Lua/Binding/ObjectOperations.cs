@@ -6,11 +6,10 @@ internal static class ObjectOperations
     public static readonly int EqualsId = LuaCallables.Add(new EqualsCallable());
     public static readonly int ToStringId = LuaCallables.Add(new ToStringCallable());
 
-    private sealed class EqualsCallable : LuaCallable
+    private sealed class EqualsCallable() : LuaCallable(returnsValue: true)
     {
-        public override bool ReturnsValue => true;
 
-        public override int Invoke(LuaEnv env, IntPtr L)
+        public override int Invoke(LuaEnv env, IntPtr L, int argc, uint types)
         {
             object? a = env.ToHostObject(L, 1);
             object? b = env.ToHostObject(L, 2);
@@ -19,11 +18,10 @@ internal static class ObjectOperations
         }
     }
 
-    private sealed class ToStringCallable : LuaCallable
+    private sealed class ToStringCallable() : LuaCallable(returnsValue: true)
     {
-        public override bool ReturnsValue => true;
 
-        public override int Invoke(LuaEnv env, IntPtr L)
+        public override int Invoke(LuaEnv env, IntPtr L, int argc, uint types)
         {
             object? a = env.ToHostObject(L, 1);
             LuaMarshal.PushString(L, a?.ToString() ?? "null");
