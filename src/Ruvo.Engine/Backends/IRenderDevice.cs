@@ -37,6 +37,10 @@ public interface IRenderDevice
     /// its depth test against the target's depth buffer, no depth writes).</summary>
     void DrawImmediate(in ImmediateDraw draw);
 
+    /// <summary>Copies <paramref name="area"/> of <paramref name="source"/> (null: the window's picture so far) into the
+    /// whole of <paramref name="destination"/>, which is as large as the area.</summary>
+    void CopyTarget(RenderTexture? source, RectInt area, RenderTexture destination);
+
     /// <summary>Draws one UI batch (at least one triangle) onto the window, over what is there, with alpha blending and
     /// no depth test.</summary>
     void DrawUI(in UIDrawBatch batch);

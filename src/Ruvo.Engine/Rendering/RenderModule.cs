@@ -168,7 +168,12 @@ public sealed class RenderModule : EngineModule
             {
                 source = RenderTexture.GetTemporary(viewport.width, viewport.height, 24);
                 source.EnsureCreated();
+                // A camera that keeps what is there draws over the picture so far, and its effects rework all of it.
+                if (camera.clearFlags is CameraClearFlags.Depth or CameraClearFlags.Nothing)
+                    device.CopyTarget(target, viewport, source);
                 device.SetRenderTarget(source, new RectInt(0, 0, viewport.width, viewport.height));
+                if (camera.clearFlags == CameraClearFlags.Nothing)
+                    device.ClearTarget(false, true, camera.backgroundColor); // the copy brings no depth
             }
             else
             {

@@ -79,6 +79,27 @@ public abstract class ImageEffectTests(IBackendSource backends) : BackendCases(b
     }
 
     [BackendFact]
+    public void The_effects_of_a_camera_that_keeps_the_picture_rework_what_the_cameras_below_drew()
+    {
+        using var scene = OpenScene();
+        RenderScene.Camera("under", Vector3.Zero, 0, Color.red);
+        var over = RenderScene.Camera("overlay", Vector3.Zero, 1, Color.blue);
+        over.clearFlags = CameraClearFlags.Depth;
+        over.sceneObject.AddComponent<GrayEffect>();
+
+        var picture = scene.StepAndCapture();
+
+        // Gray of red where shaders run; headless blits copy, so the red below comes through.
+        RenderScene.AssertColour(scene.Rasterises ? new Color32(76, 76, 76) : new Color32(255, 0, 0),
+            picture.GetPixel32(RenderScene.Width / 2, RenderScene.Height / 2));
+
+        over.clearFlags = CameraClearFlags.Nothing;
+        picture = scene.StepAndCapture();
+        RenderScene.AssertColour(scene.Rasterises ? new Color32(76, 76, 76) : new Color32(255, 0, 0),
+            picture.GetPixel32(RenderScene.Width / 3, RenderScene.Height / 3));
+    }
+
+    [BackendFact]
     public void A_multi_tap_blit_hands_each_pass_its_offsets_in_texture_units_and_the_pass_samples_there()
     {
         using var scene = OpenScene();

@@ -149,6 +149,8 @@ public sealed class HeadlessRenderDevice : IRenderDevice
         }
     }
 
+    public void CopyTarget(RenderTexture? source, RectInt area, RenderTexture destination) => _targets.Copy(source, area, destination);
+
     public void DrawUI(in UIDrawBatch batch)
     {
         UIDrawCount++;

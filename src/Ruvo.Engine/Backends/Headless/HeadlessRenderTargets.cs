@@ -32,6 +32,25 @@ internal sealed class HeadlessRenderTargets
 
     public void Release(RenderTexture target) => _pixels.Remove(target);
 
+    /// <summary>Copies <paramref name="area"/> of <paramref name="source"/> (null: the window) into <paramref name="destination"/>.</summary>
+    public void Copy(RenderTexture? source, RectInt area, RenderTexture destination)
+    {
+        var (from, fw, fh) = Pixels(source);
+        var (to, tw, th) = Pixels(destination);
+        for (var y = 0; y < Math.Min(area.height, th); y++)
+        {
+            var sy = area.y + y;
+            if ((uint)sy >= (uint)fh)
+                continue;
+            for (var x = 0; x < Math.Min(area.width, tw); x++)
+            {
+                var sx = area.x + x;
+                if ((uint)sx < (uint)fw)
+                    to[y * tw + x] = from[sy * fw + sx];
+            }
+        }
+    }
+
     private Color32[] WindowPixels()
     {
         var width = _window.ScreenWidth;

@@ -208,6 +208,15 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice
             FinishRendering();
     }
 
+    public void CopyTarget(RenderTexture? source, RectInt area, RenderTexture destination)
+    {
+        var from = source is null ? 0u : _targets.Get(source).Id;
+        RaylibTargetCopy.Copy(from, area, _targets.Get(destination).Id, destination.width, destination.height);
+        // The copy leaves the window bound: bind again what was.
+        if (_targetBound)
+            SetRenderTarget(_target, _viewport);
+    }
+
     public void DrawUI(in UIDrawBatch batch)
     {
         var texture = _textures.Get(batch.Texture);
