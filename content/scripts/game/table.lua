@@ -297,6 +297,7 @@ end
 
 -- Out of time: the tile drawn last goes.
 function M.onCountDown()
+    require('game.camera').onCountDown()
     if M.ready and #M.hand % 3 == 2 then
         log('out of time')
         discard(M.selected or M.hand[#M.hand])
@@ -384,6 +385,8 @@ local function allMade()
     for i, dice in ipairs(M.DICE) do
         C.PlayAnimator(dice, M.rolls[i])
     end
+    require('game.camera').open(M.DICE[1])
+    require('game.camera').onDiceRolled()
     if M.onMade then
         M.onMade()
     end

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ruvo.Engine;
+using Ruvo.Lua;
 
 namespace RuvoCamera;
 
@@ -9,6 +10,7 @@ namespace RuvoCamera;
 /// game holds it at that position. While it shakes the board camera ignores the player's input. It stays on the
 /// camera once added and is reused.
 /// </summary>
+[LuaExport]
 public sealed class CameraShakeWidget : Behaviour
 {
     public float shakeAmplitude;

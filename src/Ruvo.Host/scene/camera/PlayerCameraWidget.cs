@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ruvo.Engine;
+using Ruvo.Lua;
 using Ruvo.Host;
 using RuvoApp;
 using RuvoChess;
@@ -13,6 +14,7 @@ namespace RuvoCamera;
 /// view. Its control mode (by <see cref="HandlerType"/>) lets the player orbit and zoom when allowed; the scripts set
 /// angles and distances through the chess facade. It exists while a board scene is up.
 /// </summary>
+[LuaExport]
 public sealed class PlayerCameraWidget : Behaviour
 {
     public const string FocalPointName = "focalPoint";

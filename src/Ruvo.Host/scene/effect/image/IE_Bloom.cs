@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ruvo.Engine;
+using Ruvo.Lua;
 
 namespace RuvoEffect;
 
@@ -7,6 +8,7 @@ namespace RuvoEffect;
 /// Bloom: the bright parts of the picture (above <see cref="threshhold"/>) shrunk to a quarter (a half at high
 /// <see cref="resolution"/>), blurred <see cref="blurIterations"/> times and added back by <see cref="intensity"/>.
 /// </summary>
+[LuaExport]
 public sealed class IE_Bloom : PostProcessBase
 {
     public const string ShaderName = "Hidden/ImageEffects/FastBloom";

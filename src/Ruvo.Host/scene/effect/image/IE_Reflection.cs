@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ruvo.Engine;
+using Ruvo.Lua;
 
 namespace RuvoEffect;
 
@@ -11,6 +12,7 @@ namespace RuvoEffect;
 /// beyond the plane, on the layers of <see cref="reflectionMask"/>, and whose shader carries the "Reflection" tag of
 /// <see cref="replacementShader"/> is drawn.
 /// </summary>
+[LuaExport]
 public sealed class IE_Reflection : Behaviour
 {
     public const string ReplacementTag = "Reflection";
@@ -24,12 +26,17 @@ public sealed class IE_Reflection : Behaviour
     public string reflectionSampler = "_ReflectionTex";
     public float clipPlaneOffset = 0.07f;
 
+    /// <summary>The camera whose view is mirrored; the main camera when none is set (a scene whose main camera is an
+    /// overlay names its 3D camera here).</summary>
+    public Camera? reflectedCamera;
+
     private Transform? _reflectiveSurface;
     private bool _highQuality;
     private Vector3 _oldPosition;
     private Camera? _reflectionCamera;
     private readonly Dictionary<Camera, bool> _renderedCameras = [];
     private Texture?[] _savedTextures = [];
+    private readonly List<(Material Material, Texture? Saved)> _surfaceCopies = [];
 
     /// <summary>The mirror chosen in the last frame that had one.</summary>
     public Transform? reflectiveSurface => _reflectiveSurface;
@@ -66,11 +73,18 @@ public sealed class IE_Reflection : Behaviour
             if (reflectiveMaterials[i] is { IsAlive: true } m)
                 m.SetTexture(reflectionSampler, _savedTextures[i]);
         }
+        foreach (var (material, saved) in _surfaceCopies)
+        {
+            if (material.IsAlive)
+                material.SetTexture(reflectionSampler, saved);
+        }
+        _surfaceCopies.Clear();
     }
 
     protected override void LateUpdate()
     {
-        if (Camera.main is not { } main)
+        var main = reflectedCamera is not null && reflectedCamera ? reflectedCamera : Camera.main;
+        if (main is null)
             return;
         Transform? nearest = null;
         var best = float.MaxValue;
@@ -102,6 +116,7 @@ public sealed class IE_Reflection : Behaviour
             _reflectionCamera = CreateReflectionCamera(camera);
             PointMaterials(_reflectionCamera.targetTexture);
         }
+        FollowSurfaceCopy(_reflectionCamera.targetTexture);
         RenderReflection(camera, _reflectionCamera);
         _renderedCameras[camera] = true;
     }
@@ -160,6 +175,20 @@ public sealed class IE_Reflection : Behaviour
         {
             GL.invertCulling = wasInverted;
         }
+    }
+
+    // The mirror's renderer may hold its own copy of a reflective material (made when something set a value on it):
+    // that copy shows the reflection too, and gets its own texture back when the reflection is switched off.
+    private void FollowSurfaceCopy(Texture? texture)
+    {
+        if (_reflectiveSurface!.GetComponent<Renderer>()?.sharedMaterial is not { IsAlive: true } shown || !shown.HasProperty(reflectionSampler))
+            return;
+        var current = shown.GetTexture(reflectionSampler);
+        if (ReferenceEquals(current, texture))
+            return;
+        if (Array.IndexOf(reflectiveMaterials, shown) < 0 && !_surfaceCopies.Exists(c => ReferenceEquals(c.Material, shown)))
+            _surfaceCopies.Add((shown, current));
+        shown.SetTexture(reflectionSampler, texture);
     }
 
     private void PointMaterials(Texture? texture)
