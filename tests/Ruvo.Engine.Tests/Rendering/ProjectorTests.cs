@@ -83,6 +83,30 @@ public abstract class ProjectorTests(IBackendSource backends) : BackendCases(bac
             RenderScene.AssertColour(new Color32(255, 255, 255, 255), At(picture, -0.5f, -0.5f));
     }
 
+    [BackendFact]
+    public void A_ground_that_the_projection_fell_on_keeps_its_vertex_colours_in_the_next_frames()
+    {
+        using var scene = OpenScene();
+        var (_, ground, _) = Scene();
+        // A ground painted by its vertex colours: the projection's draw of the same mesh must leave them to it.
+        var mesh = MeshBuilder.Plane(8, 8, "painted");
+        mesh.colors32 = Enumerable.Repeat(new Color32(0, 200, 0, 255), mesh.vertexCount).ToArray();
+        ground.GetComponent<MeshFilter>()!.sharedMesh = mesh;
+        ground.sharedMaterial = new Material(Shader.Parse("Test/Painted", """
+            @fragment
+            #version 330
+            in vec4 fragColor;
+            out vec4 finalColor;
+            void main() { finalColor = fragColor; }
+            """));
+
+        scene.Step(3);
+        var picture = scene.StepAndCapture();
+
+        if (scene.Rasterises)
+            RenderScene.AssertColour(new Color32(0, 200, 0, 255), At(picture, -2, -2));
+    }
+
     public sealed class Headless() : ProjectorTests(new HeadlessSource());
 
     [WindowClass]

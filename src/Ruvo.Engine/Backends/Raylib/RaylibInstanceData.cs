@@ -54,4 +54,47 @@ internal static unsafe class RaylibInstanceData
         }
         Rl.Rlgl.UnloadVertexBuffer(buffer);
     }
+
+    private const int GlUnsignedByte = 0x1401;
+
+    /// <summary>
+    /// After an instanced draw: the window library leaves the four attribute arrays of the instance matrix switched
+    /// on in the mesh's vertex array, reading its freed buffer once per instance. Another program of the same mesh
+    /// may read its own attributes (its colours, normals) at those locations, so each goes back to what the mesh
+    /// gives there, or off.
+    /// </summary>
+    public static void RestoreAfterInstancing(in Rl.Mesh part, int matrixLocation)
+    {
+        if (matrixLocation < 0 || !Rl.Rlgl.EnableVertexArray(part.VaoId))
+            return;
+        for (var i = 0; i < 4; i++)
+        {
+            var location = (uint)(matrixLocation + i);
+            Rl.Rlgl.SetVertexAttributeDivisor(location, 0);
+            var (vbo, size, type, normalised) = StandardAttribute(part, location);
+            if (vbo == 0)
+            {
+                Rl.Rlgl.DisableVertexAttribute(location);
+                continue;
+            }
+            Rl.Rlgl.EnableVertexBuffer(vbo);
+            Rl.Rlgl.SetVertexAttribute(location, size, type, normalised, 0, 0);
+            Rl.Rlgl.EnableVertexAttribute(location);
+        }
+        Rl.Rlgl.DisableVertexArray();
+        Rl.Rlgl.DisableVertexBuffer();
+    }
+
+    // The attributes the window library binds to fixed locations: position, texture coordinate, normal, colour,
+    // tangent, second texture coordinate; with the buffer the mesh has for each (0: none).
+    private static (uint Vbo, int Size, int Type, bool Normalised) StandardAttribute(in Rl.Mesh part, uint location) => location switch
+    {
+        0 => (part.VboId[0], 3, GlFloat, false),
+        1 => (part.VboId[1], 2, GlFloat, false),
+        2 => (part.VboId[2], 3, GlFloat, false),
+        3 => (part.VboId[3], 4, GlUnsignedByte, true),
+        4 => (part.VboId[4], 4, GlFloat, false),
+        5 => (part.VboId[5], 2, GlFloat, false),
+        _ => (0u, 0, 0, false),
+    };
 }

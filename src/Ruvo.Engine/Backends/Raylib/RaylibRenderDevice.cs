@@ -15,6 +15,7 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice
 {
     private const int CullGlFront = 0;
     private const int CullGlBack = 1;
+    private const int ModelMatrixLocation = 9; // the window library's slot of the model (instance) matrix
 
     private static int s_generation;
     private static bool s_glPinned;
@@ -139,6 +140,7 @@ public sealed unsafe class RaylibRenderDevice : IRenderDevice
                 fixed (Matrix4x4* p = _transposed)
                     Rl.Raylib.DrawMeshInstanced(part, material, p, instances.Length);
                 RaylibInstanceData.Detach(part, program.InstanceLocations, values);
+                RaylibInstanceData.RestoreAfterInstancing(part, program.Shader.Locs[ModelMatrixLocation]);
             }
         }
         else
