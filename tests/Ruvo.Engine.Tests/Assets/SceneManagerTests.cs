@@ -96,6 +96,23 @@ public sealed class SceneManagerTests : DataDirTestBase
     }
 
     [Fact]
+    public void A_scene_opens_under_the_fog_and_ambient_light_its_file_keeps()
+    {
+        RenderSettings.Reset();
+        WriteResource("scenes/foggy.scene", """
+            {"format":"ruvo-scene","version":1,"name":"foggy","roots":[{"name":"Env","components":[{"type":"SceneLighting",
+             "fields":{"fogMode":"ExponentialSquared","fogColor":[0.1,0.2,0.3],"fogDensity":0.05,"fogStartDistance":4,"fogEndDistance":60,"ambientLight":[0.4,0.4,0.5]}}]}]}
+            """);
+        SceneManager.LoadScene("scenes/foggy");
+        Assert.True(RenderSettings.fog);
+        Assert.Equal(FogMode.ExponentialSquared, RenderSettings.fogMode);
+        Assert.Equal(new Color(0.1f, 0.2f, 0.3f, 1), RenderSettings.fogColor);
+        Assert.Equal((0.05f, 4f, 60f), (RenderSettings.fogDensity, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance));
+        Assert.Equal(new Color(0.4f, 0.4f, 0.5f, 1), RenderSettings.ambientLight);
+        RenderSettings.Reset();
+    }
+
+    [Fact]
     public void A_scene_made_in_code_builds_into_the_new_scene_and_additive_loads_keep_the_rest()
     {
         SceneManager.RegisterScene("overlay-test", _ => new SceneObject("OverlayRoot"));

@@ -58,6 +58,27 @@ public sealed class BundleCommandTests : ContentTest
         Assert.False(Directory.Exists(Path.Combine(Temp, "out")));
     }
 
+    [Theory]
+    [InlineData("{\"path\":\"SceneMap/Hall/Hall\"}", "scenemap/hall/hall")]
+    [InlineData("{\"path\":\"../hall\"}", null)]
+    [InlineData("{\"path\":\"/hall\"}", null)]
+    [InlineData("{\"path\":\"a//b\"}", null)]
+    [InlineData("{\"path\":\"\"}", null)]
+    public void A_bundle_may_name_its_own_path_below_the_output(string description, string? built)
+    {
+        Describe("scenes/hall", description, ("hall.scene", "{}"));
+        var (code, _, err) = Run(Path.Combine(Temp, "src"), Path.Combine(Temp, "out"));
+        if (built is null)
+        {
+            Assert.Equal(1, code);
+            Assert.Contains("no plain relative path", err);
+            return;
+        }
+        Assert.Equal(0, code);
+        Assert.True(File.Exists(Path.Combine(Temp, "out", built)));
+        Assert.Equal(built, BundleFile.Read(File.ReadAllBytes(Path.Combine(Temp, "out", built))).Name);
+    }
+
     [Fact]
     public void A_pooled_request_goes_from_the_built_bundles_to_a_copy_in_the_scene()
     {

@@ -5,8 +5,9 @@ using RuvoBundle;
 namespace Ruvo.Tools.Bundle;
 
 /// <summary>Builds the game's bundles and their manifest from a source tree. Every folder holding a "bundle.json"
-/// ({"main": ASSET, "dependencies": [BUNDLE PATH, ...]}, both optional) is one bundle: its path is the folder's path
-/// below the source, lower case, plus ".ab"; its entries are the folder's other files (name without extension).</summary>
+/// ({"main": ASSET, "dependencies": [BUNDLE PATH, ...], "path": BUNDLE PATH}, all optional) is one bundle: its path is
+/// the given one (the scene bundles' "scenemap/hall/hall"), else the folder's path below the source, lower case, plus
+/// ".ab"; its entries are the folder's other files (name without extension).</summary>
 public static class BundleBuilder
 {
     public const string BundleExtension = ".ab";
@@ -56,6 +57,8 @@ public static class BundleBuilder
         var path = System.IO.Path.GetRelativePath(source, folder).Replace('\\', '/').ToLowerInvariant() + BundleExtension;
         using var doc = JsonDocument.Parse(File.ReadAllBytes(System.IO.Path.Combine(folder, DescriptionFile)));
         var root = doc.RootElement;
+        if (root.TryGetProperty("path", out var given))
+            path = Checked(given.GetString() ?? "", folder);
         var main = root.TryGetProperty("main", out var m) ? m.GetString() ?? "" : "";
         var deps = root.TryGetProperty("dependencies", out var d)
             ? d.EnumerateArray().Select(e => (e.GetString() ?? "").ToLowerInvariant()).Where(e => e.Length > 0).Distinct().ToList()
@@ -66,6 +69,16 @@ public static class BundleBuilder
             .Select(f => (System.IO.Path.GetFileNameWithoutExtension(f), System.IO.Path.GetExtension(f).ToLowerInvariant(), File.ReadAllBytes(f)))
             .ToList();
         return new BundlePlan(path, main, deps, assets);
+    }
+
+    // A given path stays below the output folder: relative, "/"-separated, without empty, "." or ".." segments.
+    private static string Checked(string path, string folder)
+    {
+        var lower = path.ToLowerInvariant();
+        if (lower.Length == 0 || lower.Contains('\\') || lower.StartsWith('/') ||
+            lower.Split('/').Any(s => s.Length == 0 || s == "." || s == ".."))
+            throw new InvalidDataException($"the bundle of '{folder}' names the path '{path}', which is no plain relative path");
+        return lower;
     }
 
     private static void CheckCycles(Dictionary<string, BundlePlan> plans)

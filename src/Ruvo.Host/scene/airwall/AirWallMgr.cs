@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ruvo.Engine;
 using Ruvo.Host;
+using Ruvo.Lua;
 using RuvoBundle;
 using RuvoChess;
 using RuvoFile;
@@ -11,8 +12,10 @@ namespace RuvoScene;
 /// <summary>
 /// A scene's air walls, read from "data/airwall/NAME.txt" of the script folder: blockers on the air-wall layer that
 /// the scripts raise out of the ground (1.5 s) and sink again (1.5 s, then hidden) by their index. A wall is built on
-/// its first show under "AirWallRoot" and only switched on again afterwards, wherever it stands.
+/// its first show under "AirWallRoot" and only switched on again afterwards, wherever it stands. The level loader reads
+/// a scene's file when the scene has loaded; the scripts show and hide the walls.
 /// </summary>
+[LuaExport]
 public static class AirWallMgr
 {
     public const string RootName = "AirWallRoot";

@@ -53,9 +53,12 @@ public sealed class LevelLoader
         LuaCall.call(LuaMsgId.OnLoadSceneComplete);
     }
 
+    // A scene's area and air-wall files (when it has them) stand before the scripts hear that it loaded.
     private void onLoaded(string name)
     {
         _loadedScene = name;
+        SceneAreaLoader.Parse(name);
+        AirWallMgr.Parse(name);
         loadComplete();
     }
 

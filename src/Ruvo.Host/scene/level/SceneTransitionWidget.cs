@@ -1,19 +1,26 @@
 using System.Collections;
 using Ruvo.Engine;
+using RuvoEffect;
 
 namespace RuvoScene;
 
-/// <summary>The scene-change mark on the main camera: it lives for its wave time and calls its callback at once.</summary>
+/// <summary>The scene-change wave on the main camera: a ring spreading over the picture (<see cref="IE_Waves2"/>)
+/// for its seconds, after which the wave and the widget go. The callback runs at once, so the scripts change the
+/// scene under the running wave.</summary>
 public sealed class SceneTransitionWidget : Behaviour
 {
     public const float DefaultSeconds = 3f;
 
     private Action? _onDone;
+    private IE_Waves2? _waves;
+
+    /// <summary>The wave this widget added; null once it has gone.</summary>
+    public IE_Waves2? Waves => _waves ? _waves : null;
 
     public static void Transition(Action? done) => Transition(DefaultSeconds, done);
 
     /// <summary>Without a main camera only <paramref name="done"/> runs; otherwise a new widget on the camera's object
-    /// runs for <paramref name="seconds"/>.</summary>
+    /// runs its wave for <paramref name="seconds"/>.</summary>
     public static void Transition(float seconds, Action? done)
     {
         var camera = Camera.main;
@@ -27,6 +34,7 @@ public sealed class SceneTransitionWidget : Behaviour
 
     public void execute(float seconds, Action? done)
     {
+        _waves = sceneObject.AddComponent<IE_Waves2>();
         _onDone = done;
         _onDone?.Invoke();
         StartCoroutine(End(seconds));
@@ -35,6 +43,9 @@ public sealed class SceneTransitionWidget : Behaviour
     private IEnumerator End(float seconds)
     {
         yield return new WaitForSeconds(seconds);
+        if (_waves)
+            Destroy(_waves);
+        _waves = null;
         Destroy(this);
     }
 }
