@@ -14,6 +14,6 @@ waits.report()
 lobby.show()
 coin.show(lobby.root, 500, -50)
 require('game.voice').show(lobby.root)
--- Once the loading view is full the table opens over the lobby, which its Lobby button shows again.
+-- Once the loading view is full the hall comes behind it, under the lobby; the lobby's Play enters the table.
 tableScreen.prepare()
-loading.play(tableScreen.open)
+loading.play(require('game.hall').enter)

@@ -51,20 +51,24 @@ public abstract class DemoBootTest : IDisposable
         StepUntil(engine, () => SceneObject.Find(button) is not null && SceneObject.Find("LoadingScene") is not { activeInHierarchy: true },
             $"{button} with the loading view closed");
 
-    /// <summary>Runs frames until the loading view has closed over the table, then clicks the table's Lobby button
-    /// with the scripted mouse, so that the lobby shows.</summary>
-    protected static void OpenLobby(Ruvo.Engine.Engine engine, HeadlessBackend backend)
+    /// <summary>Steps until the hall shows under the lobby and the loading view has closed, then clicks the lobby's
+    /// Play button with the scripted mouse and steps until the table's screen stands in the room.</summary>
+    protected void EnterTable(Ruvo.Engine.Engine engine, HeadlessBackend backend)
     {
-        const string button = "Table/OpenLobby";
-        StepUntilOpen(engine, button);
-        var corners = new Vector3[4];
-        ((RectTransform)SceneObject.Find(button)!.transform).GetWorldCorners(corners);
-        backend.Input.MoveMouse((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
-        engine.Step(1.0 / 30.0);
-        backend.Input.PressMouse();
-        engine.Step(1.0 / 30.0);
-        backend.Input.ReleaseMouse();
-        engine.Step(1.0 / 30.0, 3);
+        StepUntilOpen(engine, "Lobby/Play");
+        StepUntil(engine, () => Log.Contains("hall: hall shown"), "the hall under the lobby");
+        Assert.Equal("hall", SceneManager.GetActiveScene().name);
+        ClickOn(engine, backend, "Lobby/Play");
+        StepUntil(engine, () => SceneObject.Find("Table/OpenLobby") is not null, "the table entered by the lobby's Play button");
+        Assert.Equal("room", SceneManager.GetActiveScene().name);
+    }
+
+    /// <summary>Enters the table through the hall, then clicks the table's Lobby button with the scripted mouse, so
+    /// that the lobby shows.</summary>
+    protected void OpenLobby(Ruvo.Engine.Engine engine, HeadlessBackend backend)
+    {
+        EnterTable(engine, backend);
+        ClickOn(engine, backend, "Table/OpenLobby");
         Assert.True(SceneObject.Find("Lobby") is { activeSelf: true }, "the table's Lobby button shows the lobby");
     }
 

@@ -18,7 +18,7 @@ public sealed class DemoChatTests : DemoBootTest
         using var engine = Boot(backend);
         var errors = Errors(engine);
         // The table opens over the lobby after the loading view.
-        StepUntilOpen(engine, "Table/OpenChat");
+        EnterTable(engine, backend);
 
         void ClickAt(Vector2 at) => DemoBootTest.ClickAt(engine, backend, at);
         void Click(string path) => ClickOn(engine, backend, path);

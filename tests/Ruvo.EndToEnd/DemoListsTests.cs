@@ -22,7 +22,7 @@ public sealed class DemoListsTests : DemoBootTest
             if (type is LogType.Error or LogType.Exception)
                 errors.Add(text);
         };
-        StepUntilOpen(engine, "Table/OpenLists");
+        EnterTable(engine, backend);
 
         Vector2 CentreOf(Transform node)
         {

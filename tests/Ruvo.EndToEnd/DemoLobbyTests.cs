@@ -20,7 +20,7 @@ public sealed class DemoLobbyTests : DemoBootTest
         using var engine = Boot(backend);
         var log = Log;
 
-        // The lobby is built at the start and hidden once the table opens behind the loading view.
+        // The lobby is built at the start and lies over the hall once the loading view closes.
         SceneObject? Node(string path) => SceneObject.Find(path, includeInactive: true);
         Image Find(string path) => Node(path)!.GetComponent<Image>()!;
         bool Shown() => Node("Lobby/Coin")?.GetComponent<Image>() is { sprite: not null }
@@ -41,27 +41,18 @@ public sealed class DemoLobbyTests : DemoBootTest
         Assert.Equal(["face_smile", "face_laugh"], chat.quadImages.Select(i => i.sprite?.name));
         Assert.NotNull(chat.quadMaterial);
 
-        // The loading view sorts above the screens until it closes; then the table shows, and its button the lobby.
-        StepUntil(engine, () => SceneObject.Find("LoadingScene") is not { activeInHierarchy: true }, "the loading view's close");
-        void Click(string path)
-        {
-            var corners = new Vector3[4];
-            ((RectTransform)SceneObject.Find(path)!.transform).GetWorldCorners(corners);
-            var at = new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
-            backend.Input.MoveMouse(at.X, at.Y);
-            engine.Step(1.0 / 30.0);
-            backend.Input.PressMouse();
-            engine.Step(1.0 / 30.0);
-            backend.Input.ReleaseMouse();
-            engine.Step(1.0 / 30.0, 3);
-        }
+        // The loading view sorts above the screens until it closes; the lobby's Play enters the table, whose button
+        // shows the lobby again, and Play goes back.
+        EnterTable(engine, backend);
+        Assert.Equal("clicked 1 time", Node("Lobby/Status")!.GetComponent<Text>()!.text);
         Assert.False(Node("Lobby")!.activeSelf);
+        void Click(string path) => ClickOn(engine, backend, path);
         Click("Table/OpenLobby");
         Assert.True(Node("Lobby")!.activeSelf);
         Assert.False(Node("Table")!.activeSelf);
         Click("Lobby/Play");
 
-        Assert.Equal("clicked 1 time", Node("Lobby/Status")!.GetComponent<Text>()!.text);
+        Assert.Equal("clicked 2 times", Node("Lobby/Status")!.GetComponent<Text>()!.text);
         Assert.True(Node("Table")!.activeSelf);
         Assert.False(Node("Lobby")!.activeSelf);
         Assert.Contains(log, line => line.StartsWith("main: message 918 (button click)", StringComparison.Ordinal));

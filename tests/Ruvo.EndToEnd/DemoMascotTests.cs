@@ -14,8 +14,10 @@ public sealed class DemoMascotTests : DemoBootTest
     [Fact]
     public void The_mascot_waves_on_arrival_cheers_on_a_ready_hand_and_the_coin_turns()
     {
-        using var engine = Boot(new HeadlessBackend());
+        var backend = new HeadlessBackend();
+        using var engine = Boot(backend);
         var log = Log;
+        EnterTable(engine, backend);
 
         SkeletonGraphic? Mascot() => SceneObject.Find("Table")?.GetComponentInChildren<SkeletonGraphic>();
         StepUntil(engine, () => Mascot() is { IsValid: true }, "the mascot's arrival");
@@ -34,12 +36,6 @@ public sealed class DemoMascotTests : DemoBootTest
         Assert.Contains("mascot: plays wave", log);
         Assert.Contains("mascot: wave done", log);
         object? Lua(string chunk) => LuaEnvMgr.Env!.DoString(chunk, "test") is { Length: > 0 } r ? r[0] : null;
-
-        // The table opens behind the loading view: when the view closes the mascot waves, and it idles after.
-        StepUntil(engine, () => SceneObject.Find("LoadingScene") is not { activeInHierarchy: true }, "the loading view's close");
-        Assert.Equal("wave", state.GetCurrent(0)!.animation.name);
-        engine.Step(1.0 / 30.0, 60);
-        Assert.Equal("idle", state.GetCurrent(0)!.animation.name);
 
         // It waves hello again whenever the loading view closes over it.
         Lua("RuvoOtherCSToLua.Dispatch('RuvoLoading_onClose')");

@@ -17,7 +17,7 @@ public sealed class DemoServicesTests : DemoBootTest
         AppSetting.ForceDevelop = develop;
         _backend = new HeadlessBackend();
         _engine = Boot(_backend);
-        StepUntilOpen(_engine, "Table/OpenSettings");
+        EnterTable(_engine, _backend);
         Click("Table/OpenSettings");
     }
 

@@ -19,7 +19,7 @@ public sealed class DemoSettingsTests : DemoBootTest
             if (type is LogType.Error or LogType.Exception)
                 errors.Add(text);
         };
-        StepUntilOpen(engine, "Table/OpenSettings");
+        EnterTable(engine, backend);
 
         void ClickOn(Transform node)
         {

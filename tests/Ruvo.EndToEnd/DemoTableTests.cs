@@ -9,11 +9,12 @@ using RuvoScene;
 namespace Ruvo.EndToEnd;
 
 /// <summary>
-/// The demo's table from the real content: after the loading view fills, the scripts build the desk, two dice and a
+/// The demo's table from the real content: entered from the hall's Play button, the scripts build the desk, two dice and a
 /// shuffled wall of 136 tiles through the board-scene facade and deal four seats; the player's fourteen stand in
 /// the camera's overlay with their faces; a click picks a tile and a second discards it to the table, the next is
 /// drawn, and the waits show. Headless by the scene's state, and in a window by its pixels with the real mouse.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class DemoTableTests : DemoBootTest
 {
     private Ruvo.Engine.Engine _engine = null!;
@@ -77,11 +78,12 @@ public sealed class DemoTableTests : DemoBootTest
         Until(() => log.Contains("main: lobby ready"));
         engine.Step(1.0 / 30.0, 10);
         Assert.Empty(ChessFactory.Chesss.AllChess);
+        EnterTable(engine, backend);
         Until(() => Ready);
         Assert.True(log.IndexOf("main: loading filled") < log.FindIndex(l => l.StartsWith("table: building", StringComparison.Ordinal)));
         CheckDealtTable();
         Assert.Contains(log, l => l.StartsWith("table: table made: 139 entities", StringComparison.Ordinal));
-        Until(() => SceneObject.Find("LoadingScene") is not { activeInHierarchy: true });
+        Assert.True(SceneObject.Find("LoadingScene") is not { activeInHierarchy: true });
 
         var hand = Hand();
         var pick = hand[2];
@@ -146,7 +148,32 @@ public sealed class DemoTableTests : DemoBootTest
         _engine = Boot(new RaylibBackend(new FakeClock()),
             new EngineOptions { WindowWidth = width, WindowHeight = height, WindowTitle = title, DefaultFrameRate = 0 });
         using var engine = _engine;
-        Until(() => Ready && SceneObject.Find("LoadingScene") is not { activeInHierarchy: true });
+        var window = XDoTool($"search --sync --name \"{title}\"").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+        Assert.False(string.IsNullOrEmpty(window), "the window was not found on the display");
+        void ClickReal(Vector2 at)
+        {
+            XDoTool($"mousemove --window {window} {(int)at.X} {height - (int)at.Y}");
+            for (var frame = 0; frame < 300 && Vector2.Distance(new Vector2(Ruvo.Engine.Input.mousePosition.X, Ruvo.Engine.Input.mousePosition.Y), at) > 2; frame++)
+            {
+                engine.Step(1.0 / 30.0);
+                Thread.Sleep(5);
+            }
+            XDoTool("click 1");
+            for (var frame = 0; frame < 60; frame++)
+            {
+                engine.Step(1.0 / 30.0);
+                Thread.Sleep(5);
+            }
+        }
+
+        // The hall first, under the lobby: its Play button enters the table through the wave.
+        Until(() => Log.Contains("hall: hall shown") && SceneObject.Find("LoadingScene") is not { activeInHierarchy: true });
+        var corners = new Vector3[4];
+        ((RectTransform)SceneObject.Find("Lobby/Play")!.transform).GetWorldCorners(corners);
+        for (var attempt = 0; attempt < 4 && SceneObject.Find("Table") is null; attempt++)
+            ClickReal(new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2));
+        Until(() => Ready);
+        Assert.Equal("room", SceneManager.GetActiveScene().name);
         CheckDealtTable();
 
         var shot = Path.Combine(Path.GetTempPath(), "ruvo-table-" + Guid.NewGuid().ToString("N") + ".png");
@@ -174,8 +201,6 @@ public sealed class DemoTableTests : DemoBootTest
         Assert.True(ink > 300, $"ink on the faces: {ink} pixels");
         Assert.True(cloth > 8000, $"the cloth: {cloth} pixels");
 
-        var window = XDoTool($"search --sync --name \"{title}\"").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
-        Assert.False(string.IsNullOrEmpty(window), "the window was not found on the display");
         var pick = Hand()[5];
         bool Discarded() => Lua($"return require('game.table').tiles[{pick}].place") is "discard";
         (string?, bool) State() => (Convert.ToString(Lua("return require('game.table').selected")), Discarded());
@@ -188,14 +213,7 @@ public sealed class DemoTableTests : DemoBootTest
         // window test without the pointer disturbed all the same is tried again.
         var each = Patience.Bound / 6;
         for (var attempt = 0; attempt < 6 && !Discarded(); attempt++)
-        {
-            var at = ScreenOf(pick);
-            XDoTool($"mousemove --window {window} {(int)at.X} {height - (int)at.Y}");
-            Patience.Within(each / 2, () => Vector2.Distance(new Vector2(Ruvo.Engine.Input.mousePosition.X, Ruvo.Engine.Input.mousePosition.Y), at) <= 2, Frame);
-            var before = State();
-            XDoTool("click 1");
-            Patience.Within(each / 2, () => State() != before, Frame);
-        }
+            ClickReal(ScreenOf(pick));
         var last = ScreenOf(pick);
         Assert.True(Discarded(), $"two clicks of the real mouse discard the tile: the mouse at {Ruvo.Engine.Input.mousePosition}, the tile at {last}, " +
             $"the ray there finds {Lua($"return RuvoChessCSToLua.GetHits({last.X}, {last.Y}, 100, -1)")}, selected {Lua("return require('game.table').selected")}");

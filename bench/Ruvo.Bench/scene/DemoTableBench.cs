@@ -15,7 +15,7 @@ namespace Ruvo.Bench.scene;
 
 /// <summary>
 /// The demo's table as its scripts build it, headless, on the repository's content: the game boots, its loading view
-/// fills, the table opens and is dealt. "Build" then has the scripts build the table again (desk, two dice, 136
+/// fills, the hall shows, its Play enters the room and the table opens and is dealt. "Build" then has the scripts build the table again (desk, two dice, 136
 /// tiles through the board-scene facade) with every model already pooled, and runs frames until the last entity's
 /// creation callback; goals: at most 3 frames, at most 8 ms over them (printed at set-up as "frames to the last
 /// creation callback: N, N ms"). "Frame" is one frame of the dealt table with its screen; goals: at most 10 draw
@@ -46,6 +46,9 @@ public class DemoTableBench
         var app = new SceneObject(AppConst.GameObj_Name);
         EngineObject.DontDestroyOnLoad(app);
         RuvoGameLaucher.Run(app, UIExtensionFactory.Instance, RuvoShareScript.Instance, RuvoPayUtilScript.Instance);
+        // The hall comes first; its Play enters the table's room.
+        StepUntil(() => Lua("return require('game.hall').shown") is true, "the hall did not show");
+        Lua("require('game.hall').toTable()");
         StepUntil(() => Lua("return require('game.table').ready") is true, "the table was not dealt");
         StepUntil(() => SceneObject.Find("LoadingScene") is not { activeInHierarchy: true }, "the loading view stayed");
         _engine.Step(1 / 30.0, 3);

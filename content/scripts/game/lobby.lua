@@ -1,7 +1,8 @@
 -- The demo's lobby: a screen built by the scripts from the engine's exported classes and the toolkit's widgets:
 -- a title, the coin balance with the coin sprite by its atlas id, a chat line with face emoticons, a breathing star
--- and a Play button whose clicks count here, reach the message handler as 918 and call `M.onPlay` (the table sets
--- it, to come back). The table hides it when it opens and shows it from its Lobby button.
+-- and a Play button whose clicks count here, reach the message handler as 918 and call `M.onPlay` (the hall sets it
+-- to enter the table, the table to come back). It lies over the hall first; the table hides it when it opens and
+-- shows it from its Lobby button.
 local E = Ruvo.Engine
 local UI = E.UI
 local release = require 'game.release'
@@ -41,6 +42,8 @@ M.node, M.label, M.image = node, label, image
 
 function M.show()
     local root = E.SceneObject('Lobby', UI.RectTransform, UI.Canvas, UI.CanvasScaler, UI.GraphicRaycaster)
+    -- Screens outlive the 3D scenes the hall and the table load under them.
+    E.EngineObject.DontDestroyOnLoad(root)
     local scaler = root:GetComponent(UI.CanvasScaler)
     scaler.uiScaleMode = UI.CanvasScaleMode.ScaleWithScreenSize
     scaler.referenceResolution = E.Vector2(1280, 720)
@@ -48,7 +51,8 @@ function M.show()
     M.root = root
 
     local back = node(root, 'Background', 0, 0, 1280, 720, UI.Image)
-    back:GetComponent(UI.Image).color = E.Color(0.07, 0.2, 0.16, 1)
+    -- See-through: the hall (and later the table) shows under the lobby.
+    back:GetComponent(UI.Image).color = E.Color(0.07, 0.2, 0.16, 0.25)
 
     label(root, 'Title', 0, 270, 1100, 70, 44, 'Ruvo 麻将 · 大厅 Lobby')
 

@@ -39,6 +39,10 @@ function M.onMessage(id, ...)
     if handlers[id] then
         handlers[id](...)
     end
+    -- Scene-load progress comes every frame of a load: only its handler hears it.
+    if id == 921 then
+        return
+    end
     if id == 931 then
         local gained, away = ...
         if gained then

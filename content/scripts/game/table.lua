@@ -467,6 +467,8 @@ end
 
 local function screen()
     local root = E.SceneObject('Table', UI.RectTransform, UI.Canvas, UI.CanvasScaler, UI.GraphicRaycaster)
+    -- Screens outlive the 3D scenes the hall and the table load under them.
+    E.EngineObject.DontDestroyOnLoad(root)
     local scaler = root:GetComponent(UI.CanvasScaler)
     scaler.uiScaleMode = UI.CanvasScaleMode.ScaleWithScreenSize
     scaler.referenceResolution = E.Vector2(1280, 720)
