@@ -25,10 +25,12 @@ public sealed class AutoQualityWidget : Behaviour
         return obj.AddComponent<AutoQualityWidget>();
     }
 
+    // The frame that starts the clock ends at its start, so it is not counted: counted, it made 19 frames a second
+    // read as 20.
     protected override void Start()
     {
         _lastTime = Time.realtimeSinceStartupAsDouble;
-        _frames = 0;
+        _frames = -1;
     }
 
     protected override void Update()
