@@ -8,3 +8,10 @@ public sealed class ConsoleCollection
 {
     public const string Name = "console";
 }
+
+/// <summary>The tests that open a real window: the window library keeps one window per process, so they take turns.</summary>
+[CollectionDefinition(Name)]
+public sealed class WindowCollection
+{
+    public const string Name = "window";
+}

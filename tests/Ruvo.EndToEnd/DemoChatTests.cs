@@ -17,7 +17,7 @@ public sealed class DemoChatTests : DemoBootTest
         var backend = new HeadlessBackend();
         using var engine = Boot(backend);
         var errors = Errors(engine);
-        // The table opens over the lobby after the loading view.
+        // The table opens from the hall's Play button after the loading view.
         EnterTable(engine, backend);
 
         void ClickAt(Vector2 at) => DemoBootTest.ClickAt(engine, backend, at);

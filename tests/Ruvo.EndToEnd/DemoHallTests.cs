@@ -10,6 +10,7 @@ namespace Ruvo.EndToEnd;
 /// walking through the fog zones and areas, with the role in a model view panel that a drag turns. Headless by the
 /// scene's state, and in a window by its pixels: the far hall in the fog's colour, the role in its panel.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class DemoHallTests : DemoBootTest
 {
     private static object? Lua(string chunk) => LuaEnvMgr.Env?.DoString(chunk, "test") is { Length: > 0 } r ? r[0] : null;
