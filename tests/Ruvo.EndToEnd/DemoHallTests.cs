@@ -17,9 +17,9 @@ public sealed class DemoHallTests : DemoBootTest
 
     private void UntilHall(Ruvo.Engine.Engine engine)
     {
-        for (var frame = 0; frame < 900 && (!Log.Contains("hall: hall shown") || SceneObject.Find("LoadingScene") is { activeInHierarchy: true }
-                                            || Lua("return require('game.hall').view ~= nil and require('game.hall').view.Model.IsComplete") is not true); frame++)
-            engine.Step(1.0 / 30.0);
+        StepUntil(engine, () => Log.Contains("hall: hall shown") && SceneObject.Find("LoadingScene") is not { activeInHierarchy: true }
+                                && Lua("return require('game.hall').view ~= nil and require('game.hall').view.Model.IsComplete") is true,
+            "the hall under the lobby with the role in its panel");
         Assert.Equal("hall", SceneManager.GetActiveScene().name);
     }
 

@@ -150,28 +150,25 @@ public sealed class DemoTableTests : DemoBootTest
         using var engine = _engine;
         var window = XDoTool($"search --sync --name \"{title}\"").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
         Assert.False(string.IsNullOrEmpty(window), "the window was not found on the display");
-        void ClickReal(Vector2 at)
+        void Frame()
         {
-            XDoTool($"mousemove --window {window} {(int)at.X} {height - (int)at.Y}");
-            for (var frame = 0; frame < 300 && Vector2.Distance(new Vector2(Ruvo.Engine.Input.mousePosition.X, Ruvo.Engine.Input.mousePosition.Y), at) > 2; frame++)
-            {
-                engine.Step(1.0 / 30.0);
-                Thread.Sleep(5);
-            }
-            XDoTool("click 1");
-            for (var frame = 0; frame < 60; frame++)
-            {
-                engine.Step(1.0 / 30.0);
-                Thread.Sleep(5);
-            }
+            engine.Step(1.0 / 30.0);
+            Thread.Sleep(5);
         }
+        var each = Patience.Bound / 6;
 
         // The hall first, under the lobby: its Play button enters the table through the wave.
         Until(() => Log.Contains("hall: hall shown") && SceneObject.Find("LoadingScene") is not { activeInHierarchy: true });
         var corners = new Vector3[4];
         ((RectTransform)SceneObject.Find("Lobby/Play")!.transform).GetWorldCorners(corners);
+        var play = new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
         for (var attempt = 0; attempt < 4 && SceneObject.Find("Table") is null; attempt++)
-            ClickReal(new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2));
+        {
+            XDoTool($"mousemove --window {window} {(int)play.X} {height - (int)play.Y}");
+            Patience.Within(each / 2, () => Vector2.Distance(new Vector2(Ruvo.Engine.Input.mousePosition.X, Ruvo.Engine.Input.mousePosition.Y), play) <= 2, Frame);
+            XDoTool("click 1");
+            Patience.Within(each, () => SceneObject.Find("Table") is not null, Frame);
+        }
         Until(() => Ready);
         Assert.Equal("room", SceneManager.GetActiveScene().name);
         CheckDealtTable();
@@ -204,16 +201,17 @@ public sealed class DemoTableTests : DemoBootTest
         var pick = Hand()[5];
         bool Discarded() => Lua($"return require('game.table').tiles[{pick}].place") is "discard";
         (string?, bool) State() => (Convert.ToString(Lua("return require('game.table').selected")), Discarded());
-        void Frame()
-        {
-            engine.Step(1.0 / 30.0);
-            Thread.Sleep(5);
-        }
         // The X events reach the window in their own time, so each wait is for what the event does; a click that a
         // window test without the pointer disturbed all the same is tried again.
-        var each = Patience.Bound / 6;
         for (var attempt = 0; attempt < 6 && !Discarded(); attempt++)
-            ClickReal(ScreenOf(pick));
+        {
+            var at = ScreenOf(pick);
+            XDoTool($"mousemove --window {window} {(int)at.X} {height - (int)at.Y}");
+            Patience.Within(each / 2, () => Vector2.Distance(new Vector2(Ruvo.Engine.Input.mousePosition.X, Ruvo.Engine.Input.mousePosition.Y), at) <= 2, Frame);
+            var before = State();
+            XDoTool("click 1");
+            Patience.Within(each / 2, () => State() != before, Frame);
+        }
         var last = ScreenOf(pick);
         Assert.True(Discarded(), $"two clicks of the real mouse discard the tile: the mouse at {Ruvo.Engine.Input.mousePosition}, the tile at {last}, " +
             $"the ray there finds {Lua($"return RuvoChessCSToLua.GetHits({last.X}, {last.Y}, 100, -1)")}, selected {Lua("return require('game.table').selected")}");
