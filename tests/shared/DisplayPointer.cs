@@ -11,7 +11,7 @@ public sealed class DisplayPointer : IDisposable
 
     private DisplayPointer(FileStream held) => _lock = held;
 
-    /// <summary>Waits (at most two minutes) until no other window test holds the display's pointer, then holds it.</summary>
+    /// <summary>Waits (at most <see cref="Patience.Bound"/>) until no other window test holds the display's pointer, then holds it.</summary>
     public static DisplayPointer Take()
     {
         var display = Environment.GetEnvironmentVariable("DISPLAY") ?? "none";
@@ -25,7 +25,7 @@ public sealed class DisplayPointer : IDisposable
                 // On Linux a stream that shares nothing holds an exclusive lock on the file until it is closed.
                 return new DisplayPointer(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
             }
-            catch (IOException) when (watch.Elapsed < TimeSpan.FromMinutes(2))
+            catch (IOException) when (watch.Elapsed < Patience.Bound)
             {
                 Thread.Sleep(50);
             }
