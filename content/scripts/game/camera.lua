@@ -89,6 +89,12 @@ function M.onDiceRolled()
     O.SetCountDown(M.DICE_LAND, M.shake)
 end
 
+--- Switches one effect ('bloom', 'reflection', 'shadow' or 'gray') on or off.
+function M.set(what, on)
+    M.on[what] = on
+    apply()
+end
+
 local function onKey(key)
     local what = M.KEYS[key]
     if what == nil then
@@ -97,8 +103,7 @@ local function onKey(key)
     if what == 'shake' then
         M.shake()
     else
-        M.on[what] = not M.on[what]
-        apply()
+        M.set(what, not M.on[what])
     end
     log(what .. (what == 'shake' and '' or (M.on[what] and ' on' or ' off')))
 end

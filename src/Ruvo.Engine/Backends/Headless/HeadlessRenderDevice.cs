@@ -49,6 +49,10 @@ public sealed class HeadlessRenderDevice : IRenderDevice
     /// <summary>Mesh draw calls since the device was made, recorded or not.</summary>
     public int DrawCount { get; private set; }
 
+    /// <summary>Whether clears and blits keep the targets' CPU pixels (on by default); benchmarks that measure the
+    /// engine's own work per frame switch it off, since a full-window copy on the CPU is no work a GPU backend does.</summary>
+    public bool KeepPixels { get; set; } = true;
+
     /// <summary>UI draw calls since the device was made, recorded or not.</summary>
     public int UIDrawCount { get; private set; }
 
@@ -78,7 +82,7 @@ public sealed class HeadlessRenderDevice : IRenderDevice
 
     public void ClearTarget(bool clearColor, bool clearDepth, Color background)
     {
-        if (!clearColor)
+        if (!clearColor || !KeepPixels)
             return;
         var (pixels, width, height) = _targets.Pixels(_target);
         Fill(pixels, width, height, _viewport, background);
@@ -114,6 +118,8 @@ public sealed class HeadlessRenderDevice : IRenderDevice
     // No shader runs here: a blit through any pass copies the source, scaled to the viewport.
     private void Copy(Texture source, RenderTexture? destination, RectInt viewport)
     {
+        if (!KeepPixels)
+            return;
         var (to, tw, th) = _targets.Pixels(destination);
         Color32[] from;
         int fw, fh;
@@ -149,7 +155,11 @@ public sealed class HeadlessRenderDevice : IRenderDevice
         }
     }
 
-    public void CopyTarget(RenderTexture? source, RectInt area, RenderTexture destination) => _targets.Copy(source, area, destination);
+    public void CopyTarget(RenderTexture? source, RectInt area, RenderTexture destination)
+    {
+        if (KeepPixels)
+            _targets.Copy(source, area, destination);
+    }
 
     public void DrawUI(in UIDrawBatch batch)
     {
