@@ -2,13 +2,6 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Ruvo.Engine;
 using Ruvo.Engine.UI;
-using Ruvo.Host;
-using Ruvo.Tools.Content;
-using RuvoApp;
-using RuvoLua;
-using RuvoPlatform;
-using RuvoTimer;
-using RuvoUI;
 
 namespace Ruvo.Bench.scene;
 
@@ -24,8 +17,7 @@ namespace Ruvo.Bench.scene;
 [MemoryDiagnoser]
 public class DemoTableEffectsBench
 {
-    private string _install = "";
-    private HostContext _context = null!;
+    private DemoTableHost _host = null!;
     private Ruvo.Engine.Engine _engine = null!;
 
     [Params("headless", "raylib")]
@@ -37,10 +29,6 @@ public class DemoTableEffectsBench
     [GlobalSetup]
     public void Setup()
     {
-        _install = Directory.CreateTempSubdirectory("ruvo-effectsbench-").FullName;
-        ContentBuilder.Build(ContentBuilder.FindContentAbove(AppContext.BaseDirectory), _install, TextWriter.Null);
-        Application.SetDataDirectory(_install);
-        _context = HostContext.Begin();
         IBackend backend;
         if (Backend == "raylib")
         {
@@ -53,15 +41,8 @@ public class DemoTableEffectsBench
             headless.Render.KeepPixels = false;
             backend = headless;
         }
-        _engine = new Ruvo.Engine.Engine(backend, new EngineOptions { WindowWidth = 1280, WindowHeight = 720, DefaultFrameRate = 0 });
-        var start = DateTime.Now;
-        var clock = (FakeClock)backend.Window.Clock;
-        TimerClock.LocalNow = () => start + TimeSpan.FromSeconds(clock.Seconds);
-        var app = new SceneObject(AppConst.GameObj_Name);
-        EngineObject.DontDestroyOnLoad(app);
-        RuvoGameLaucher.Run(app, UIExtensionFactory.Instance, RuvoShareScript.Instance, RuvoPayUtilScript.Instance);
-        StepUntil(() => Lua("return require('game.table').ready") is true, "the table was not dealt");
-        StepUntil(() => SceneObject.Find("LoadingScene") is not { activeInHierarchy: true }, "the loading view stayed");
+        _host = new DemoTableHost(backend, "ruvo-effectsbench-");
+        _engine = _host.Engine;
         // The count-down's gray moment would come and go while the benchmark runs: the frames stay alike without it.
         Lua("require('game.camera').onCountDown = function() end");
         var off = Switch(false);
@@ -71,14 +52,7 @@ public class DemoTableEffectsBench
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _engine.Quit();
-        _engine.Step(1 / 30.0);
-        _engine.Dispose();
-        _context.Dispose();
-        Directory.Delete(_install, recursive: true);
-    }
+    public void Cleanup() => _host.Dispose();
 
     [Benchmark]
     public int Frame()
@@ -87,26 +61,22 @@ public class DemoTableEffectsBench
         return RenderModule.Current.LastFrameStats.DrawCalls + UISystem.Current.LastDrawCalls;
     }
 
-    private RenderStats Switch(bool on)
+    /// <summary>Switches the shadow, bloom and the reflection of the demo's table on or off; off, the shadow's rig is
+    /// switched off as a whole (the script's switch only changes what it draws).</summary>
+    internal static void SwitchEffects(bool on)
     {
         var flag = on ? "true" : "false";
-        // Off, the shadow's rig is switched off as a whole (the script's switch only changes what it draws).
         Lua($"local c = require('game.camera') c.set('shadow', {flag}) c.set('bloom', {flag}) c.set('reflection', {flag}) " +
             $"Ruvo.Engine.SceneObject.Find('Shadow', true):SetActive({flag})");
+    }
+
+    private RenderStats Switch(bool on)
+    {
+        SwitchEffects(on);
         _engine.Step(1 / 30.0, 3);
         var stats = RenderModule.Current.LastFrameStats;
         return stats with { DrawCalls = stats.DrawCalls + UISystem.Current.LastDrawCalls };
     }
 
-    private static object? Lua(string chunk) => LuaEnvMgr.Env?.DoString(chunk, "bench") is { Length: > 0 } r ? r[0] : null;
-
-    private void StepUntil(Func<bool> done, string failure)
-    {
-        for (var frame = 0; !done(); frame++)
-        {
-            if (frame > 3000)
-                throw new InvalidOperationException(failure);
-            _engine.Step(1 / 30.0);
-        }
-    }
+    private static object? Lua(string chunk) => DemoTableHost.Lua(chunk);
 }
