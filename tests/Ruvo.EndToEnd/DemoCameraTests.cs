@@ -20,6 +20,7 @@ public sealed class DemoCameraTests : DemoBootTest
     {
         var backend = new HeadlessBackend();
         using var engine = Boot(backend);
+        EnterTable(engine, backend);
         StepUntil(engine, () => Lua("return require('game.table').ready") is true, "the dealt table");
 
         var board = PlayerCameraWidget.Instance!;
