@@ -84,6 +84,25 @@ public abstract class ProjectorTests(IBackendSource backends) : BackendCases(bac
     }
 
     [BackendFact]
+    public void The_fall_off_texture_weakens_the_projection_by_its_alpha_at_the_depth()
+    {
+        using var scene = OpenScene();
+        var (projector, _, _) = Scene();
+        projector.material!.SetTexture("_FalloffTex", Texture2D.Solid(2, 2, new Color32(255, 255, 255, 128)));
+
+        var picture = scene.StepAndCapture();
+        if (scene.Rasterises)
+            RenderScene.AssertColour(new Color32(191, 191, 191, 255), At(picture, -0.5f, -0.5f), 6); // halfway to the gray
+
+        projector.material.SetTexture("_FalloffTex", Texture2D.Solid(2, 2, new Color32(255, 255, 255, 0)));
+        picture = scene.StepAndCapture();
+        if (scene.Rasterises)
+            RenderScene.AssertColour(new Color32(255, 255, 255, 255), At(picture, -0.5f, -0.5f));
+        else
+            Assert.Contains(((HeadlessBackend)scene.Engine.Backend).DrawCalls, d => d.Shader == "Shadow/Shadow_0");
+    }
+
+    [BackendFact]
     public void A_ground_that_the_projection_fell_on_keeps_its_vertex_colours_in_the_next_frames()
     {
         using var scene = OpenScene();
