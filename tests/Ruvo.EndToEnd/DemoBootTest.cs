@@ -63,13 +63,24 @@ public abstract class DemoBootTest : IDisposable
         Assert.Equal("room", SceneManager.GetActiveScene().name);
     }
 
-    /// <summary>Enters the table through the hall, then clicks the table's Lobby button with the scripted mouse, so
-    /// that the lobby shows.</summary>
+    /// <summary>Enters the table through the hall, then clicks the table's Lobby button with the scripted mouse and
+    /// steps until the wave has brought the hall back with the lobby over it.</summary>
     protected void OpenLobby(Ruvo.Engine.Engine engine, HeadlessBackend backend)
     {
         EnterTable(engine, backend);
+        BackToHall(engine, backend);
+    }
+
+    /// <summary>Clicks the table's Lobby button with the scripted mouse and steps until the hall stands again under
+    /// the lobby and the table's screen has gone.</summary>
+    protected void BackToHall(Ruvo.Engine.Engine engine, HeadlessBackend backend)
+    {
+        var halls = Log.Count(l => l == "hall: hall shown");
         ClickOn(engine, backend, "Table/OpenLobby");
-        Assert.True(SceneObject.Find("Lobby") is { activeSelf: true }, "the table's Lobby button shows the lobby");
+        StepUntil(engine, () => Log.Count(l => l == "hall: hall shown") > halls, "the hall again after the table's Lobby button");
+        Assert.Equal("hall", SceneManager.GetActiveScene().name);
+        Assert.True(SceneObject.Find("Lobby") is { activeSelf: true }, "the lobby shows over the hall");
+        Assert.True(SceneObject.Find("Table") is null, "the table's screen has gone");
     }
 
     /// <summary>The errors and exceptions the engine logs from now on.</summary>

@@ -8,8 +8,8 @@ namespace Ruvo.EndToEnd;
 /// <summary>
 /// A headless boot of the real content, frame by frame: the engine resources the host loads by name are there, and
 /// the demo's lobby, which its scripts build from the exported engine classes, shows sprites by their atlas id and
-/// face emoticons; the table's Lobby button shows it, and its Play button counts a click that reaches the scripts as
-/// 918 and goes back to the table.
+/// face emoticons; the table's Lobby button brings it back over the hall, and its Play button counts a click that
+/// reaches the scripts as 918 and enters the table again.
 /// </summary>
 public sealed class DemoLobbyTests : DemoBootTest
 {
@@ -42,18 +42,17 @@ public sealed class DemoLobbyTests : DemoBootTest
         Assert.NotNull(chat.quadMaterial);
 
         // The loading view sorts above the screens until it closes; the lobby's Play enters the table, whose button
-        // shows the lobby again, and Play goes back.
+        // goes back to the hall under the lobby, and Play enters the table again.
         EnterTable(engine, backend);
         Assert.Equal("clicked 1 time", Node("Lobby/Status")!.GetComponent<Text>()!.text);
         Assert.False(Node("Lobby")!.activeSelf);
-        void Click(string path) => ClickOn(engine, backend, path);
-        Click("Table/OpenLobby");
-        Assert.True(Node("Lobby")!.activeSelf);
+        BackToHall(engine, backend);
         Assert.False(Node("Table")!.activeSelf);
-        Click("Lobby/Play");
+        ClickOn(engine, backend, "Lobby/Play");
+        StepUntil(engine, () => Node("Table") is { activeSelf: true }, "the table again by the lobby's Play");
 
         Assert.Equal("clicked 2 times", Node("Lobby/Status")!.GetComponent<Text>()!.text);
-        Assert.True(Node("Table")!.activeSelf);
+        Assert.Equal("room", SceneManager.GetActiveScene().name);
         Assert.False(Node("Lobby")!.activeSelf);
         Assert.Contains(log, line => line.StartsWith("main: message 918 (button click)", StringComparison.Ordinal));
         // A desktop has no store: its purchase service says so at every start, which is no failure of the game.

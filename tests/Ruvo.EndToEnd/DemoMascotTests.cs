@@ -51,8 +51,8 @@ public sealed class DemoMascotTests : DemoBootTest
         Assert.Equal("idle", state.GetCurrent(0)!.animation.name);
         Assert.Contains("mascot: cheer done", log);
 
-        // The lobby (shown from the table) has one turning coin; the module puts another wherever it is asked to.
-        Lua("require('game.table').showLobby(true)");
+        // The lobby has one turning coin; the module puts another wherever it is asked to.
+        Lua("require('game.lobby').root:SetActive(true)");
         var lobby = SceneObject.Find("Lobby")!;
         var coin = Assert.Single(lobby.GetComponentsInChildren<RuvoEffect.SpriteAnimation3>());
         Assert.Equal("Ruvo/SheetStep", coin.material!.shader.name);

@@ -4,6 +4,7 @@ using Ruvo.Engine.UI;
 using RuvoChess;
 using RuvoEffect;
 using RuvoLua;
+using RuvoCamera;
 using RuvoScene;
 
 namespace Ruvo.EndToEnd;
@@ -135,6 +136,55 @@ public sealed class DemoTableTests : DemoBootTest
         engine.Step(1.0 / 30.0, 150);
         Assert.False(tile.sceneObject.activeSelf, "the discard dissolved and left the table");
         Assert.DoesNotContain(log, l => l.Contains("SimpleEffect onRoleSpawned", StringComparison.Ordinal));
+        engine.Quit();
+        engine.Step(1.0 / 30.0);
+    }
+
+    [Fact]
+    public void The_tables_Lobby_button_goes_back_to_the_hall_through_the_wave_and_Play_deals_a_new_table()
+    {
+        var backend = new HeadlessBackend();
+        _engine = Boot(backend);
+        using var engine = _engine;
+        var errors = Errors(engine);
+        EnterTable(engine, backend);
+        Until(() => Ready);
+
+        // The wave runs on the table's camera, the hall loads under it and the lobby shows over it; the table's
+        // entities went back to their pools.
+        ClickOn(engine, backend, "Table/OpenLobby");
+        Assert.NotNull(Camera.main!.GetComponent<IE_Waves2>());
+        Until(() => Log.Count(l => l == "hall: hall shown") == 2);
+        Assert.Equal("hall", SceneManager.GetActiveScene().name);
+        Assert.True(SceneObject.Find("Lobby") is { activeSelf: true });
+        Assert.Null(SceneObject.Find("Table"));
+        Assert.Empty(ChessFactory.Chesss.AllChess);
+        Assert.Equal(false, Lua("return require('game.table').ready"));
+        Until(() => Log.Contains("hall: area 1"));
+
+        // Play enters the table again through the wave, on a table of its own: one screen, one click a pick.
+        ClickOn(engine, backend, "Lobby/Play");
+        Until(() => Ready);
+        Assert.Equal("room", SceneManager.GetActiveScene().name);
+        Assert.Single(SceneObject.FindObjectsOfType<Canvas>(includeInactive: true), c => c.sceneObject.name == "Table");
+        Assert.False(SceneObject.Find("Lobby", includeInactive: true)!.activeSelf);
+        CheckDealtTable();
+        var pick = Hand()[0];
+        ClickAt(engine, backend, ScreenOf(pick));
+        Assert.Equal(pick, Convert.ToInt64(Lua("return require('game.table').selected")));
+        Assert.Equal("hand", Lua($"return require('game.table').tiles[{pick}].place"));
+        ClickAt(engine, backend, ScreenOf(pick));
+        Assert.Equal("discard", Lua($"return require('game.table').tiles[{pick}].place"));
+
+        // A key switches its effect once, however often the table was entered.
+        var bloom = PlayerCameraWidget.Instance!.getCamera!.GetComponent<IE_Bloom>()!;
+        Assert.True(bloom.enabled);
+        backend.Input.PressKey(KeyCode.B);
+        engine.Step(1.0 / 30.0);
+        backend.Input.ReleaseKey(KeyCode.B);
+        engine.Step(1.0 / 30.0);
+        Assert.False(bloom.enabled);
+        Assert.Empty(errors);
         engine.Quit();
         engine.Step(1.0 / 30.0);
     }

@@ -22,7 +22,7 @@ public sealed class DemoVoiceTests : DemoBootTest
         var backend = new HeadlessBackend();
         using var engine = Boot(backend);
         var log = Log;
-        // The table opens over the lobby after the loading view; its Lobby button shows the lobby again.
+        // The table opens from the hall's lobby; its Lobby button goes back to the hall under the lobby.
         OpenLobby(engine, backend);
         string Status() => SceneObject.Find("Lobby/Voice/VoiceStatus")!.GetComponent<Text>()!.text;
 

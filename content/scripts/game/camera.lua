@@ -20,6 +20,7 @@ M.on = { bloom = true, reflection = true, shadow = true, gray = false }
 M.KEYS = { [98] = 'bloom', [114] = 'reflection', [115] = 'shadow', [103] = 'gray', [107] = 'shake' } -- B R S G K
 
 local grayTimer = nil
+local listening = false -- the keys are heard once, however often the table is built
 
 local function log(text)
     O.Log('camera: ' .. text)
@@ -120,7 +121,10 @@ function M.open(diceId)
     end
     C.CreateShadowByTransform(E.SceneObject.Find(tostring(diceId)), M.SHADOW_FROM)
     apply()
-    O.AddKeyDownListener(onKey)
+    if not listening then
+        listening = true
+        O.AddKeyDownListener(onKey)
+    end
     log('drag to orbit, wheel to zoom; keys B bloom, R reflection, S shadow, G gray, K shake')
 end
 

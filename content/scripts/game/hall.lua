@@ -2,7 +2,8 @@
 -- loading view; its camera walks the hall back and forth, through a warm and a cool fog zone (the scene's own
 -- `EnvironmectChange` zones) and the hall's two areas, whose messages (916) raise and sink the air wall at the far
 -- end. The lobby lies over it, with the role in a model view that the player turns by dragging; the role idles and
--- cheers now and then through its state machine. The lobby's Play button enters the table's room through the wave.
+-- cheers now and then through its state machine. The lobby's Play button enters the table's room through the wave,
+-- and the table's Lobby button comes back to the hall through it.
 local E = Ruvo.Engine
 local UI = E.UI
 local messages = require 'game.messages'
@@ -90,6 +91,9 @@ function M.onHall()
     end
     local lobby = require('game.lobby')
     lobby.onPlay = M.toTable
+    if lobby.root ~= nil then
+        lobby.root:SetActive(true)
+    end
     if M.view == nil and lobby.root ~= nil then
         M.showRole(lobby.root)
     end
@@ -113,6 +117,20 @@ function M.toTable()
                 log('room shown')
                 require('game.table').open()
             end)
+        end)
+    end)
+end
+
+-- Back from the table: the wave runs on the table's camera and the hall loads under it; `beforeLoad()` runs just
+-- before the hall's load starts, the lobby shows over the hall once it stands.
+function M.toHall(beforeLoad)
+    log('back to the hall')
+    RuvoOtherCSToLua.LoadSceneAni(function()
+        RuvoOtherCSToLua.SetCountDown(M.WAVE_SECONDS, function()
+            if beforeLoad then
+                beforeLoad()
+            end
+            loadScene(M.SCENE, M.onHall)
         end)
     end)
 end

@@ -476,9 +476,7 @@ local function screen()
     M.root = root
     M.waitsLabel = label(root, 'Waits', -260, 320, 700, 50, 28, '听 Waits: —')
     M.status = label(root, 'Status', -260, 276, 700, 40, 20, '洗牌 Shuffling…')
-    button(root, 'OpenLobby', 330, 316, 170, 44, '« 大厅 Lobby', function()
-        M.showLobby(true)
-    end)
+    button(root, 'OpenLobby', 330, 316, 170, 44, '« 大厅 Lobby', M.leave)
     button(root, 'OpenSettings', 530, 316, 190, 44, '设置 Settings »', function()
         require('game.settings').open()
     end)
@@ -491,13 +489,19 @@ local function screen()
     chat.opener(root, 180, 310)
 end
 
--- The lobby lies over the table while it is shown; its Play button brings the table back.
-function M.showLobby(on)
-    local lobby = require('game.lobby')
-    if lobby.root ~= nil then
-        lobby.root:SetActive(on)
+-- The Lobby button: back to the hall through the wave. The table's entities go back to their pools as the hall
+-- loads under the wave, its screen with them; the lobby then shows over the hall, whose Play enters the table again.
+function M.leave()
+    if M.leaving or M.root == nil or not M.root.activeSelf then
+        return
     end
-    M.root:SetActive(not on)
+    M.leaving = true
+    log('to the hall')
+    require('game.hall').toHall(function()
+        M.clear()
+        M.root:SetActive(false)
+        M.leaving = false
+    end)
 end
 
 -- Makes the table's entities through the facade: the camera, the desk, the dice and the wall of 136 shuffled by
@@ -539,18 +543,23 @@ function M.clear()
     M.selected, M.ready, M.dealt, M.made = nil, false, 0, 0
 end
 
--- Opens the table screen over the lobby and builds the table; `seed` shuffles the wall (the time by default).
+-- Opens the table screen in place of the lobby and builds the table; `seed` shuffles the wall (the time by default).
+-- The screen and the table's listeners are made the first time and serve every later visit from the hall.
 function M.open(seed)
-    screen()
-    M.showLobby(false)
-    require('game.lobby').onPlay = function()
-        M.showLobby(false)
+    if M.root == nil then
+        screen()
+        require('game.settings').onCloth = function(colour)
+            C.ChangeDeskColor(M.DESK, colourText(colour))
+        end
+        require('game.messages').on(929, M.onCountDown)
+        RuvoOtherCSToLua.AddClickListener(M.onClick)
+    else
+        M.root:SetActive(true)
     end
-    require('game.settings').onCloth = function(colour)
-        C.ChangeDeskColor(M.DESK, colourText(colour))
+    local lobby = require('game.lobby')
+    if lobby.root ~= nil then
+        lobby.root:SetActive(false)
     end
-    require('game.messages').on(929, M.onCountDown)
-    RuvoOtherCSToLua.AddClickListener(M.onClick)
     M.build(seed or os.time(), true)
 end
 
