@@ -141,6 +141,48 @@ public sealed class RuvoChessCSToLuaTests : TableTest
     }
 
     [Fact]
+    public void The_local_seat_set_from_the_script_decides_which_records_are_the_players_and_which_survive_a_clear_out()
+    {
+        Run("C.SetMainPos(2) make(7, 3, 111, 2) make(8, 3, 111, 3) make(9, 3, 111, 2) make(1, 1, 1, 0)");
+        Settle();
+        Assert.Equal(2, Chesss.MainPos);
+        Assert.Equal([7L, 9L], Chesss.Players);
+        Run("C.DestoryChess(7)");
+        Assert.Equal([9L], Chesss.Players);
+
+        // A record keeps the seat it was listed under when the local seat moves later.
+        Run("C.SetMainPos(3)");
+        Assert.Equal([9L], Chesss.Players);
+        Chesss.RemoveAllExceptMe();
+        Assert.Equal(true, One("return C.HasEntity(8)"));
+        Assert.Equal(false, One("return C.HasEntity(9)"));
+        Assert.Equal(false, One("return C.HasEntity(1)"));
+        Assert.Equal([1L, 7L, 9L], Sent(LuaMsgId.onEntityDestroyComplete).Select(m => Convert.ToInt64(m[1])).Order());
+    }
+
+    [Fact]
+    public void The_script_lights_a_tile_from_the_main_camera_and_without_one_the_light_stays()
+    {
+        Run("make(7, 3, 111) make(8, 3, 111)");
+        Settle();
+        var body = Built<MahEntity>(7).Body!.transform.Find("mahjong")!.GetComponent<MeshRenderer>()!.sharedMaterial!;
+        var other = Built<MahEntity>(8).Body!.transform.Find("mahjong")!.GetComponent<MeshRenderer>()!.sharedMaterial!;
+        Run("C.setLightDir(7, E.Vector3(0, 1, 0)) C.initLightDir(7) C.initLightDir(99)");
+        Assert.Equal(new Vector4(0, 1, 0, 0), body.GetVector("lightDir"));
+
+        var eye = new SceneObject("Eye", typeof(Camera)) { tag = "MainCamera" };
+        eye.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2); // looking along +x
+        Run("C.initLightDir(7)");
+        // From in front of the tile the camera faces, 10 degrees above.
+        var light = body.GetVector("lightDir");
+        var (sin, cos) = MathF.SinCos(10 * MathF.PI / 180);
+        Assert.Equal(-cos, light.X, 4);
+        Assert.Equal(sin, light.Y, 4);
+        Assert.Equal(0, light.Z, 4);
+        Assert.NotEqual(light, other.GetVector("lightDir"));
+    }
+
+    [Fact]
     public void Colour_texts_reach_the_model_and_a_text_that_is_no_colour_fails_in_the_script()
     {
         Run("make(7, 3, 111)");
@@ -414,6 +456,146 @@ public sealed class RuvoChessCSToLuaTests : TableTest
         var side = camera.WorldToScreenPoint(new Vector3(3, 0, 0));
         Assert.Equal("Wall", One($"return C.GetHits({side.X}, {side.Y}, 100, -1)"));
         Assert.Null(One($"return C.GetHits({side.X}, {side.Y}, 2, -1)"));
+    }
+
+    /// <summary>Every operation of the table's facades, each called with an argument that fits none of its forms: a
+    /// table where an id, number, text, flag, record, object or callback goes, a flag where a vector goes.</summary>
+    private static readonly (string Facade, string Operation, string Args)[] WrongCalls =
+    [
+        ("RuvoChessCSToLua", "create", "{}"),
+        ("RuvoChessCSToLua", "create", "record(9, 3, 111), {}"),
+        ("RuvoChessCSToLua", "DestoryChess", "{}"),
+        ("RuvoChessCSToLua", "HasEntity", "{}"),
+        ("RuvoChessCSToLua", "SetMainPos", "{}"),
+        ("RuvoChessCSToLua", "SetMainPos", "1.5"),
+        ("RuvoChessCSToLua", "SetEntityRotate", "7, true"),
+        ("RuvoChessCSToLua", "Kick", "7, true"),
+        ("RuvoChessCSToLua", "Kick", "{}, E.Vector3.One"),
+        ("RuvoChessCSToLua", "KickLocal", "7, true"),
+        ("RuvoChessCSToLua", "LookAtPos", "7, true"),
+        ("RuvoChessCSToLua", "SetActive", "7, {}"),
+        ("RuvoChessCSToLua", "SetActive", "7"),
+        ("RuvoChessCSToLua", "Selected", "7, {}"),
+        ("RuvoChessCSToLua", "GetEntityPos", "{}"),
+        ("RuvoChessCSToLua", "GetEntityLocalPos", "{}"),
+        ("RuvoChessCSToLua", "GetEntityForward", "{}"),
+        ("RuvoChessCSToLua", "GetEntityRotation", "{}"),
+        ("RuvoChessCSToLua", "GetEntityBody", "{}"),
+        ("RuvoChessCSToLua", "ChangeMaterial", "7, {}, '0,0,255,255', '0,0,255,255'"),
+        ("RuvoChessCSToLua", "SelectedColor", "7, {}"),
+        ("RuvoChessCSToLua", "LaiColor", "7, {}"),
+        ("RuvoChessCSToLua", "MahBgColor", "7, {}"),
+        ("RuvoChessCSToLua", "ChangeCardImage", "7, {}"),
+        ("RuvoChessCSToLua", "ChangeCardCorner", "7, {}"),
+        ("RuvoChessCSToLua", "ChangeTingCorner", "7, {}"),
+        ("RuvoChessCSToLua", "setLightDir", "7, true"),
+        ("RuvoChessCSToLua", "initLightDir", "{}"),
+        ("RuvoChessCSToLua", "PlayAnimator", "2, {}"),
+        ("RuvoChessCSToLua", "PlayMotion", "7, {}"),
+        ("RuvoChessCSToLua", "PlayEffect", "7, 1, {}"),
+        ("RuvoChessCSToLua", "SetIndicatorDir", "1, {}"),
+        ("RuvoChessCSToLua", "SetIndicatorTextDir", "1, {}"),
+        ("RuvoChessCSToLua", "setCutDown", "1, {}"),
+        ("RuvoChessCSToLua", "SetActiveDownText", "1, {}"),
+        ("RuvoChessCSToLua", "ChangeDeskColor", "1, {}"),
+        ("RuvoChessCSToLua", "UpStrip", "{}"),
+        ("RuvoChessCSToLua", "SetPlayDetail", "1, {}"),
+        ("RuvoChessCSToLua", "CreateShadow", "{}"),
+        ("RuvoChessCSToLua", "CreateShadowByTransform", "{}, E.Vector3.One"),
+        ("RuvoChessCSToLua", "CreateShadowByTransform", "nil, true"),
+        ("RuvoChessCSToLua", "SetActiveShadow", "{}"),
+        ("RuvoChessCSToLua", "CreateMainCamera", "{}"),
+        ("RuvoChessCSToLua", "CreateMainCamera", "19, {}"),
+        ("RuvoChessCSToLua", "CreateFollowCamera", "{}"),
+        ("RuvoChessCSToLua", "CameraLookAtEntity", "7, true, nil"),
+        ("RuvoChessCSToLua", "CameraLookAtEntity", "7, E.Vector2.Zero, {}"),
+        ("RuvoChessCSToLua", "UnCameraLookAtEntity", "{}"),
+        ("RuvoChessCSToLua", "LookAtPlayerBackAni", "0, 40, 0, {}"),
+        ("RuvoChessCSToLua", "LookAtPlayerBackAni", "0, 40, 0, 3, {}"),
+        ("RuvoChessCSToLua", "LookAtPlayerBack", "10, 25, {}"),
+        ("RuvoChessCSToLua", "SetCameraAngle", "true, 10"),
+        ("RuvoChessCSToLua", "SetCameraAngle", "E.Vector2(30, 20), {}"),
+        ("RuvoChessCSToLua", "SetCameraDir", "{}"),
+        ("RuvoChessCSToLua", "SetCameraDir", "60, {}"),
+        ("RuvoChessCSToLua", "SetChessParentAsCamera", "7, {}"),
+        ("RuvoChessCSToLua", "SetChessParentAsCamera", "7, true, {}"),
+        ("RuvoChessCSToLua", "setCameraGray", "{}"),
+        ("RuvoChessCSToLua", "GetHits", "10, 10, 100, {}"),
+        ("RuvoChessCSToLua", "GetHits", "10, 10, 1.5, -1"),
+        ("RuvoAudioCSToLua", "PlayEntityAudio", "7, 'deal', {}"),
+        ("RuvoAudioCSToLua", "PlayEntityAudio", "{}, 'deal', 1"),
+        ("RuvoAudioCSToLua", "StopEntityAudio", "{}"),
+        ("RuvoTweenCSToLua", "DOSpiral", "nil, {}, E.Vector3.Zero, 1, 5, 50, 0.001, true"),
+    ];
+
+    [Fact]
+    public void Every_operation_of_the_table_facades_called_with_wrong_arguments_fails_with_its_own_text_and_changes_nothing()
+    {
+        Run("C.CreateMainCamera(19) make(1, 1, 1) make(2, 2, 2) make(7, 3, 111)");
+        Settle();
+        Run("C.Kick(7, E.Vector3(1, 0, 2)) C.SetEntityRotate(7, E.Vector3(0, 90, 0))");
+        var before = TableState();
+        var sent = Messages.Messages.Count;
+
+        Run("cases = {}");
+        foreach (var (facade, operation, args) in WrongCalls)
+            Run($"cases[#cases + 1] = {{ '{facade}.{operation}', function() return {facade}.{operation}({args}) end }}");
+        var texts = (LuaTable)One("""
+            local texts = {}
+            for i, case in ipairs(cases) do
+                local ok, err = pcall(case[2])
+                texts[i] = ok and ('no error from ' .. case[1]) or tostring(err)
+            end
+            return texts
+            """)!;
+        Settle(2);
+
+        for (int i = 0; i < WrongCalls.Length; i++)
+        {
+            var (facade, operation, args) = WrongCalls[i];
+            var text = Convert.ToString(texts[i + 1]);
+            Assert.True(text?.Contains($"invalid arguments to {facade}.{operation}!", StringComparison.Ordinal) == true,
+                $"{facade}.{operation}({args}) gave: {text}");
+        }
+        Assert.Equal(before, TableState());
+        Assert.Equal(sent, Messages.Messages.Count);
+        Assert.Equal(0, ChessFactory.QueuedCount);
+        Assert.Equal(3L, One("return #made"));
+
+        // Each of the board facade's operations is among the cases.
+        var covered = WrongCalls.Where(c => c.Facade == "RuvoChessCSToLua").Select(c => c.Operation).ToHashSet();
+        var exported = typeof(RuvoChessCSToLua).GetMethods(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+            .Select(m => m.Name).ToHashSet();
+        Assert.Empty(exported.Except(covered));
+    }
+
+    /// <summary>What the wrong calls could have touched: every entity's place, turn, activity, parent and body
+    /// colours; the seat, desk and records; the cameras, the shadow and the gray effect.</summary>
+    private string TableState()
+    {
+        var parts = new List<string> { $"seat {Chesss.MainPos} desk {Chesss.DeskID} players {string.Join(",", Chesss.Players)}" };
+        foreach (var id in new long[] { 1, 2, 7, 9 })
+        {
+            if (Chesss.GetChess(id) is not { } entity)
+            {
+                parts.Add($"{id}: none, record {Chesss.GetData(id) is not null}");
+                continue;
+            }
+            parts.Add($"{id}: {entity.Position} {entity.RotationAngles} {entity.Transform.localPosition} active {entity.sceneObject.activeSelf} "
+                      + $"parent {entity.transform.parent?.name} layer {entity.Body?.layer}");
+            foreach (var renderer in entity.Body!.GetComponentsInChildren<MeshRenderer>(true))
+            {
+                var m = renderer.sharedMaterial;
+                parts.Add($"  {renderer.sceneObject.name}: {m?.shader.name} {string.Join(" ", new[] { "_SynColor", "_LaiColor", "_BackColor", "_MainColor", "_Color1" }.Where(n => m?.HasProperty(n) == true).Select(n => m!.GetColor(n)))} "
+                          + $"{(m?.HasProperty("_MainTex") == true ? m.GetTextureOffset("_MainTex") : default)} {(m?.HasProperty("lightDir") == true ? m.GetVector("lightDir") : default)}");
+            }
+        }
+        var player = PlayerCameraWidget.Instance!;
+        parts.Add($"camera {player.Angle} {player.distance} {player.rotationSmoothing} {player.UpdateEnabled} {(player.target as Component)?.sceneObject.name}");
+        parts.Add($"shadow {SceneObject.Find(RuvoChessCSToLua.ShadowObjectName) is not null} gray {Camera.main?.GetComponent<IE_Gray>() is not null}");
+        parts.Add($"desk text {Built<MahDesk>(1).CountText?.text} lights {string.Join(",", Built<MahDesk>(1).DirLights.Select(l => l!.sceneObject.activeSelf))}");
+        parts.Add($"dice {Built<MahDice>(2).Body!.GetComponent<Animator>()!.GetInteger("action")}");
+        return string.Join("\n", parts);
     }
 
     [Theory]
