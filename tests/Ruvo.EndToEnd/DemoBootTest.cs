@@ -107,12 +107,32 @@ public abstract class DemoBootTest : IDisposable
     }
 
     /// <summary>A click in the middle of the UI node at <paramref name="path"/>.</summary>
-    protected static void ClickOn(Ruvo.Engine.Engine engine, HeadlessBackend backend, string path)
+    protected static void ClickOn(Ruvo.Engine.Engine engine, HeadlessBackend backend, string path) =>
+        ClickAt(engine, backend, CentreOf(SceneObject.Find(path)!.transform));
+
+    /// <summary>The middle of a UI node on the screen.</summary>
+    protected static Vector2 CentreOf(Transform node)
     {
         var corners = new Vector3[4];
-        ((RectTransform)SceneObject.Find(path)!.transform).GetWorldCorners(corners);
-        ClickAt(engine, backend, new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2));
+        ((RectTransform)node).GetWorldCorners(corners);
+        return new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
     }
+
+    /// <summary>The window's next frame, read back from the PNG the engine writes of it.</summary>
+    protected static Texture2D Capture(Ruvo.Engine.Engine engine)
+    {
+        var shot = Path.Combine(Path.GetTempPath(), "ruvo-shot-" + Guid.NewGuid().ToString("N") + ".png");
+        ScreenCapture.CaptureScreenshot(shot);
+        engine.Step(1.0 / 30.0);
+        var picture = new Texture2D(2, 2);
+        Assert.True(picture.LoadImage(File.ReadAllBytes(shot)));
+        File.Delete(shot);
+        return picture;
+    }
+
+    /// <summary>Whether two colours differ by at most <paramref name="tolerance"/> in each of red, green and blue.</summary>
+    protected static bool Near(Color32 a, Color32 b, int tolerance) =>
+        Math.Abs(a.r - b.r) <= tolerance && Math.Abs(a.g - b.g) <= tolerance && Math.Abs(a.b - b.b) <= tolerance;
 
     public void Dispose()
     {

@@ -112,18 +112,4 @@ public sealed class DemoHallTests : DemoBootTest
         engine.Quit();
         engine.Step(1.0 / 30.0);
     }
-
-    private static bool Near(Color32 a, Color32 b, int tolerance) =>
-        Math.Abs(a.r - b.r) <= tolerance && Math.Abs(a.g - b.g) <= tolerance && Math.Abs(a.b - b.b) <= tolerance;
-
-    private static Texture2D Capture(Ruvo.Engine.Engine engine)
-    {
-        var shot = Path.Combine(Path.GetTempPath(), "ruvo-hall-" + Guid.NewGuid().ToString("N") + ".png");
-        ScreenCapture.CaptureScreenshot(shot);
-        engine.Step(1.0 / 30.0);
-        var picture = new Texture2D(2, 2);
-        Assert.True(picture.LoadImage(File.ReadAllBytes(shot)));
-        File.Delete(shot);
-        return picture;
-    }
 }

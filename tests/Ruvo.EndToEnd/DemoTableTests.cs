@@ -194,41 +194,22 @@ public sealed class DemoTableTests : DemoBootTest
     {
         const string title = "ruvo demo table";
         const int width = 1280, height = 720;
-        using var pointer = Ruvo.TestSupport.DisplayPointer.Take();
         _engine = Boot(new RaylibBackend(new FakeClock()),
             new EngineOptions { WindowWidth = width, WindowHeight = height, WindowTitle = title, DefaultFrameRate = 0 });
         using var engine = _engine;
-        var window = XDoTool($"search --sync --name \"{title}\"").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
-        Assert.False(string.IsNullOrEmpty(window), "the window was not found on the display");
-        void Frame()
-        {
-            engine.Step(1.0 / 30.0);
-            Thread.Sleep(5);
-        }
-        var each = Patience.Bound / 6;
+        using var mouse = new RealMouse(engine, title, height);
 
         // The hall first, under the lobby: its Play button enters the table through the wave.
         Until(() => Log.Contains("hall: hall shown") && SceneObject.Find("LoadingScene") is not { activeInHierarchy: true });
         var corners = new Vector3[4];
         ((RectTransform)SceneObject.Find("Lobby/Play")!.transform).GetWorldCorners(corners);
         var play = new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
-        for (var attempt = 0; attempt < 4 && SceneObject.Find("Table") is null; attempt++)
-        {
-            XDoTool($"mousemove --window {window} {(int)play.X} {height - (int)play.Y}");
-            Patience.Within(each / 2, () => Vector2.Distance(new Vector2(Ruvo.Engine.Input.mousePosition.X, Ruvo.Engine.Input.mousePosition.Y), play) <= 2, Frame);
-            XDoTool("click 1");
-            Patience.Within(each, () => SceneObject.Find("Table") is not null, Frame);
-        }
+        mouse.ClickUntil(() => play, () => SceneObject.Find("Table") is not null);
         Until(() => Ready);
         Assert.Equal("room", SceneManager.GetActiveScene().name);
         CheckDealtTable();
 
-        var shot = Path.Combine(Path.GetTempPath(), "ruvo-table-" + Guid.NewGuid().ToString("N") + ".png");
-        ScreenCapture.CaptureScreenshot(shot);
-        engine.Step(1.0 / 30.0);
-        var picture = new Texture2D(2, 2);
-        Assert.True(picture.LoadImage(File.ReadAllBytes(shot)));
-        File.Delete(shot);
+        var picture = Capture(engine);
         // The hand's faces: ivory with ink of three colours along the bottom; the green cloth above them.
         int ivory = 0, ink = 0, cloth = 0;
         for (var y = 0; y < height; y += 2)
@@ -250,39 +231,13 @@ public sealed class DemoTableTests : DemoBootTest
 
         var pick = Hand()[5];
         bool Discarded() => Lua($"return require('game.table').tiles[{pick}].place") is "discard";
-        (string?, bool) State() => (Convert.ToString(Lua("return require('game.table').selected")), Discarded());
-        // The X events reach the window in their own time, so each wait is for what the event does; a click that a
-        // window test without the pointer disturbed all the same is tried again.
-        for (var attempt = 0; attempt < 6 && !Discarded(); attempt++)
-        {
-            var at = ScreenOf(pick);
-            XDoTool($"mousemove --window {window} {(int)at.X} {height - (int)at.Y}");
-            Patience.Within(each / 2, () => Vector2.Distance(new Vector2(Ruvo.Engine.Input.mousePosition.X, Ruvo.Engine.Input.mousePosition.Y), at) <= 2, Frame);
-            var before = State();
-            XDoTool("click 1");
-            Patience.Within(each / 2, () => State() != before, Frame);
-        }
+        // The first click picks the tile and the second discards it: each is awaited by the change it makes.
+        mouse.ClickUntil(() => ScreenOf(pick), Discarded, () => (Convert.ToString(Lua("return require('game.table').selected")), Discarded()));
         var last = ScreenOf(pick);
         Assert.True(Discarded(), $"two clicks of the real mouse discard the tile: the mouse at {Ruvo.Engine.Input.mousePosition}, the tile at {last}, " +
             $"the ray there finds {Lua($"return RuvoChessCSToLua.GetHits({last.X}, {last.Y}, 100, -1)")}, selected {Lua("return require('game.table').selected")}");
         Assert.Null(ChessFactory.Chesss.GetChess(pick)!.transform.parent);
         engine.Quit();
         engine.Step(1.0 / 30.0);
-    }
-
-    private static string XDoTool(string arguments)
-    {
-        using var process = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo(DisplayFactAttribute.XDoToolPath, arguments)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        })!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        if (!process.WaitForExit(Patience.Bound))
-        {
-            process.Kill();
-            Assert.Fail($"xdotool {arguments} did not finish");
-        }
-        return output.Result;
     }
 }

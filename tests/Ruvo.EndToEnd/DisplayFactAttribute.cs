@@ -6,13 +6,11 @@ namespace Ruvo.EndToEnd;
 /// it with real X events; skipped where there is no display or no xdotool.</summary>
 public sealed class DisplayFactAttribute : FactAttribute
 {
-    public const string XDoToolPath = "/usr/bin/xdotool";
-
     public DisplayFactAttribute()
     {
         if (!RaylibBackend.DisplayAvailable)
             Skip = "no display (./ruvo test runs window tests under Xvfb)";
-        else if (!File.Exists(XDoToolPath))
+        else if (!File.Exists(XDoTool.Path))
             Skip = "xdotool is not installed (./ruvo installs it)";
     }
 }

@@ -99,7 +99,7 @@ public sealed class UiSampleTests : ScopedTest
     [WindowFact]
     public void Real_mouse_and_keyboard_events_of_the_window_click_the_button_scroll_the_list_and_type_into_the_field()
     {
-        if (!File.Exists("/usr/bin/xdotool"))
+        if (!File.Exists(XDoTool.Path))
             return; // ./ruvo installs xdotool; without it the window cannot be sent events
         const string title = "ruvo ui sample input";
         using var pointer = Ruvo.TestSupport.DisplayPointer.Take();
@@ -108,7 +108,7 @@ public sealed class UiSampleTests : ScopedTest
         EngineSamples.Register();
         SceneManager.LoadScene(EngineSamples.SceneName(UiSample.Name));
         engine.Step(1.0 / 30.0, 2);
-        var window = XDoTool($"search --sync --name \"{title}\"").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+        var window = XDoTool.Run($"search --sync --name \"{title}\"").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
         Assert.False(string.IsNullOrEmpty(window), "the window was not found on the display");
 
         void Until(Func<bool> done, string what)
@@ -123,54 +123,39 @@ public sealed class UiSampleTests : ScopedTest
 
         var label = SceneObject.Find("Canvas/Button/Label")!.GetComponent<Text>()!;
         var button = ScreenCentreOf("Canvas/Button");
-        XDoTool($"mousemove --window {window} {(int)button.X} {Height - (int)button.Y}");
+        XDoTool.Run($"mousemove --window {window} {(int)button.X} {Height - (int)button.Y}");
         Until(() => Vector2.Distance(Ruvo.Engine.Input.MousePosition2D, button) < 2, "the pointer over the button");
-        XDoTool("mousedown 1");
+        XDoTool.Run("mousedown 1");
         Until(() => Ruvo.Engine.Input.GetMouseButton(0), "the press");
-        XDoTool("mouseup 1");
+        XDoTool.Run("mouseup 1");
         Until(() => label.text == "点击 Click 1", "the click");
 
         // A click whose press and release reach the window together, as a touchpad tap does, is a click too.
-        XDoTool("click 1");
+        XDoTool.Run("click 1");
         Until(() => label.text == "点击 Click 2", "the quick click");
 
         var content = (RectTransform)SceneObject.Find("Canvas/List/Content")!.transform;
         var list = ScreenCentreOf("Canvas/List");
-        XDoTool($"mousemove --window {window} {(int)list.X} {Height - (int)list.Y}");
+        XDoTool.Run($"mousemove --window {window} {(int)list.X} {Height - (int)list.Y}");
         Until(() => Vector2.Distance(Ruvo.Engine.Input.MousePosition2D, list) < 2, "the pointer over the list");
-        XDoTool("click --repeat 3 --delay 50 5");
+        XDoTool.Run("click --repeat 3 --delay 50 5");
         Until(() => content.anchoredPosition.Y > 2 * 48, "the wheel scrolling the list");
 
         var field = SceneObject.Find("Canvas/InputField")!.GetComponent<InputField>()!;
         var at = ScreenCentreOf("Canvas/InputField");
-        XDoTool($"mousemove --window {window} {(int)at.X} {Height - (int)at.Y}");
+        XDoTool.Run($"mousemove --window {window} {(int)at.X} {Height - (int)at.Y}");
         Until(() => Vector2.Distance(Ruvo.Engine.Input.MousePosition2D, at) < 2, "the pointer over the field");
-        XDoTool("mousedown 1");
+        XDoTool.Run("mousedown 1");
         Until(() => Ruvo.Engine.Input.GetMouseButton(0), "the press on the field");
-        XDoTool("mouseup 1");
+        XDoTool.Run("mouseup 1");
         Until(() => field.isFocused, "the field's focus");
-        XDoTool($"type --window {window} --delay 30 Ruvo");
+        XDoTool.Run($"type --window {window} --delay 30 Ruvo");
         Until(() => field.text == "Ruvo", "the typed text");
 
         // Keys the tool presses and lets go at once, within one poll of the window, still reach the field.
-        XDoTool($"key --window {window} BackSpace");
+        XDoTool.Run($"key --window {window} BackSpace");
         Until(() => field.text == "Ruv", "the tapped Backspace");
-        XDoTool($"key --window {window} Return");
+        XDoTool.Run($"key --window {window} Return");
         Until(() => !field.isFocused, "the tapped Return ending the edit");
-    }
-
-    private static string XDoTool(string arguments)
-    {
-        using var process = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("/usr/bin/xdotool", arguments)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        })!;
-        if (!process.WaitForExit(Patience.Bound))
-        {
-            process.Kill();
-            Assert.Fail($"xdotool {arguments} did not finish");
-        }
-        return process.StandardOutput.ReadToEnd();
     }
 }

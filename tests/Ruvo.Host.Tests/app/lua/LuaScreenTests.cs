@@ -104,7 +104,7 @@ public sealed class LuaScreenWindowTests : HostTest
         LuaScreen.Build();
         using var lua = LuaScreen.Start();
         engine.Step(1.0 / 30.0, 2);
-        var window = WindowFactAttribute.XDoTool($"search --sync --name \"{title}\"").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+        var window = XDoTool.Run($"search --sync --name \"{title}\"").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
         Assert.False(string.IsNullOrEmpty(window), "the window was not found on the display");
         var play = LuaScreen.CentreOf("Screen/Panel/Play");
 
@@ -122,12 +122,12 @@ public sealed class LuaScreenWindowTests : HostTest
         // Other window tests of the run share the display's one pointer; a click they disturb is tried again.
         for (var attempt = 0; attempt < 3 && Clicks() == 0; attempt++)
         {
-            WindowFactAttribute.XDoTool($"mousemove --window {window} {(int)play.X} {height - (int)play.Y}");
+            XDoTool.Run($"mousemove --window {window} {(int)play.X} {height - (int)play.Y}");
             if (!Until(() => Vector2.Distance(new Vector2(Ruvo.Engine.Input.mousePosition.X, Ruvo.Engine.Input.mousePosition.Y), play) < 2, each))
                 continue;
-            WindowFactAttribute.XDoTool("mousedown 1");
+            XDoTool.Run("mousedown 1");
             Until(() => Ruvo.Engine.Input.GetMouseButton(0), each);
-            WindowFactAttribute.XDoTool("mouseup 1");
+            XDoTool.Run("mouseup 1");
             Until(() => Clicks() > 0, each);
         }
 

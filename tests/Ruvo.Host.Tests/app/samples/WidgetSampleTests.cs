@@ -128,7 +128,7 @@ public sealed class WidgetSampleWindowTests : HostTest
         WidgetSample.AddToSamples();
         Assert.True(EngineSamples.Open(WidgetSample.Name));
         engine.Step(1.0 / 30.0, 3);
-        var window = WindowFactAttribute.XDoTool($"search --sync --name \"{title}\"").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+        var window = XDoTool.Run($"search --sync --name \"{title}\"").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
         Assert.False(string.IsNullOrEmpty(window), "the window was not found on the display");
 
         // X events reach the window in their own time: run frames until the engine sees them, for a part of the
@@ -146,10 +146,10 @@ public sealed class WidgetSampleWindowTests : HostTest
             var at = ControlNodes.CentreOf(SceneObject.Find("Settings/Panel/" + path)!.transform);
             for (var attempt = 0; attempt < 3 && !done(); attempt++)
             {
-                WindowFactAttribute.XDoTool($"mousemove --window {window} {(int)at.X} {height - (int)at.Y}");
+                XDoTool.Run($"mousemove --window {window} {(int)at.X} {height - (int)at.Y}");
                 if (!Until(() => Vector2.Distance(new Vector2(Ruvo.Engine.Input.mousePosition.X, Ruvo.Engine.Input.mousePosition.Y), at) < 2, each))
                     continue;
-                WindowFactAttribute.XDoTool("click 1");
+                XDoTool.Run("click 1");
                 Until(done, each);
             }
             Assert.True(done(), "the click on " + path + " did not take");
@@ -157,8 +157,8 @@ public sealed class WidgetSampleWindowTests : HostTest
 
         var field = SceneObject.Find("Settings/Panel/Name")!.GetComponent<InputField>()!;
         ClickUntil("Name", () => field.isFocused);
-        WindowFactAttribute.XDoTool($"type --window {window} --delay 30 Mei");
-        WindowFactAttribute.XDoTool($"key --window {window} Return");
+        XDoTool.Run($"type --window {window} --delay 30 Mei");
+        XDoTool.Run($"key --window {window} Return");
         var status = SceneObject.Find("Settings/Panel/Status")!.GetComponent<Text>()!;
         Assert.True(Until(() => status.text == "昵称已保存 name saved: Mei", Patience.Bound), "the name was not saved: " + status.text);
 
