@@ -2,7 +2,6 @@ using Ruvo.Engine;
 using Ruvo.Engine.UI;
 using Ruvo.Tools.Bundle;
 using RuvoBundle;
-using RuvoTimer;
 using RuvoUI;
 
 namespace Ruvo.Tools.Tests.bundle;
@@ -84,47 +83,37 @@ public sealed class BundleCommandTests : ContentTest
     {
         var res = Path.Combine(Temp, "res");
         BundleBuilder.Build(ArtFolder(), res);
-        var engine = new Ruvo.Engine.Engine(new HeadlessBackend());
-        try
-        {
-            UIPluginRegistry.Register(UIExtensionFactory.Instance);
-            bool? ready = null;
-            ResPool.initilizeAsyc(res, BundleBuilder.DefaultManifest, ok => ready = ok);
-            FramesUntil(engine, () => ready is not null);
-            Assert.True(ready);
+        using var engine = new Ruvo.Engine.Engine(new HeadlessBackend());
+        UIPluginRegistry.Register(UIExtensionFactory.Instance);
+        bool? ready = null;
+        ResPool.initilizeAsyc(res, BundleBuilder.DefaultManifest, ok => ready = ok);
+        FramesUntil(engine, () => ready is not null);
+        Assert.True(ready);
 
-            SceneObject? tile = null, screen = null, glow = null;
-            EngineObject? star = null, click = null;
-            ResPool.Create("Model/Tile.ab", (_, ok, obj) => tile = obj, type: PoolType.UseTime, puType: PoolUseType.Model);
-            ResPool.Create("effect/glow.ab", (_, ok, obj) => glow = obj, type: PoolType.UseTime, puType: PoolUseType.Effect);
-            ResPool.Create("ui/login.ab", (_, ok, obj) => screen = obj, type: PoolType.Global, puType: PoolUseType.UI);
-            ResPool.Create("altas/common.ab", "icon_star", (_, ok, a) => star = a, puType: PoolUseType.Atlas);
-            ResPool.Create("sound/click.ab", "click", (_, ok, a) => click = a, puType: PoolUseType.Audio);
-            FramesUntil(engine, () => tile is not null && screen is not null && glow is not null && star is not null && click is not null);
+        SceneObject? tile = null, screen = null, glow = null;
+        EngineObject? star = null, click = null;
+        ResPool.Create("Model/Tile.ab", (_, ok, obj) => tile = obj, type: PoolType.UseTime, puType: PoolUseType.Model);
+        ResPool.Create("effect/glow.ab", (_, ok, obj) => glow = obj, type: PoolType.UseTime, puType: PoolUseType.Effect);
+        ResPool.Create("ui/login.ab", (_, ok, obj) => screen = obj, type: PoolType.Global, puType: PoolUseType.UI);
+        ResPool.Create("altas/common.ab", "icon_star", (_, ok, a) => star = a, puType: PoolUseType.Atlas);
+        ResPool.Create("sound/click.ab", "click", (_, ok, a) => click = a, puType: PoolUseType.Audio);
+        FramesUntil(engine, () => tile is not null && screen is not null && glow is not null && star is not null && click is not null);
 
-            Assert.Equal("Tile", tile!.name);
-            Assert.Null(tile.transform.parent);
-            Assert.Equal("model/tile.ab", tile.GetComponent<PoolObj>()!.ResId);
-            Assert.NotNull(tile.transform.Find("mahjong")!.GetComponent<MeshFilter>()!.sharedMesh);
-            Assert.NotNull(tile.transform.Find("mahjong")!.GetComponent<MeshRenderer>()!.sharedMaterial!.GetTexture("_MainTex"));
-            Assert.NotNull(BundleMgr.GetAsset("shared/tiles.ab"));
-            Assert.IsType<RectTransform>(screen!.transform);
-            Assert.NotNull(screen.transform.Find("OkButton"));
-            Assert.Equal("icon_star", Assert.IsType<Sprite>(star).name);
-            Assert.True(Assert.IsType<AudioClip>(click).length > 0);
-            Assert.True(BundleMgr.GetAsset("altas/common.ab")!.IsLock);
-            Assert.Equal(5, SceneObject.Find(PoolMgr.ObjectName)!.transform.childCount);
+        Assert.Equal("Tile", tile!.name);
+        Assert.Null(tile.transform.parent);
+        Assert.Equal("model/tile.ab", tile.GetComponent<PoolObj>()!.ResId);
+        Assert.NotNull(tile.transform.Find("mahjong")!.GetComponent<MeshFilter>()!.sharedMesh);
+        Assert.NotNull(tile.transform.Find("mahjong")!.GetComponent<MeshRenderer>()!.sharedMaterial!.GetTexture("_MainTex"));
+        Assert.NotNull(BundleMgr.GetAsset("shared/tiles.ab"));
+        Assert.IsType<RectTransform>(screen!.transform);
+        Assert.NotNull(screen.transform.Find("OkButton"));
+        Assert.Equal("icon_star", Assert.IsType<Sprite>(star).name);
+        Assert.True(Assert.IsType<AudioClip>(click).length > 0);
+        Assert.True(BundleMgr.GetAsset("altas/common.ab")!.IsLock);
+        Assert.Equal(5, SceneObject.Find(PoolMgr.ObjectName)!.transform.childCount);
 
-            ResPool.Destroy(tile);
-            Assert.Contains(tile, PoolMgr.GetPool("model/tile.ab")!.FreeList);
-            Assert.Empty(engine.Log.Recent.Where(e => e.Type is LogType.Error or LogType.Warning or LogType.Exception).Select(e => e.Message));
-        }
-        finally
-        {
-            ResPool.Release();
-            UIPluginRegistry.Register(null);
-            TimerMgr.Release();
-            engine.Dispose();
-        }
+        ResPool.Destroy(tile);
+        Assert.Contains(tile, PoolMgr.GetPool("model/tile.ab")!.FreeList);
+        Assert.Empty(engine.Log.Recent.Where(e => e.Type is LogType.Error or LogType.Warning or LogType.Exception).Select(e => e.Message));
     }
 }

@@ -6,7 +6,6 @@ using RuvoApp;
 using RuvoAudio;
 using RuvoBundle;
 using RuvoChess;
-using RuvoTimer;
 
 namespace Ruvo.Tools.Tests.content;
 
@@ -40,37 +39,25 @@ public sealed class DemoContentTests : ContentTest
         var res = Path.Combine(Temp, "res");
         var built = BundleBuilder.Build(Path.Combine(ContentFolder(), "art"), res).Select(b => b.Path).ToHashSet();
         Assert.Equal(0, new TablesCommand().Run([Path.Combine(ContentFolder(), "data"), Path.Combine(Temp, "data")], TextWriter.Null, TextWriter.Null));
-        var engine = new Ruvo.Engine.Engine(new HeadlessBackend());
-        try
-        {
-            AppPaths.ConfigPath = Path.Combine(Temp, "data");
-            var tablesRead = false;
-            ConfMgr.Instance.Create(() => tablesRead = true);
-            bool? ready = null;
-            ResPool.initilizeAsyc(res, BundleBuilder.DefaultManifest, ok => ready = ok);
-            FramesUntil(engine, () => ready is not null && tablesRead);
+        using var engine = new Ruvo.Engine.Engine(new HeadlessBackend());
+        AppPaths.ConfigPath = Path.Combine(Temp, "data");
+        var tablesRead = false;
+        ConfMgr.Instance.Create(() => tablesRead = true);
+        bool? ready = null;
+        ResPool.initilizeAsyc(res, BundleBuilder.DefaultManifest, ok => ready = ok);
+        FramesUntil(engine, () => ready is not null && tablesRead);
 
-            var clips = new Dictionary<string, AudioClip?>();
-            foreach (var name in Sounds)
-            {
-                Assert.Contains(ConfMgr.Get<ModelConfig>(name)!.ResPath, built);
-                AudioClipLoader.Instance.Load(name, clip => clips[name] = clip);
-            }
-            SceneObject? tile = null;
-            ModelInfoLoader.Load(111, (_, ok, obj) => tile = obj, type: PoolType.UseTime, useType: PoolUseType.Model);
-            FramesUntil(engine, () => clips.Count == Sounds.Length && tile is not null);
-
-            Assert.All(Sounds, name => Assert.InRange(clips[name]!.length, 0.05f, 1f));
-            Assert.NotNull(tile!.transform.Find("mahjong")?.GetComponent<MeshRenderer>());
-        }
-        finally
+        var clips = new Dictionary<string, AudioClip?>();
+        foreach (var name in Sounds)
         {
-            AudioClipLoader.Release();
-            ResPool.Release();
-            ConfMgr.Release();
-            AppPaths.ConfigPath = "";
-            TimerMgr.Release();
-            engine.Dispose();
+            Assert.Contains(ConfMgr.Get<ModelConfig>(name)!.ResPath, built);
+            AudioClipLoader.Instance.Load(name, clip => clips[name] = clip);
         }
+        SceneObject? tile = null;
+        ModelInfoLoader.Load(111, (_, ok, obj) => tile = obj, type: PoolType.UseTime, useType: PoolUseType.Model);
+        FramesUntil(engine, () => clips.Count == Sounds.Length && tile is not null);
+
+        Assert.All(Sounds, name => Assert.InRange(clips[name]!.length, 0.05f, 1f));
+        Assert.NotNull(tile!.transform.Find("mahjong")?.GetComponent<MeshRenderer>());
     }
 }

@@ -8,7 +8,6 @@ using RuvoCommon.Utils;
 using RuvoEffect;
 using RuvoLua;
 using RuvoScene;
-using RuvoTimer;
 using RuvoUI;
 
 namespace Ruvo.Tools.Tests.content;
@@ -44,10 +43,6 @@ public sealed class DemoScenesTests : ContentTest
 
     public override void Dispose()
     {
-        RenderSettings.Reset();
-        ResPool.Release();
-        ConfMgr.Release();
-        TimerMgr.Release();
         _engine.Dispose();
         base.Dispose();
     }

@@ -68,7 +68,6 @@ public sealed class PlayerCameraWidgetTests : CoreEngineTest
         camera.SetEnable(false);
         camera.autoDisable();
         Assert.True(camera.UpdateEnabled);
-        PlayerCameraWidget.Release();
     }
 
     [Fact]
