@@ -108,7 +108,7 @@ public abstract class DemoBootTest : IDisposable
 
     /// <summary>A click in the middle of the UI node at <paramref name="path"/>.</summary>
     protected static void ClickOn(Ruvo.Engine.Engine engine, HeadlessBackend backend, string path) =>
-        ClickAt(engine, backend, CentreOf(SceneObject.Find(path)!.transform));
+        ClickAt(engine, backend, CentreOf(path));
 
     /// <summary>The middle of a UI node on the screen.</summary>
     protected static Vector2 CentreOf(Transform node)
@@ -117,6 +117,9 @@ public abstract class DemoBootTest : IDisposable
         ((RectTransform)node).GetWorldCorners(corners);
         return new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
     }
+
+    /// <summary>The screen point in the middle of the UI node at <paramref name="path"/>.</summary>
+    protected static Vector2 CentreOf(string path) => CentreOf(SceneObject.Find(path)!.transform);
 
     /// <summary>The window's next frame, read back from the PNG the engine writes of it.</summary>
     protected static Texture2D Capture(Ruvo.Engine.Engine engine)

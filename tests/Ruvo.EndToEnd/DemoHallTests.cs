@@ -49,9 +49,7 @@ public sealed class DemoHallTests : DemoBootTest
         Assert.Equal("Idle", Lua("return RuvoUI.RoleMachine.State(require('game.hall').view)"));
         var body = (Transform)Lua("return require('game.hall').view.Model.ObjTrans")!;
         var before = body.localEulerAngles.Y;
-        var corners = new Vector3[4];
-        ((RectTransform)panel.transform).GetWorldCorners(corners);
-        var middle = new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
+        var middle = CentreOf(panel.transform);
         backend.Input.MoveMouse(middle.X, middle.Y);
         engine.Step(1.0 / 30.0);
         backend.Input.PressMouse();

@@ -19,12 +19,7 @@ public sealed class DemoListsTests : DemoBootTest
     {
         var backend = new HeadlessBackend();
         using var engine = Boot(backend);
-        var errors = new List<string>();
-        engine.Log.MessageReceived += (text, _, type) =>
-        {
-            if (type is LogType.Error or LogType.Exception)
-                errors.Add(text);
-        };
+        var errors = Errors(engine);
         EnterTable(engine, backend);
 
         void MoveTo(Vector2 at)

@@ -21,17 +21,7 @@ public sealed class DemoServicesTests : DemoBootTest
         Click("Table/OpenSettings");
     }
 
-    private void Click(string path)
-    {
-        var corners = new Vector3[4];
-        ((RectTransform)SceneObject.Find(path)!.transform).GetWorldCorners(corners);
-        _backend.Input.MoveMouse((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
-        _engine.Step(1.0 / 30.0);
-        _backend.Input.PressMouse();
-        _engine.Step(1.0 / 30.0);
-        _backend.Input.ReleaseMouse();
-        _engine.Step(1.0 / 30.0, 2);
-    }
+    private void Click(string path) => ClickOn(_engine, _backend, path);
 
     private string Status => SceneObject.Find("Settings/Panel/Status")!.GetComponent<Text>()!.text;
 

@@ -13,28 +13,11 @@ public sealed class DemoSettingsTests : DemoBootTest
     {
         var backend = new HeadlessBackend();
         using var engine = Boot(backend);
-        var errors = new List<string>();
-        engine.Log.MessageReceived += (text, _, type) =>
-        {
-            if (type is LogType.Error or LogType.Exception)
-                errors.Add(text);
-        };
+        var errors = Errors(engine);
         EnterTable(engine, backend);
 
-        void ClickOn(Transform node)
-        {
-            var corners = new Vector3[4];
-            ((RectTransform)node).GetWorldCorners(corners);
-            var at = new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
-            backend.Input.MoveMouse(at.X, at.Y);
-            engine.Step(1.0 / 30.0);
-            backend.Input.PressMouse();
-            engine.Step(1.0 / 30.0);
-            backend.Input.ReleaseMouse();
-            engine.Step(1.0 / 30.0, 2);
-        }
-
-        void Click(string path) => ClickOn(SceneObject.Find(path)!.transform);
+        void ClickOn(Transform node) => ClickAt(engine, backend, CentreOf(node));
+        void Click(string path) => ClickAt(engine, backend, CentreOf(path));
 
         Click("Table/OpenSettings");
         Assert.NotNull(SceneObject.Find("Settings/Panel/Title"));

@@ -201,10 +201,7 @@ public sealed class DemoTableTests : DemoBootTest
 
         // The hall first, under the lobby: its Play button enters the table through the wave.
         Until(() => Log.Contains("hall: hall shown") && SceneObject.Find("LoadingScene") is not { activeInHierarchy: true });
-        var corners = new Vector3[4];
-        ((RectTransform)SceneObject.Find("Lobby/Play")!.transform).GetWorldCorners(corners);
-        var play = new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
-        mouse.ClickUntil(() => play, () => SceneObject.Find("Table") is not null);
+        mouse.ClickUntil(() => CentreOf("Lobby/Play"), () => SceneObject.Find("Table") is not null);
         Until(() => Ready);
         Assert.Equal("room", SceneManager.GetActiveScene().name);
         CheckDealtTable();

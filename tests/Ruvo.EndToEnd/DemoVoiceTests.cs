@@ -38,9 +38,8 @@ public sealed class DemoVoiceTests : DemoBootTest
 
         void Click(string path)
         {
-            var corners = new Vector3[4];
-            ((RectTransform)SceneObject.Find(path)!.transform).GetWorldCorners(corners);
-            Press((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
+            var at = CentreOf(path);
+            Press(at.X, at.Y);
         }
 
         Assert.IsType<FakeVoiceService>(VoiceServices.Rooms);

@@ -6,28 +6,17 @@
 local E = Ruvo.Engine
 local UI = E.UI
 local release = require 'game.release'
+local ui = require 'game.ui'
 
 local M = {}
 
 M.clicks = 0
 
-local function node(parent, name, x, y, w, h, ...)
-    local n = E.SceneObject(name, UI.RectTransform, ...)
-    n.transform:SetParent(parent.transform, false)
-    n.transform.sizeDelta = E.Vector2(w, h)
-    n.transform.anchoredPosition = E.Vector2(x, y)
-    return n
-end
+local node = ui.node
 
+-- The lobby's labels are white and centred.
 local function label(parent, name, x, y, w, h, size, text)
-    local n = node(parent, name, x, y, w, h, UI.Text)
-    local t = RuvoUI.RuvoText.Create(n)
-    t.fontSize = size
-    t.alignment = UI.TextAnchor.MiddleCenter
-    t.text = text
-    t:getTextComponent().color = E.Color.white
-    t:getTextComponent().raycastTarget = false
-    return t
+    return ui.label(parent, name, x, y, w, h, size, text, ui.WHITE, UI.TextAnchor.MiddleCenter)
 end
 
 local function image(parent, name, x, y, w, h, id)
@@ -41,12 +30,7 @@ end
 M.node, M.label, M.image = node, label, image
 
 function M.show()
-    local root = E.SceneObject('Lobby', UI.RectTransform, UI.Canvas, UI.CanvasScaler, UI.GraphicRaycaster)
-    -- Screens outlive the 3D scenes the hall and the table load under them.
-    E.EngineObject.DontDestroyOnLoad(root)
-    local scaler = root:GetComponent(UI.CanvasScaler)
-    scaler.uiScaleMode = UI.CanvasScaleMode.ScaleWithScreenSize
-    scaler.referenceResolution = E.Vector2(1280, 720)
+    local root, scaler = ui.screen('Lobby')
     scaler.matchWidthOrHeight = 0.5
     M.root = root
 

@@ -329,12 +329,7 @@ function M.open(sortingOrder)
     if M.root then
         return M.root
     end
-    local root = E.SceneObject('Settings', UI.RectTransform, UI.Canvas, UI.CanvasScaler, UI.GraphicRaycaster)
-    -- Screens outlive the 3D scenes the hall and the table load under them.
-    E.EngineObject.DontDestroyOnLoad(root)
-    local scaler = root:GetComponent(UI.CanvasScaler)
-    scaler.uiScaleMode = UI.CanvasScaleMode.ScaleWithScreenSize
-    scaler.referenceResolution = E.Vector2(1280, 720)
+    local root = ui.screen('Settings')
     RuvoUI.UICanvasScaler.Get(root)
     M.root = root
 

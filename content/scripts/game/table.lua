@@ -5,7 +5,6 @@
 -- next tile from the wall; after each discard the hand's waits are shown and the tiles whose discard keeps the hand
 -- ready carry the ready-hand badge. A showcase of the host, not a rules engine: the other seats never play.
 local E = Ruvo.Engine
-local UI = E.UI
 local C = RuvoChessCSToLua
 local T = MahJong.MahjongTingCalculator
 local FX = require 'game.effects'
@@ -466,12 +465,7 @@ local function button(parent, name, x, y, w, h, text, onClick)
 end
 
 local function screen()
-    local root = E.SceneObject('Table', UI.RectTransform, UI.Canvas, UI.CanvasScaler, UI.GraphicRaycaster)
-    -- Screens outlive the 3D scenes the hall and the table load under them.
-    E.EngineObject.DontDestroyOnLoad(root)
-    local scaler = root:GetComponent(UI.CanvasScaler)
-    scaler.uiScaleMode = UI.CanvasScaleMode.ScaleWithScreenSize
-    scaler.referenceResolution = E.Vector2(1280, 720)
+    local root, scaler = require('game.ui').screen('Table')
     scaler.matchWidthOrHeight = 0.5
     M.root = root
     M.waitsLabel = label(root, 'Waits', -260, 320, 700, 50, 28, '听 Waits: —')

@@ -7,6 +7,17 @@ local M = {}
 
 M.WHITE = E.Color(1, 1, 1, 1)
 
+--- A screen's root canvas named `name`, scaled with the window from 1280 × 720; screens outlive the 3D scenes the
+--- hall and the table load under them. Answers the root and its scaler.
+function M.screen(name)
+    local root = E.SceneObject(name, UI.RectTransform, UI.Canvas, UI.CanvasScaler, UI.GraphicRaycaster)
+    E.EngineObject.DontDestroyOnLoad(root)
+    local scaler = root:GetComponent(UI.CanvasScaler)
+    scaler.uiScaleMode = UI.CanvasScaleMode.ScaleWithScreenSize
+    scaler.referenceResolution = E.Vector2(1280, 720)
+    return root, scaler
+end
+
 --- A node `w` × `h` at (`x`, `y`) from the centre of `parent`, with the components given after the size.
 function M.node(parent, name, x, y, w, h, ...)
     local n = E.SceneObject(name, UI.RectTransform, ...)

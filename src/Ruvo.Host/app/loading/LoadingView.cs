@@ -166,14 +166,7 @@ public sealed class LoadingView
     /// <summary>The first of games/APP/CHANNEL/NAME, games/APP/NAME and games/default/NAME among the resources.</summary>
     private static T? Lookup<T>(string name) where T : EngineObject
     {
-        var app = RuvoSDKCSToLua.GetAppTag();
-        string[] paths =
-        [
-            string.Format("{0}/{1}/{2}/{3}", "games", app, RuvoSDKCSToLua.GetRealChannelId(), name),
-            string.Format("{0}/{1}/{2}", "games", app, name),
-            string.Format("{0}/{1}/{2}", "games", "default", name),
-        ];
-        foreach (var path in paths)
+        foreach (var path in RuvoAppLancher.Loading.LoadingView.LookupPaths(RuvoSDKCSToLua.GetAppTag(), RuvoSDKCSToLua.GetRealChannelId(), name))
         {
             if (Resources.Load<T>(path) is { } found)
                 return found;
