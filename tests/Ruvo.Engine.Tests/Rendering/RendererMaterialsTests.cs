@@ -4,9 +4,9 @@ namespace Ruvo.Engine.Tests.Rendering;
 
 public sealed class RendererMaterialsTests : EngineTestBase
 {
-    private static readonly Mesh Block = MeshBuilder.Box(Vector3.One, topAsSecondSubMesh: true);
+    internal static readonly Mesh Block = MeshBuilder.Box(Vector3.One, topAsSecondSubMesh: true);
 
-    private static MeshRenderer Tile(string name, params Material[] materials)
+    internal static MeshRenderer Tile(string name, params Material[] materials)
     {
         var o = new SceneObject(name);
         o.AddComponent<MeshFilter>().sharedMesh = Block;
@@ -69,30 +69,64 @@ public sealed class RendererMaterialsTests : EngineTestBase
         Assert.NotSame(instance, copy.material);
         Assert.Same(instance, renderer.material);
     }
+}
 
-    [Fact]
+/// <summary>Renderers' own material copies as drawn: copies holding equal values share one instanced draw. The window
+/// checks the pixels; headless checks the draws the device is handed.</summary>
+public abstract class RendererMaterialDrawingTests(IBackendSource backends) : BackendCases(backends)
+{
+    [BackendFact]
     public void Copies_that_hold_the_same_values_draw_together_until_one_changes()
     {
-        var camera = new SceneObject("camera").AddComponent<Camera>();
-        camera.transform.position = new Vector3(0, 0, -20);
+        using var scene = OpenScene();
+        var camera = RenderScene.Camera("camera", new Vector3(0, 0, -20), 0, Color.black);
         var shared = RenderScene.Unlit(Color.white);
         var tiles = Enumerable.Range(0, 6).Select(i =>
         {
-            var r = Tile("tile " + i, shared);
+            var r = RendererMaterialsTests.Tile("tile " + i, shared);
             r.transform.position = new Vector3(i * 1.5f - 4, 0, 0);
             _ = r.material;
             return r;
         }).ToList();
+        var headless = scene.Engine.Backend as HeadlessBackend;
+        Color32 At(Texture2D picture, int tile)
+        {
+            var p = camera.WorldToScreenPoint(tiles[tile].transform.position);
+            return picture.GetPixel32((int)p.X, (int)p.Y);
+        }
 
-        Step();
-        Assert.Equal(6, Assert.Single(Backend.DrawCalls).InstanceCount);
+        var picture = scene.StepAndCapture();
+        Assert.Equal((1, 6), (scene.Stats.DrawCalls, scene.Stats.Instances));
+        if (headless is not null)
+            Assert.Equal(6, Assert.Single(headless.DrawCalls).InstanceCount);
+        else
+            Assert.All(Enumerable.Range(0, 6), i => RenderScene.AssertColour(new Color32(255, 255, 255), At(picture, i)));
 
         tiles[2].material!.color = Color.red;
-        Step();
-        Assert.Equal([5, 1], Backend.DrawCalls.Select(d => d.InstanceCount).OrderDescending());
+        picture = scene.StepAndCapture();
+        Assert.Equal(2, scene.Stats.DrawCalls);
+        if (headless is not null)
+        {
+            Assert.Equal([5, 1], headless.DrawCalls.Select(d => d.InstanceCount).OrderDescending());
+        }
+        else
+        {
+            RenderScene.AssertColour(new Color32(255, 0, 0), At(picture, 2));
+            RenderScene.AssertColour(new Color32(255, 255, 255), At(picture, 3));
+        }
 
         tiles[2].material!.color = Color.white;
-        Step();
-        Assert.Single(Backend.DrawCalls);
+        picture = scene.StepAndCapture();
+        Assert.Equal(1, scene.Stats.DrawCalls);
+        if (headless is not null)
+            Assert.Single(headless.DrawCalls);
+        else
+            RenderScene.AssertColour(new Color32(255, 255, 255), At(picture, 2));
     }
+
+    public sealed class Headless() : RendererMaterialDrawingTests(new HeadlessSource());
+
+    [WindowClass]
+    [Collection(WindowCollection.Name)]
+    public sealed class Raylib(SharedWindow window) : RendererMaterialDrawingTests(window), IClassFixture<SharedWindow>;
 }
