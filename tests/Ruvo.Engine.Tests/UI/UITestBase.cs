@@ -18,27 +18,13 @@ public abstract class UITestBase : EngineTestBase
 
     protected ScriptedInput Mouse => Backend.Input;
 
-    protected static SceneObject NewCanvas(string name, int sortingOrder = 0)
-    {
-        var go = new SceneObject(name, typeof(RectTransform), typeof(Canvas), typeof(GraphicRaycaster));
-        go.GetComponent<Canvas>()!.sortingOrder = sortingOrder;
-        return go;
-    }
+    protected static SceneObject NewCanvas(string name, int sortingOrder = 0) => UINodes.NewCanvas(name, sortingOrder);
 
     /// <summary>A node with a rectangle of <paramref name="size"/> centred at <paramref name="position"/> of its parent's centre.</summary>
-    protected static SceneObject Node(string name, SceneObject parent, Vector2 position, Vector2 size, params Type[] components)
-    {
-        var all = new List<Type> { typeof(RectTransform) };
-        all.AddRange(components);
-        var go = new SceneObject(name, all.ToArray());
-        go.transform.SetParent(parent.transform, false);
-        var rt = (RectTransform)go.transform;
-        rt.sizeDelta = size;
-        rt.anchoredPosition = position;
-        return go;
-    }
+    protected static SceneObject Node(string name, SceneObject parent, Vector2 position, Vector2 size, params Type[] components) =>
+        UINodes.Node(name, parent, position, size, components);
 
-    protected static RectTransform Rect(SceneObject go) => (RectTransform)go.transform;
+    protected static RectTransform Rect(SceneObject go) => UINodes.Rect(go);
 
     /// <summary>The screen centre (headless screens are 1280 x 720).</summary>
     protected Vector2 Center => new(Backend.ScreenWidth / 2f, Backend.ScreenHeight / 2f);

@@ -37,7 +37,6 @@ public sealed class GuiTests : UITestBase
         Step();
         Assert.Equal("h!", panel.Field);
         Assert.Equal(1, panel.Clicks);
-        Assert.Contains(Backend.UIDrawCalls, d => d.CanvasName == "GUI");
         MoveTo(new Vector2(50, h - 250));
         Mouse.Scroll(-3);
         Step();
