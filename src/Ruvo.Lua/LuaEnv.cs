@@ -100,6 +100,7 @@ public sealed unsafe partial class LuaEnv : IDisposable
     private IntPtr _current;
     private readonly int _sentinelRef, _handlerRef, _makeIndexRef, _makeNewIndexRef, _makeCallRef, _makeListRef, _cacheRef, _classesRef;
     private readonly ConcurrentQueue<(int Ref, IntPtr Key)> _releases = new();
+    private bool _releasesQueued;
     private readonly List<int> _loaderCallables = [];
 
     /// <summary>Creates a state, opens the standard libraries and makes <c>socket.core</c> requirable.</summary>
@@ -270,6 +271,14 @@ public sealed unsafe partial class LuaEnv : IDisposable
 
     internal object?[]? CallFunction(LuaFunction function, ReadOnlySpan<object?> args, bool wantResults)
     {
+        if (!wantResults && args.Length <= LuaArgs.Capacity)
+        {
+            var packed = new LuaArgs();
+            foreach (object? arg in args)
+                packed.AddObject(arg);
+            CallPacked(function, ref packed);
+            return null;
+        }
         EnsureOpen();
         DrainReleases();
         IntPtr L = _current;
@@ -291,6 +300,51 @@ public sealed unsafe partial class LuaEnv : IDisposable
         }
         int status = lua_pcall(L, args.Length, wantResults ? LUA_MULTRET : 0, top + 1);
         return Finish(L, top, status, wantResults);
+    }
+
+    /// <summary>A call that drops its results, made by the native shim in one crossing: the values it cannot push
+    /// itself are pushed first, and it clears them with the rest.</summary>
+    // The shim's call, read once when a packed call is first made (a read-only static is a constant to the JIT).
+    private static class Packed
+    {
+        public static readonly delegate* unmanaged[Cdecl]<IntPtr, int, int, int, LuaArg*, byte*, int*, int> PCall = NativeShim.PCall;
+    }
+
+    internal void CallPacked(LuaFunction function, ref LuaArgs args)
+    {
+        EnsureOpen();
+        DrainReleases();
+        IntPtr L = _current;
+        if (function.Reference <= 0)
+            throw new ObjectDisposedException(nameof(LuaFunction), "the Lua value was released");
+        int top = -1;
+        if (args.HasOthers)
+        {
+            top = lua_gettop(L);
+            if (lua_checkstack(L, args.Count) == 0)
+                throw new LuaException("stack overflow: too many arguments for a Lua call");
+            try
+            {
+                args.PushOthers(this, L);
+            }
+            catch
+            {
+                lua_settop(L, top);
+                throw;
+            }
+        }
+        int status;
+        fixed (LuaArg* slots = &args.FirstSlot)
+        fixed (byte* text = &args.FirstText)
+            status = Packed.PCall(L, _handlerRef, function.Reference, args.Count, slots, text, &top);
+        if (status == LUA_OK)
+            return;
+        if (status == -1)
+        {
+            lua_settop(L, top);
+            throw new LuaException("stack overflow: too many arguments for a Lua call");
+        }
+        Finish(L, top, status, wantResults: false);
     }
 
     /// <summary>Runs a full garbage collection.</summary>
@@ -527,7 +581,11 @@ public sealed unsafe partial class LuaEnv : IDisposable
 
     // ---------------------------------------------------------------- references
 
-    internal void QueueRelease(int reference, IntPtr key) => _releases.Enqueue((reference, key));
+    internal void QueueRelease(int reference, IntPtr key)
+    {
+        _releases.Enqueue((reference, key));
+        Volatile.Write(ref _releasesQueued, true);
+    }
 
     internal void ReleaseReference(int reference, IntPtr key, LuaRef owner)
     {
@@ -543,8 +601,10 @@ public sealed unsafe partial class LuaEnv : IDisposable
 
     private void DrainReleases()
     {
-        if (_releases.IsEmpty)
+        // A flag the finalizer sets is cheaper to read before every call than the queue itself.
+        if (!Volatile.Read(ref _releasesQueued))
             return;
+        Volatile.Write(ref _releasesQueued, false);
         while (_releases.TryDequeue(out var item))
         {
             luaL_unref(_main, LUA_REGISTRYINDEX, item.Ref);

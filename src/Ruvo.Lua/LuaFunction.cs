@@ -15,6 +15,11 @@ public sealed class LuaFunction : LuaRef
     /// <exception cref="LuaException">The function raised an error; the message carries the Lua traceback.</exception>
     public void CallNoResults(params ReadOnlySpan<object?> args) => Env.CallFunction(this, args, wantResults: false);
 
+    /// <summary>Calls the function with the values of <paramref name="args"/> and drops its results; numbers and
+    /// booleans added by their own type are never boxed.</summary>
+    /// <exception cref="LuaException">The function raised an error; the message carries the Lua traceback.</exception>
+    public void CallNoResults(ref LuaArgs args) => Env.CallPacked(this, ref args);
+
     /// <summary>
     /// The road of a delegate made from this function: an error is reported through <see cref="LuaEnv.ErrorHandler"/>
     /// and the host gets <paramref name="resultType"/>'s default, so a failing callback never breaks its caller.

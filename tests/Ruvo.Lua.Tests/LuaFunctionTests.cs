@@ -104,6 +104,112 @@ public sealed class LuaFunctionTests
     }
 
     [Fact]
+    public void Values_of_a_call_that_drops_the_results_reach_lua_alike_typed_boxed_or_past_the_pack()
+    {
+        using LuaEnv env = LuaTestEnv.Create();
+        env.Run("""
+            function record(...)
+              local t = {}
+              for i = 1, select('#', ...) do
+                local v = select(i, ...)
+                t[i] = (math.type(v) or type(v)) .. '=' .. (type(v) == 'table' and v.x .. ',' .. v.y or tostring(v))
+              end
+              got = table.concat(t, ' ')
+              last = select(select('#', ...), ...)
+            end
+            """);
+        LuaFunction record = env.GetFunction("record")!;
+        string Got() => (string)env.Run("return got")!;
+        const string Short = "integer=7 integer=-9 float=0.5 float=2.25 boolean=true boolean=false nil=nil string=loading string=牌局";
+        string longText = new('w', 300);
+        var item = new SampleItem("east");
+        int top = LuaNative.lua_gettop(env.Handle);
+
+        var typed = new LuaArgs();
+        typed.Add(7);
+        typed.Add(-9L);
+        typed.Add(0.5f);
+        typed.Add(2.25);
+        typed.Add(true);
+        typed.Add(false);
+        typed.Add<string?>(null);
+        typed.Add("loading");
+        typed.Add("牌局");
+        record.CallNoResults(ref typed);
+        Assert.Equal(Short, Got());
+
+        record.CallNoResults(7, -9L, 0.5f, 2.25, true, false, null, "loading", "牌局");
+        Assert.Equal(Short, Got());
+        // Past the pack's nine values the call takes the general road, with the same result.
+        record.CallNoResults(7, -9L, 0.5f, 2.25, true, false, null, "loading", "牌局", (short)3);
+        Assert.Equal(Short + " integer=3", Got());
+
+        var mixed = new LuaArgs();
+        mixed.Add(longText);
+        mixed.Add((byte)4);
+        mixed.Add(new SamplePoint(1, 2));
+        mixed.Add(item);
+        record.CallNoResults(ref mixed);
+        Assert.Equal("string=" + longText + " integer=4 table=1.0,2.0 userdata=SampleItem(east)", Got());
+        Assert.Same(item, env.GetGlobal("last"));
+        Assert.Equal(top, LuaNative.lua_gettop(env.Handle));
+    }
+
+    [Fact]
+    public void A_packed_call_that_fails_throws_with_the_traceback_and_leaves_the_stack_as_it_was()
+    {
+        using LuaEnv env = LuaTestEnv.Create();
+        env.DoString("function bad(a, b)\n  error('bad ' .. a .. b)\nend", "bad.lua");
+        LuaFunction bad = env.GetFunction("bad")!;
+        int top = LuaNative.lua_gettop(env.Handle);
+        var args = new LuaArgs();
+        args.Add(1);
+        args.Add(new SampleItem("x"));
+        LuaException? ex = null;
+        try
+        {
+            bad.CallNoResults(ref args);
+        }
+        catch (LuaException e)
+        {
+            ex = e;
+        }
+        Assert.NotNull(ex);
+        Assert.Contains("bad.lua:2: attempt to concatenate", ex.LuaMessage);
+        Assert.Contains("in function 'bad'", ex.LuaTraceback);
+        Assert.Equal(top, LuaNative.lua_gettop(env.Handle));
+        ex = Assert.Throws<LuaException>(() => bad.CallNoResults("x", 2));
+        Assert.Contains("stack traceback:", ex.Message);
+        Assert.Contains("bad.lua:2: bad x2", ex.LuaMessage);
+        Assert.Equal(top, LuaNative.lua_gettop(env.Handle));
+        var full = new LuaArgs();
+        for (int i = 0; i < LuaArgs.Capacity; i++)
+            full.Add(i);
+        Exception? refused = null;
+        try
+        {
+            full.Add(0);
+        }
+        catch (InvalidOperationException e)
+        {
+            refused = e;
+        }
+        Assert.NotNull(refused);
+        bad.Dispose();
+        Exception? released = null;
+        try
+        {
+            bad.CallNoResults(ref full);
+        }
+        catch (ObjectDisposedException e)
+        {
+            released = e;
+        }
+        Assert.NotNull(released);
+        Assert.Equal(top, LuaNative.lua_gettop(env.Handle));
+    }
+
+    [Fact]
     public void Tables_read_and_write_raw_fields()
     {
         using LuaEnv env = LuaTestEnv.Create();

@@ -117,11 +117,11 @@ public unsafe class LuaCallBenchmarks
     [Benchmark(OperationsPerInvoke = Calls)]
     public void Raw_cfunction_string() => _rawString.CallNoResults(_loopArgs);
 
-    /// <summary>The host-to-Lua road of a message with three values.</summary>
+    /// <summary>The host-to-Lua road of a message with three values already boxed (the object-typed interface).</summary>
     [Benchmark]
     public void Host_to_lua_three_values() => _handler.CallNoResults(_threeValues);
 
-    /// <summary>The gateway as host code uses it; the value array and the boxed number come with the object-typed interface.</summary>
+    /// <summary>The gateway as host code uses it: the typed overload packs the values for one crossing, without a box.</summary>
     [Benchmark]
     public void LuaCall_call_three_values() => LuaCall.call(921, 0.5f, "loading");
 

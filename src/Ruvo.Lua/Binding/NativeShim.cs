@@ -14,6 +14,7 @@ internal static unsafe class NativeShim
     private static readonly object _lock = new();
     private static delegate* unmanaged[Cdecl]<IntPtr, int> _call;
     private static delegate* unmanaged[Cdecl]<int, delegate* unmanaged[Cdecl]<IntPtr, int>> _thunk;
+    private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, LuaArg*, byte*, int*, int> _pcall;
 
     /// <summary>The shim's <c>ruvo_call</c>, the closure whose one upvalue is the callable's id.</summary>
     public static delegate* unmanaged[Cdecl]<IntPtr, int> Call
@@ -32,6 +33,16 @@ internal static unsafe class NativeShim
         return _thunk(id);
     }
 
+    /// <summary>The shim's <c>ruvo_pcall</c>: a whole call from the host with packed values, one crossing.</summary>
+    public static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, LuaArg*, byte*, int*, int> PCall
+    {
+        get
+        {
+            Load();
+            return _pcall;
+        }
+    }
+
     private static void Load()
     {
         if (_call != null)
@@ -48,6 +59,7 @@ internal static unsafe class NativeShim
             var setEntry = (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, int, int, uint, int>, void>)NativeLibrary.GetExport(handle, "ruvo_set_entry");
             setEntry(LuaDispatch.Entry);
             _thunk = (delegate* unmanaged[Cdecl]<int, delegate* unmanaged[Cdecl]<IntPtr, int>>)NativeLibrary.GetExport(handle, "ruvo_thunk");
+            _pcall = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, LuaArg*, byte*, int*, int>)NativeLibrary.GetExport(handle, "ruvo_pcall");
             _call = (delegate* unmanaged[Cdecl]<IntPtr, int>)NativeLibrary.GetExport(handle, "ruvo_call");
         }
     }

@@ -79,3 +79,52 @@ lua_CFunction ruvo_thunk(int id)
 {
     return id >= 0 && id < (int)(sizeof thunks / sizeof thunks[0]) ? thunks[id] : NULL;
 }
+
+/* A value of a call from the host into Lua, packed so that the whole call is one crossing: the kinds below, an
+ * integer, a number, a string as offset and length into the call's text, or a value the host pushed already (its
+ * stack index in i). */
+enum { RUVO_NIL, RUVO_FALSE, RUVO_TRUE, RUVO_INTEGER, RUVO_NUMBER, RUVO_STRING, RUVO_PUSHED };
+
+typedef struct
+{
+    int kind;
+    int len;
+    union
+    {
+        lua_Integer i;
+        lua_Number n;
+    } v;
+} ruvo_arg;
+
+/* Calls the function at registry reference fn with n values under the handler at registry reference handler, dropping
+ * its results, and returns lua_pcall's status. Whatever the call leaves is cleared down to *top (the stack's top at
+ * entry when it is negative, which it is then set to), except an error's message, which stays on top for the host to
+ * read. -1: the stack cannot grow for the call. */
+int ruvo_pcall(lua_State *L, int handler, int fn, int n, const ruvo_arg *args, const char *text, int *top)
+{
+    if (*top < 0)
+        *top = lua_gettop(L);
+    if (!lua_checkstack(L, n + 3))
+        return -1;
+    lua_rawgeti(L, LUA_REGISTRYINDEX, handler);
+    int errfunc = lua_gettop(L);
+    lua_rawgeti(L, LUA_REGISTRYINDEX, fn);
+    for (int i = 0; i < n; i++)
+    {
+        const ruvo_arg *a = &args[i];
+        switch (a->kind)
+        {
+        case RUVO_FALSE: lua_pushboolean(L, 0); break;
+        case RUVO_TRUE: lua_pushboolean(L, 1); break;
+        case RUVO_INTEGER: lua_pushinteger(L, a->v.i); break;
+        case RUVO_NUMBER: lua_pushnumber(L, a->v.n); break;
+        case RUVO_STRING: lua_pushlstring(L, text + a->v.i, (size_t)a->len); break;
+        case RUVO_PUSHED: lua_pushvalue(L, (int)a->v.i); break;
+        default: lua_pushnil(L); break;
+        }
+    }
+    int status = lua_pcall(L, n, 0, errfunc);
+    if (status == LUA_OK)
+        lua_settop(L, *top);
+    return status;
+}

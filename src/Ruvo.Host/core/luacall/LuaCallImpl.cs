@@ -12,18 +12,20 @@ namespace RuvoLua;
 /// </summary>
 public sealed class LuaCallImpl : ILuaCall
 {
-    // The values travel as a stack-held array of exactly n elements; only the boxes of value types are allocated.
+    // The values travel as a stack-held array of exactly n elements; the call packs them without boxing.
     private static void Send(ReadOnlySpan<object?> values) => Handle?.CallNoResults(values);
 
     /// <summary>The scripts' message function. The Lua host's registration keeps it here, so that the folders below the
     /// Lua host reach the scripts without naming it.</summary>
     internal static LuaFunction? Handle
     {
-        get => HandleSlot.Peek;
-        set => HandleSlot.Set(value);
+        get => LuaCall.Road.Peek?.Handle;
+        set
+        {
+            if (value != null || LuaCall.Road.Peek != null)
+                LuaCall.Road.Value.Handle = value;
+        }
     }
-
-    private static readonly HostSlot<LuaFunction> HandleSlot = new();
 
     public bool HasHandler => Handle != null;
 

@@ -60,6 +60,34 @@ public sealed class LuaCallTests : LuaScriptTree
     }
 
     [Fact]
+    public void Typed_values_reach_the_scripts_as_the_object_ones_do_and_another_sink_gets_them_as_objects()
+    {
+        Boot(Recorder);
+        int id = LuaMsgId.onAppRouseCallBack;
+        LuaCall.call(id);
+        LuaCall.call(id, true);
+        LuaCall.call(id, true, 2.5f);
+        LuaCall.call(id, true, 2.5f, "text");
+        LuaCall.call(id, true, 2.5f, "text", 7L);
+        LuaCall.call(id, true, 2.5f, "text", 7L, (string?)null);
+        LuaCall.call(id, true, 2.5f, "text", 7L, (string?)null, -1);
+        LuaCall.call(id, true, 2.5f, "text", 7L, (string?)null, -1, 3.25);
+        LuaCall.call(id, true, 2.5f, "text", 7L, (string?)null, -1, 3.25, (short)4);
+        for (int count = 1; count <= 9; count++)
+            Send(count);
+        LuaEnv env = LuaEnvMgr.Env!;
+        for (int count = 1; count <= 9; count++)
+            Assert.Equal(env.GetGlobal($"calls.{count + 9}"), env.GetGlobal($"calls.{count}"));
+        Assert.Equal("9:integer,boolean,float,string,integer,nil,integer,float,integer", env.GetGlobal("calls.9"));
+
+        LuaCall.Release();
+        var sink = new RecordingSink();
+        LuaCall.Register(sink);
+        LuaCall.call(id, 2.5f, "text");
+        Assert.Equal([id, 2.5f, "text"], Assert.Single(sink.Calls));
+    }
+
+    [Fact]
     public void The_values_arrive_with_their_values_and_a_null_keeps_its_place()
     {
         Boot("LuaCallMgr.RegisterHandle(function(...) got = table.pack(...) end)");
