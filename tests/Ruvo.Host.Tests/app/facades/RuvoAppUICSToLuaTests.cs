@@ -152,6 +152,47 @@ public sealed class RuvoAppUICSToLuaTests : CoreEngineTest
             StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_trees_alpha_is_its_first_graphics_and_setting_it_reaches_every_graphic_hidden_ones_too()
+    {
+        var panel = new SceneObject("panel", typeof(RectTransform));
+        var hidden = new SceneObject("hidden", typeof(RectTransform), typeof(Image));
+        hidden.transform.SetParent(panel.transform, false);
+        hidden.SetActive(false);
+        var image = hidden.GetComponent<Image>()!;
+        image.color = new Color(0.1f, 0.2f, 0.3f, 0.25f);
+        var text = new SceneObject("text", typeof(RectTransform), typeof(Text));
+        text.transform.SetParent(panel.transform, false);
+        var label = text.GetComponent<Text>()!;
+        label.color = new Color(1, 0.5f, 0, 0.75f);
+        var bare = new SceneObject("bare");
+        _lua.SetGlobal("panel", panel);
+        _lua.SetGlobal("text", text);
+        _lua.SetGlobal("bare", bare);
+        Assert.Equal(0.25, (double)Do("return A.GetTransAlpha(panel.transform)")!, 5);
+        Assert.Equal(0.75, (double)Do("return A.GetTransAlpha(text.transform)")!, 5);
+        Assert.Equal(0.0, Convert.ToDouble(Do("return A.GetTransAlpha(bare.transform)")));
+        Assert.Equal(0.0, Convert.ToDouble(Do("return A.GetTransAlpha(nil)")));
+
+        Do("A.setTransAlpha(panel.transform, 0.5); A.setTransAlpha(nil, 1); A.setTransAlpha(bare.transform, 1)");
+        Assert.Equal(new Color(0.1f, 0.2f, 0.3f, 0.5f), image.color);
+        Assert.Equal(new Color(1, 0.5f, 0, 0.5f), label.color);
+        Assert.Equal(0.5, (double)Do("return A.GetTransAlpha(panel.transform)")!, 5);
+    }
+
+    [Fact]
+    public void Fixed_positions_are_component_products_and_the_automatic_one_scales_by_the_health_bar_roots_share_of_the_screen()
+    {
+        Assert.Equal("(2, -2, 1.5)", Do("return tostring(A.getFixPosition(E.Vector3(1, 2, 3), E.Vector3(2, -1, 0.5)))"));
+        Assert.Equal("(0, 0, 0)", Do("return tostring(A.getFixPosition(E.Vector3(1, 2, 3), E.Vector3(0, 0, 0)))"));
+
+        // The root is half the native 720 × 1280 screen each way; the depth is kept.
+        var root = new SceneObject(RuvoScene.SceneUtil.BloodRootName, typeof(RectTransform));
+        ((RectTransform)root.transform).sizeDelta = new Vector2(360, 640);
+        Assert.Equal("(50, 100, 7)", Do("return tostring(A.getFixPosotionAuto(E.Vector3(100, 200, 7)))"));
+        Assert.Equal("(-5, 0.5, -1)", Do("return tostring(A.getFixPosotionAuto(E.Vector3(-10, 1, -1)))"));
+    }
+
     // ---------------------------------------------------------------- chat texts
 
     [Theory]

@@ -152,4 +152,78 @@ public sealed class RuvoTweenCSToLuaChessTests : TableTest
         Run(300);
         Assert.Equal(new Color(0, 1, 0, 1), material.color);
     }
+
+    [Fact]
+    public void An_entitys_model_loops_and_yoyos_through_the_facade_and_a_kill_of_the_entity_leaves_its_loops()
+    {
+        Do("""
+            body = RuvoChessCSToLua.GetEntityBody(7)
+            yoyo = T.localMoveToLoopParam(body, E.Vector3(0, 2, 0), 0.5, 1, 2, 1, done, 'yoyo')
+            spin = T.loopRotateWidget(body, E.Vector3(0, 90, 0), 0.5, 1, 1, -1, 2, done, 'spin')
+            """);
+        Run(500);
+        Near(new Vector3(0, 2, 0), Body.localPosition, 0.1f);
+        Do("T.KillChess(7)");
+        Run(520);
+        Assert.Equal(["yoyo"], Heard());
+        Assert.Equal(Vector3.Zero, Body.localPosition);
+        // Each run adds its quarter turn to the last: past the first run's end it is still turning.
+        Assert.InRange(Body.localEulerAngles.Y, 170f, 200f);
+        Run(4000);
+        Assert.Equal(["yoyo"], Heard());
+        Assert.Equal(true, Do("return T.IsPlaying(spin)"));
+        Do("T.KillTrans(body)");
+        var stopped = Body.localRotation;
+        Run(500);
+        Assert.Equal(stopped, Body.localRotation);
+        Assert.Equal(["yoyo"], Heard());
+    }
+
+    [Fact]
+    public void A_delay_holds_an_entitys_move_until_it_starts_and_a_kill_with_completion_ends_a_held_move_at_once()
+    {
+        Own.position = Vector3.Zero;
+        Do("""
+            h = T.moveChessLocalToHasHand(7, E.Vector3(4, 0, 0), 1, false, done, 'held')
+            T.SetDelay(h, 0.5)
+            """);
+        Run(480);
+        Assert.Equal(Vector3.Zero, Own.localPosition);
+        Run(500);
+        Assert.InRange(Own.localPosition.X, 0.5f, 3.9f);
+        Do("T.SetDelay(h, 5)"); // too late: it has started
+        Run(560);
+        Assert.Equal(["held"], Heard());
+        Near(new Vector3(4, 0, 0), Own.localPosition);
+
+        Do("""
+            w = T.moveChessTo(7, E.Vector3(0, 0, 6), 1)
+            T.SetDelay(w, 2)
+            T.KillChess(7, true)
+            """);
+        Near(new Vector3(0, 0, 6), Own.position);
+        Assert.Equal(false, Do("return T.IsPlaying(w)"));
+    }
+
+    [Fact]
+    public void An_entitys_move_takes_a_new_end_on_the_way_in_the_same_time_and_one_of_another_kind_changes_nothing()
+    {
+        Own.position = Vector3.Zero;
+        Do("h = T.moveChessLocalToHasHand(7, E.Vector3(10, 0, 0), 1, false, done, 'moved')");
+        Run(500);
+        var halfway = Own.localPosition.X;
+        Do("T.ChangeEndValue(h, E.Vector3(20, 0, 0)); T.ChangeEndValue(h, 'far'); T.ChangeEndValue(h, nil)");
+        // The same share of the way, now of the longer way from the same start.
+        Assert.Equal(halfway * 2, Own.localPosition.X, 0.3f);
+        Run(520);
+        Assert.Equal(["moved"], Heard());
+        Near(new Vector3(20, 0, 0), Own.localPosition);
+
+        Do("p = T.moveChessLocalPathTo(7, { E.Vector3(20, 2, 0), E.Vector3(20, 2, 2) }, 1); T.ToPause(p)");
+        Run(500);
+        Near(new Vector3(20, 0, 0), Own.localPosition);
+        Do("T.ToPlay(p)");
+        Run(1020);
+        Near(new Vector3(20, 2, 2), Own.localPosition);
+    }
 }
