@@ -7,20 +7,6 @@ namespace Ruvo.Host.Tests.scene.move;
 
 public sealed class MoverTests : CoreEngineTest
 {
-    private sealed class Agent(SceneObject model) : IMoveAgent
-    {
-        public readonly List<string> Calls = [];
-        public SceneObject? ModelObject => model;
-        public Vector3 Position => model.transform.position;
-        public void SetPosition(Vector3 point) => model.transform.position = point;
-        public void OnMoveInit() => Calls.Add("init");
-        public void OnJumpInit() => Calls.Add("jump");
-        public void OnJumpReached() => Calls.Add("landed");
-        public void OnBreakMove() => Calls.Add("break");
-        public void OnMoveReached(bool arrived) => Calls.Add("reached " + arrived);
-        public void OnMoveUpdate() { }
-    }
-
     private static void Box(string name, int layer, Vector3 centre, Vector3 size)
     {
         var box = new SceneObject(name) { layer = layer };
@@ -28,7 +14,7 @@ public sealed class MoverTests : CoreEngineTest
         box.AddComponent<BoxCollider>().size = size;
     }
 
-    private (MoveWidget Mover, Agent Agent) Walker(Vector3 at)
+    private (MoveWidget Mover, RecordingMoveAgent Agent) Walker(Vector3 at)
     {
         var o = new SceneObject("walker");
         o.transform.position = at;
@@ -37,7 +23,7 @@ public sealed class MoverTests : CoreEngineTest
         controller.height = 0.4f;
         controller.center = new Vector3(0, 0.2f, 0);
         var mover = o.AddComponent<MoveWidget>();
-        var agent = new Agent(o);
+        var agent = new RecordingMoveAgent(o);
         mover.SetAgent(agent);
         return (mover, agent);
     }
@@ -107,7 +93,7 @@ public sealed class MoverTests : CoreEngineTest
     public void A_bullet_reports_its_arrival_when_its_lifetime_runs_out_and_a_homing_one_aims_short_of_its_target()
     {
         var bullet = new SceneObject("bullet").AddComponent<BulletMoveWidget>();
-        var agent = new Agent(bullet.sceneObject);
+        var agent = new RecordingMoveAgent(bullet.sceneObject);
         bullet.SetAgent(agent);
         bullet.MoveTo(new Vector3(0, 0, 3), 6f, true, false);
         Assert.Equal(MoveKind.Line, bullet.Kind);

@@ -8,26 +8,12 @@ namespace Ruvo.Host.Tests.scene.move;
 /// <summary>The tween mover: straight moves and hops in distance ÷ speed seconds, reported to its agent.</summary>
 public sealed class SimpleMoveWidgetTests : CoreEngineTest
 {
-    private sealed class Agent(SceneObject model) : IMoveAgent
-    {
-        public readonly List<string> Calls = [];
-        public SceneObject? ModelObject => model;
-        public Vector3 Position => model.transform.position;
-        public void SetPosition(Vector3 point) => model.transform.position = point;
-        public void OnMoveInit() => Calls.Add("init");
-        public void OnJumpInit() => Calls.Add("jump");
-        public void OnJumpReached() => Calls.Add("landed");
-        public void OnBreakMove() => Calls.Add("break");
-        public void OnMoveReached(bool arrived) => Calls.Add("reached " + arrived);
-        public void OnMoveUpdate() => Calls.Add("update");
-    }
-
-    private static (SimpleMoveWidget Mover, Agent Agent) Mover(Vector3 at)
+    private static (SimpleMoveWidget Mover, RecordingMoveAgent Agent) Mover(Vector3 at)
     {
         var o = new SceneObject("mover");
         o.transform.position = at;
         var mover = o.AddComponent<SimpleMoveWidget>();
-        var agent = new Agent(o);
+        var agent = new RecordingMoveAgent(o);
         mover.SetAgent(agent);
         return (mover, agent);
     }
