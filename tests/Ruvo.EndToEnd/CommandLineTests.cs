@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using System.Text.RegularExpressions;
 using Ruvo.Desktop;
 using Ruvo.Engine;
 using Ruvo.Tools.Content;
@@ -78,6 +79,57 @@ public sealed class CommandLineTests : IDisposable
         Assert.True(code == exit, output);
         Assert.Equal(Fill(first), GameBootTests.Lines(output)[0]);
         Assert.DoesNotContain("ruvo: build", output);
+    }
+
+    [Fact]
+    public void Each_set_up_step_of_the_ruvo_script_prints_one_line_with_what_it_did_and_its_time()
+    {
+        var lines = Sourced("""
+            PACKAGES=(bash)
+            step packages install_missing
+            step restore true
+            slow() { sleep 0.3; }
+            step build slow
+            noted() { STEP_NOTE="built into $ROOT"; }
+            step content noted
+            failing() { return 7; }
+            step content failing || echo "the failed step gave $?" >&2
+            """);
+        Assert.True(lines.Length == 5, string.Join('\n', lines));
+        Assert.Matches(@"^ruvo: packages all 1 present \(\d+\.\d s\)$", lines[0]);
+        Assert.Matches(@"^ruvo: restore  done \(\d+\.\d s\)$", lines[1]);
+        // The time is measured: the step slept for 0.3 s.
+        Assert.Matches(@"^ruvo: build    done \((0\.[3-9]|[1-9]\d*\.\d) s\)$", lines[2]);
+        Assert.Matches($@"^ruvo: content  built into {Regex.Escape(_root)} \(\d+\.\d s\)$", lines[3]);
+        // A step that fails prints no line of its own (what failed says why) and hands its exit code on.
+        Assert.Equal("the failed step gave 7", lines[4]);
+    }
+
+    [Theory]
+    [InlineData("--filter Name~wheel|Name~click", "--filter Name~wheel|Name~click")]
+    [InlineData("--filter=FullyQualifiedName~ScrollRect", "--filter FullyQualifiedName~ScrollRect")]
+    [InlineData("", "")]
+    public void The_ruvo_test_filter_reaches_the_test_run(string options, string handedOn)
+    {
+        // The set-up, the display and the counting of results stand aside: the test run's command line is printed.
+        var lines = Sourced("""
+            setup() { :; }
+            with_display() { printf '%s\n' "$*" >&2; }
+            summarise() { echo "0 passed, 0 failed"; }
+            cmd_test "$@"
+            """, options.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        var run = Assert.Single(lines, line => line.StartsWith("dotnet test Ruvo.slnx ", StringComparison.Ordinal));
+        Assert.EndsWith($"--results-directory {_root}/TestResults{(handedOn.Length > 0 ? " " : "")}{handedOn}", run);
+    }
+
+    /// <summary>Runs <paramref name="body"/> with the ruvo script's functions sourced, its root this test's folder and
+    /// <paramref name="args"/> as its arguments; the lines it printed.</summary>
+    private string[] Sourced(string body, params string[] args)
+    {
+        var script = Path.Combine(Path.GetDirectoryName(GameBootTests.RepoContent())!, "ruvo");
+        var (exit, output) = Start("/bin/bash", ["-c", "source \"$1\"\nROOT=\"$2\"\nshift 2\n" + body, "sourced-ruvo", script, _root, .. args]);
+        Assert.True(exit == 0, output);
+        return GameBootTests.Lines(output);
     }
 
     [Fact]

@@ -73,7 +73,7 @@ public sealed class LoadingScreenshotTests : IDisposable
         new[] { "/usr/bin/xvfb-run", "/usr/local/bin/xvfb-run" }.FirstOrDefault(File.Exists);
 
     /// <summary>A command on a fresh virtual display; its exit code and output.</summary>
-    private static (int Code, string Output) RunOnOwnDisplay(string[] command)
+    internal static (int Code, string Output) RunOnOwnDisplay(string[] command)
     {
         var start = new System.Diagnostics.ProcessStartInfo(XvfbRun!);
         foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24" }.Concat(command))
