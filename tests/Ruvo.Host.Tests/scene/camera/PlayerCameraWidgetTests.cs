@@ -70,12 +70,18 @@ public sealed class PlayerCameraWidgetTests : CoreEngineTest
         Assert.True(camera.UpdateEnabled);
     }
 
-    [Fact]
-    public void A_distance_meant_for_16_by_9_grows_on_narrower_screens()
+    [Theory]
+    [InlineData(1280, 720, 19f)]          // the reference 16:9 keeps the distance
+    [InlineData(1024, 768, 25.333334f)]   // 4:3 stands the camera back so the table still fills the width
+    [InlineData(1440, 720, 16.888889f)]   // 2:1
+    [InlineData(2560, 1080, 14.25f)]      // 64:27 comes closer
+    public void A_distance_meant_for_16_by_9_grows_on_narrower_screens(int width, int height, float expected)
     {
+        Screen.SetResolution(width, height, false);
         var camera = NewCamera();
         camera.setDistance(19);
-        Assert.Equal(19 * 1.7777778f / ((float)Screen.width / Screen.height), camera.distance, 3);
+        Assert.Equal(expected, camera.distance, 3);
+        PlayerCameraWidget.Release();
     }
 
     [Fact]
