@@ -211,6 +211,39 @@ public sealed class VersionCheckerTests : HttpTestBase
     }
 
     [Theory]
+    [InlineData(0, true)]
+    [InlineData(100, false)]
+    [InlineData(-10, false)]
+    public void A_patch_listed_without_a_digest_is_checked_by_its_length_alone(int sizeError, bool applies)
+    {
+        var files = Files(("res/x.txt", "patched"), ("scripts/y.lua", "new"));
+        var bytes = UpdateReleases.Zip(files);
+        _releases.AddPatch("1.0.0", "1.0.2", files, crc: "", size: bytes.Length + sizeError);
+        Directory.CreateDirectory(Path.Combine(Root, "res"));
+        System.IO.File.WriteAllText(Path.Combine(Root, "res", "x.txt"), "installed");
+        _releases.Start();
+        Check();
+
+        if (applies)
+        {
+            RunUntilFinished();
+            Assert.Empty(_listener.Warnings);
+            Assert.Equal([("1.0.0", "1.0.2")], _listener.Patched);
+            Assert.Equal("1.0.2", _app.Res);
+            Assert.Equal(("patched", "new"), (File("res/x.txt"), File("scripts/y.lua")));
+            return;
+        }
+        RunUntil(() => _listener.Warnings.Count == 1);
+        Assert.Equal("Please download the latest version：" + UpdateErrorCode.GetDownloadError((int)DownloadResult.eFileLengthError) + " ",
+            _listener.Warnings[0].Text);
+        Assert.Empty(_listener.Patched);
+        Assert.Equal("1.0.0", _app.Res);
+        Assert.Equal("installed", File("res/x.txt"));
+        Assert.Equal([Path.Combine("res", "x.txt")], Directory.GetFiles(Root, "*", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(Root, f)));
+        Assert.Null(_listener.Finished);
+    }
+
+    [Theory]
     [InlineData("..\\\\x.zip")]
     [InlineData("../x.zip")]
     [InlineData("/etc/x.zip")]
