@@ -191,6 +191,8 @@ internal sealed class HttpTransfer
                     filled += read;
                     Interlocked.Add(ref _received, read);
                     ArmStall();
+                    // A fragment fills only after many reads on a slow line: the bar follows the bytes, not the fragments.
+                    Notify(reply);
                 }
             }
             catch

@@ -80,6 +80,27 @@ public sealed class DownloadMgrTests : HttpTestBase
     }
 
     [Fact]
+    public void The_bar_follows_the_bytes_that_came_while_the_rest_of_a_fragment_is_still_on_its_way()
+    {
+        // Less than one streamed fragment, held after a third by the server.
+        var zip = ZipFixtures.Zip(("a.bin", Convert.ToBase64String(Bytes(90_000))));
+        Assert.True(zip.Length < DownloadMgr.FragmentSize);
+        Server.Serve("slow.zip", zip);
+        var rule = Server.RuleFor("slow.zip");
+        rule.HoldAfter = zip.Length / 3;
+        LauncherLoader.DownloadLarge("slow.zip", "slow.zip", "slow", Finished, Progress, null, null, zip.Length, "");
+        var third = 0.5f * rule.HoldAfter.Value / zip.Length;
+        RunUntil(() => _progress.Count > 0 && Math.Abs(_progress[^1].Fraction - third) < 0.001f);
+        Assert.Empty(_results);
+        Assert.All(_progress, p => Assert.Equal(DownloadPhase.Download, p.Phase));
+
+        rule.Go.Release();
+        Assert.Equal(DownloadResult.eOK, Result());
+        Assert.Contains(_progress, p => p.Phase == DownloadPhase.Download && p.Fraction == 0.5f);
+        Assert.Equal(1f, _progress[^1].Fraction, 3);
+    }
+
+    [Fact]
     public void A_plain_file_reports_the_whole_bar_while_downloading_and_finishes_in_the_same_call()
     {
         Server.Serve("icon.png", Bytes(50_000));

@@ -38,6 +38,11 @@ public sealed class LoopbackFileServer : IDisposable
 
         public int DropTimes { get; set; } = 1;
 
+        /// <summary>Send this many body bytes, then wait for <see cref="Go"/> before the rest.</summary>
+        public int? HoldAfter { get; set; }
+
+        public SemaphoreSlim Go { get; } = new(0);
+
         /// <summary>Accept the connection and read the request, but never answer.</summary>
         public bool Hang { get; set; }
 
@@ -186,9 +191,16 @@ public sealed class LoopbackFileServer : IDisposable
             }
         }
         const int Chunk = 1 << 20;
-        for (int offset = 0; offset < send; offset += Chunk)
-            await stream.WriteAsync(content.AsMemory(from + offset, Math.Min(Chunk, send - offset)));
+        int held = rule.HoldAfter is { } hold && hold < send ? hold : send;
+        for (int offset = 0; offset < held; offset += Chunk)
+            await stream.WriteAsync(content.AsMemory(from + offset, Math.Min(Chunk, held - offset)));
         await stream.FlushAsync();
+        if (held < send)
+        {
+            await rule.Go.WaitAsync(Patience.Bound);
+            await stream.WriteAsync(content.AsMemory(from + held, send - held));
+            await stream.FlushAsync();
+        }
         if (drop)
             stream.Socket.Shutdown(SocketShutdown.Both);
     }
