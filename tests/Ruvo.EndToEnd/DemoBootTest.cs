@@ -122,7 +122,7 @@ public abstract class DemoBootTest : IDisposable
     protected static Vector2 CentreOf(string path) => CentreOf(SceneObject.Find(path)!.transform);
 
     /// <summary>The window's next frame, read back from the PNG the engine writes of it.</summary>
-    protected static Texture2D Capture(Ruvo.Engine.Engine engine)
+    protected internal static Texture2D Capture(Ruvo.Engine.Engine engine)
     {
         var shot = Path.Combine(Path.GetTempPath(), "ruvo-shot-" + Guid.NewGuid().ToString("N") + ".png");
         ScreenCapture.CaptureScreenshot(shot);
@@ -134,7 +134,7 @@ public abstract class DemoBootTest : IDisposable
     }
 
     /// <summary>Whether two colours differ by at most <paramref name="tolerance"/> in each of red, green and blue.</summary>
-    protected static bool Near(Color32 a, Color32 b, int tolerance) =>
+    protected internal static bool Near(Color32 a, Color32 b, int tolerance) =>
         Math.Abs(a.r - b.r) <= tolerance && Math.Abs(a.g - b.g) <= tolerance && Math.Abs(a.b - b.b) <= tolerance;
 
     public void Dispose()
