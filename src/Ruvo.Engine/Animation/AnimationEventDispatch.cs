@@ -12,40 +12,65 @@ internal static class AnimationEventDispatch
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
 
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> s_methods = new();
+    private static readonly ConcurrentDictionary<(Type, string), Receiver?> s_methods = new();
     private static readonly ConcurrentDictionary<(int Clip, string Name), bool> s_reported = new();
+
+    // The receivers' list of a dispatch, kept for the next one; an event sent from within a receiver makes its own.
+    [ThreadStatic] private static List<Behaviour>? t_behaviours;
+
+    /// <summary>A behaviour type's method for an event name, with what its one parameter takes, read once.</summary>
+    private sealed record Receiver(MethodInfo Method, Type? Parameter)
+    {
+        /// <summary>Whether the method gets the event itself, which is then a copy of its own.</summary>
+        public bool TakesEvent => Parameter == typeof(AnimationEvent) || Parameter == typeof(object);
+    }
 
     public static void Send(AnimationEvent e, AnimationClip clip, SceneObject receiver, Animator? animator)
     {
         if (!receiver.IsAlive || string.IsNullOrEmpty(e.functionName)) return;
         bool received = false;
-        foreach (Behaviour behaviour in receiver.GetComponents<Behaviour>())
+        List<Behaviour> behaviours = t_behaviours ?? [];
+        t_behaviours = null;
+        receiver.GetComponents(behaviours);
+        try
         {
-            if (!behaviour.IsAlive) continue;
-            MethodInfo? method = s_methods.GetOrAdd((behaviour.GetType(), e.functionName), static key => Find(key.Item1, key.Item2));
-            if (method == null) continue;
-            received = true;
-            AnimationEvent sent = e.Copy();
-            sent.clip = clip;
-            sent.animator = animator;
-            try
+            foreach (Behaviour behaviour in behaviours)
             {
-                method.Invoke(behaviour, Arguments(method, sent));
+                if (!behaviour.IsAlive) continue;
+                Receiver? target = s_methods.GetOrAdd((behaviour.GetType(), e.functionName), static key => Find(key.Item1, key.Item2));
+                if (target == null) continue;
+                received = true;
+                AnimationEvent sent = e;
+                if (target.TakesEvent)
+                {
+                    sent = e.Copy();
+                    sent.clip = clip;
+                    sent.animator = animator;
+                }
+                try
+                {
+                    target.Method.Invoke(behaviour, Arguments(target, sent));
+                }
+                catch (TargetInvocationException ex) when (ex.InnerException != null)
+                {
+                    Debug.LogException(ex.InnerException, behaviour);
+                }
+                catch (Exception ex)
+                {
+                    Debug.LogException(ex, behaviour);
+                }
             }
-            catch (TargetInvocationException ex) when (ex.InnerException != null)
-            {
-                Debug.LogException(ex.InnerException, behaviour);
-            }
-            catch (Exception ex)
-            {
-                Debug.LogException(ex, behaviour);
-            }
+        }
+        finally
+        {
+            behaviours.Clear();
+            t_behaviours = behaviours;
         }
         if (!received && s_reported.TryAdd((clip.InstanceId, e.functionName), true))
             Debug.LogWarning($"animation event \"{e.functionName}\" of clip \"{clip.name}\" has no receiver on \"{receiver.name}\"");
     }
 
-    private static MethodInfo? Find(Type type, string name)
+    private static Receiver? Find(Type type, string name)
     {
         MethodInfo? best = null;
         foreach (MethodInfo m in type.GetMethods(Flags))
@@ -57,17 +82,17 @@ internal static class AnimationEventDispatch
             // A method that takes the event or a parameter is preferred over one that takes nothing.
             if (best == null || (p.Length == 1 && best.GetParameters().Length == 0)) best = m;
         }
-        return best;
+        if (best == null) return null;
+        ParameterInfo[] parameters = best.GetParameters();
+        return new Receiver(best, parameters.Length == 0 ? null : parameters[0].ParameterType);
     }
 
     private static bool Supported(Type t) =>
         t == typeof(AnimationEvent) || t == typeof(string) || t == typeof(float) || t == typeof(int) || typeof(EngineObject).IsAssignableFrom(t) || t == typeof(object);
 
-    private static object?[]? Arguments(MethodInfo method, AnimationEvent e)
+    private static object?[]? Arguments(Receiver receiver, AnimationEvent e)
     {
-        ParameterInfo[] p = method.GetParameters();
-        if (p.Length == 0) return null;
-        Type t = p[0].ParameterType;
+        if (receiver.Parameter is not { } t) return null;
         object? value = t == typeof(AnimationEvent) ? e
             : t == typeof(string) ? e.stringParameter
             : t == typeof(float) ? e.floatParameter

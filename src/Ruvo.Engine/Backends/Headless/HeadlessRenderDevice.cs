@@ -17,6 +17,11 @@ public sealed class HeadlessRenderDevice : IRenderDevice
     private readonly List<RecordedBlit> _blits = [];
     private readonly List<RecordedUIDraw> _uiDraws = [];
     private readonly List<RecordedImmediateDraw> _immediateDraws = [];
+    // Every recording made so far, by its place in a frame: a later frame fills them again rather than making new ones.
+    private readonly List<RecordedDraw> _drawPool = [];
+    private readonly List<RecordedBlit> _blitPool = [];
+    private readonly List<RecordedUIDraw> _uiDrawPool = [];
+    private readonly List<RecordedImmediateDraw> _immediatePool = [];
     private RenderTexture? _target;
     private RectInt _viewport;
 
@@ -26,7 +31,8 @@ public sealed class HeadlessRenderDevice : IRenderDevice
         _targets = new HeadlessRenderTargets(window);
     }
 
-    /// <summary>The draw calls of the current frame (since its input poll), in order.</summary>
+    /// <summary>The draw calls of the current frame (since its input poll), in order; like every recording here, valid
+    /// for that frame (a later frame records into the same objects).</summary>
     public IReadOnlyList<RecordedDraw> DrawCalls => _draws;
 
     /// <summary>The blits of the current frame, in order.</summary>
@@ -95,25 +101,36 @@ public sealed class HeadlessRenderDevice : IRenderDevice
         DrawCount++;
         if (!RecordDraws)
             return;
-        _draws.Add(new RecordedDraw(draw.CameraName, NameOf(_target), draw.Mesh.name, draw.SubMesh, draw.Material.name,
-            draw.Material.shader.name, draw.Pass, draw.Material.renderQueue, draw.Instances.ToArray(),
-            draw.Material.shader.InstancedProperties, draw.InstanceData.ToArray()));
+        var recorded = RecordedCopy.Slot(_drawPool, _draws.Count);
+        recorded.Set(draw, NameOf(_target));
+        _draws.Add(recorded);
     }
 
     public void Blit(Texture source, RenderTexture? destination, RectInt viewport, Material? material, int pass)
     {
-        _blits.Add(new RecordedBlit(source.name, NameOf(destination), viewport, material?.shader.name ?? "", pass));
+        RecordBlit(source, destination, viewport, material?.shader.name ?? "", pass, [], multiTap: false);
         Copy(source, destination, viewport);
     }
 
     public void BlitMultiTap(Texture source, RenderTexture? destination, RectInt viewport, Material material, int pass, ReadOnlySpan<System.Numerics.Vector2> offsets)
     {
-        _blits.Add(new RecordedBlit(source.name, NameOf(destination), viewport, material.shader.name, pass, offsets.ToArray()));
+        RecordBlit(source, destination, viewport, material.shader.name, pass, offsets, multiTap: true);
         Copy(source, destination, viewport);
     }
 
-    public void DrawImmediate(in ImmediateDraw draw) =>
-        _immediateDraws.Add(new RecordedImmediateDraw(NameOf(_target), draw.Material.shader.name, draw.Pass, draw.Vertices.ToArray(), draw.ModelView, draw.Projection));
+    private void RecordBlit(Texture source, RenderTexture? destination, RectInt viewport, string shader, int pass, ReadOnlySpan<System.Numerics.Vector2> taps, bool multiTap)
+    {
+        var recorded = RecordedCopy.Slot(_blitPool, _blits.Count);
+        recorded.Set(source.name, NameOf(destination), viewport, shader, pass, taps, multiTap);
+        _blits.Add(recorded);
+    }
+
+    public void DrawImmediate(in ImmediateDraw draw)
+    {
+        var recorded = RecordedCopy.Slot(_immediatePool, _immediateDraws.Count);
+        recorded.Set(NameOf(_target), draw);
+        _immediateDraws.Add(recorded);
+    }
 
     // No shader runs here: a blit through any pass copies the source, scaled to the viewport.
     private void Copy(Texture source, RenderTexture? destination, RectInt viewport)
@@ -164,8 +181,11 @@ public sealed class HeadlessRenderDevice : IRenderDevice
     public void DrawUI(in UIDrawBatch batch)
     {
         UIDrawCount++;
-        if (RecordUIDraws)
-            _uiDraws.Add(new RecordedUIDraw(batch.CanvasName, batch.Texture, batch.Material, batch.Vertices.ToArray(), batch.Indices.ToArray(), batch.Clip));
+        if (!RecordUIDraws)
+            return;
+        var recorded = RecordedCopy.Slot(_uiDrawPool, _uiDraws.Count);
+        recorded.Set(batch);
+        _uiDraws.Add(recorded);
     }
 
     public Color32[] ReadPixels(RenderTexture? source, RectInt area)

@@ -136,7 +136,7 @@ public static class Gui
         var m = M;
         m.PushClip(position);
         m.Origins.Push(m.Origin + new Vector2(position.x, position.y));
-        m.Layouts.Push(new GuiLayoutGroup(Vector2.Zero, true, position.width));
+        m.PushLayout(Vector2.Zero, true, position.width);
     }
 
     public static void EndGroup()
@@ -174,7 +174,7 @@ public static class Gui
         }
         m.PushClip(position);
         m.Origins.Push(m.Origin + new Vector2(position.x - scrollPosition.X - viewRect.x, position.y - scrollPosition.Y - viewRect.y));
-        m.Layouts.Push(new GuiLayoutGroup(new Vector2(viewRect.x, viewRect.y), true, viewRect.width));
+        m.PushLayout(new Vector2(viewRect.x, viewRect.y), true, viewRect.width);
         return scrollPosition;
     }
 

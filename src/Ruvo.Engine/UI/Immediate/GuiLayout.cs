@@ -11,9 +11,7 @@ public static class GuiLayout
         {
             var m = GuiModule.Current;
             m.EnsureFrame();
-            if (m.Layouts.Count == 0)
-                m.Layouts.Push(new GuiLayoutGroup(Vector2.Zero, true, Engine.Current.Backend.Window.ScreenWidth));
-            return m.Layouts.Peek();
+            return m.Layouts.Count == 0 ? m.PushLayout(Vector2.Zero, true, Engine.Current.Backend.Window.ScreenWidth) : m.Layouts.Peek();
         }
     }
 
@@ -64,7 +62,7 @@ public static class GuiLayout
     {
         var parent = Current;
         var start = parent.Cursor;
-        GuiModule.Current.Layouts.Push(new GuiLayoutGroup(start, vertical, parent.Vertical ? parent.Width : 200));
+        GuiModule.Current.PushLayout(start, vertical, parent.Vertical ? parent.Width : 200);
     }
 
     private static void End()

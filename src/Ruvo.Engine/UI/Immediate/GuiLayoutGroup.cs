@@ -5,22 +5,24 @@ namespace Ruvo.Engine.UI;
 /// <summary>One automatic layout run: controls follow each other down (vertical) or across (horizontal) from a start point.</summary>
 internal sealed class GuiLayoutGroup
 {
-    public GuiLayoutGroup(Vector2 start, bool vertical, float width)
+    /// <summary>Starts the run afresh at <paramref name="start"/>.</summary>
+    public void Start(Vector2 start, bool vertical, float width)
     {
-        Start = start;
+        Origin = start;
         Cursor = start;
         Vertical = vertical;
         Width = width;
+        Extent = Vector2.Zero;
     }
 
-    public Vector2 Start { get; }
+    public Vector2 Origin { get; private set; }
 
     public Vector2 Cursor { get; private set; }
 
-    public bool Vertical { get; }
+    public bool Vertical { get; private set; }
 
     /// <summary>The width a vertical run gives its controls.</summary>
-    public float Width { get; }
+    public float Width { get; private set; }
 
     public Vector2 Extent { get; private set; }
 
@@ -30,8 +32,8 @@ internal sealed class GuiLayoutGroup
     public Rect Next(Vector2 size)
     {
         var r = new Rect(Cursor.X, Cursor.Y, size.X, size.Y);
-        Extent = Vector2.Max(Extent, new Vector2(r.xMax, r.yMax) - Start);
-        Cursor = Vertical ? new Vector2(Start.X, r.yMax + Spacing) : new Vector2(r.xMax + Spacing, Start.Y);
+        Extent = Vector2.Max(Extent, new Vector2(r.xMax, r.yMax) - Origin);
+        Cursor = Vertical ? new Vector2(Origin.X, r.yMax + Spacing) : new Vector2(r.xMax + Spacing, Origin.Y);
         return r;
     }
 }

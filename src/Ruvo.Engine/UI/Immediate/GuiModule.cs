@@ -32,6 +32,21 @@ internal sealed class GuiModule : EngineModule
 
     public readonly Stack<GuiLayoutGroup> Layouts = new();
 
+    // The layout runs made in earlier frames, handed out again from the start of each frame.
+    private readonly List<GuiLayoutGroup> _layoutPool = new();
+    private int _layoutsUsed;
+
+    /// <summary>Pushes a new layout run (one of an earlier frame's, started afresh) and gives it.</summary>
+    public GuiLayoutGroup PushLayout(Vector2 start, bool vertical, float width)
+    {
+        if (_layoutsUsed == _layoutPool.Count)
+            _layoutPool.Add(new GuiLayoutGroup());
+        var group = _layoutPool[_layoutsUsed++];
+        group.Start(start, vertical, width);
+        Layouts.Push(group);
+        return group;
+    }
+
     public Vector2 Origin => Origins.Count > 0 ? Origins.Peek() : Vector2.Zero;
 
     public RectInt? Clip => Clips.Count > 0 ? Clips.Peek() : null;
@@ -46,6 +61,7 @@ internal sealed class GuiModule : EngineModule
         Origins.Clear();
         Clips.Clear();
         Layouts.Clear();
+        _layoutsUsed = 0;
         _vertices.Clear();
         _indices.Clear();
         _texture = null;
@@ -120,8 +136,11 @@ internal sealed class GuiModule : EngineModule
         // Generator space: origin at the rectangle's top-left, y up.
         var baseX = r.x + o.X;
         var baseY = h - (r.y + o.Y);
-        foreach (var g in _generator.glyphs)
+        // By index: a foreach over the read-only list would box its enumerator at every label of every frame.
+        var glyphs = _generator.glyphs;
+        for (var i = 0; i < glyphs.Count; i++)
         {
+            var g = glyphs[i];
             var c = new Color32(g.color.r, g.color.g, g.color.b, g.color.a);
             var start = _vertices.Count;
             _vertices.Add(new UIScreenVertex(new Vector2(baseX + g.bottomLeft.X, baseY + g.bottomLeft.Y), new Vector2(g.uvTopLeft.X, 1 - g.uvBottomRight.Y), c));
@@ -131,8 +150,9 @@ internal sealed class GuiModule : EngineModule
             Quad(start);
         }
         var height = 0f;
-        foreach (var line in _generator.lines)
-            height += line.height;
+        var lines = _generator.lines;
+        for (var i = 0; i < lines.Count; i++)
+            height += lines[i].height;
         return height;
     }
 
