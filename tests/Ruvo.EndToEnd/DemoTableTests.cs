@@ -149,6 +149,9 @@ public sealed class DemoTableTests : DemoBootTest
         var errors = Errors(engine);
         EnterTable(engine, backend);
         Until(() => Ready);
+        // The role's panel in the hidden lobby renders nothing at the table.
+        var role = (RuvoUI.RuvoModelView)Lua("return require('game.hall').view")!;
+        Assert.False(role.ModelCamera!.Camera!.enabled);
 
         // The wave runs on the table's camera, the hall loads under it and the lobby shows over it; the table's
         // entities went back to their pools.
@@ -160,6 +163,7 @@ public sealed class DemoTableTests : DemoBootTest
         Assert.Null(SceneObject.Find("Table"));
         Assert.Empty(ChessFactory.Chesss.AllChess);
         Assert.Equal(false, Lua("return require('game.table').ready"));
+        Assert.True(role.ModelCamera.Camera.enabled);
         Until(() => Log.Contains("hall: area 1"));
 
         // Play enters the table again through the wave, on a table of its own: one screen, one click a pick.

@@ -468,6 +468,9 @@ local function screen()
     local root, scaler = require('game.ui').screen('Table')
     scaler.matchWidthOrHeight = 0.5
     M.root = root
+    -- The chat button's box comes first, so that the screen's texts after it draw in one batch.
+    local chat = require 'game.chat'
+    chat.opener(root, 180, 310)
     M.waitsLabel = label(root, 'Waits', -260, 320, 700, 50, 28, '听 Waits: —')
     M.status = label(root, 'Status', -260, 276, 700, 40, 20, '洗牌 Shuffling…')
     button(root, 'OpenLobby', 330, 316, 170, 44, '« 大厅 Lobby', M.leave)
@@ -478,9 +481,7 @@ local function screen()
         require('game.lists').open()
     end)
     require('game.mascot').show(root, 540, -120)
-    local chat = require 'game.chat'
     chat.show(root, -450, -10, 340, 440).root:SetActive(false)
-    chat.opener(root, 180, 310)
 end
 
 -- The Lobby button: back to the hall through the wave. The table's entities go back to their pools as the hall

@@ -40,6 +40,7 @@ public sealed class RuvoModelView : Behaviour
     private bool _needCamera;
     private bool _highQuality;
     private bool _initialised;
+    private bool _resting; // the camera was switched off because the view went off screen
 
     /// <summary>Takes the view on <paramref name="node"/> or adds one, and sets it up.</summary>
     public static RuvoModelView? Create(SceneObject? node)
@@ -79,7 +80,7 @@ public sealed class RuvoModelView : Behaviour
         _initialised = true;
         _released = false;
         _needCamera = true;
-        _modelCamera = UIModelCameraPool.getModelCamera();
+        _modelCamera = TakeCamera();
         _rawImage = sceneObject.GetComponent<RawImage>() ?? sceneObject.AddComponent<RawImage>();
         _rawImage.material = Resources.Load<Material>(MaterialPath) ?? (Shader.Find(ShaderName) is { } shader ? new Material(shader) : null);
         _shownColor = _rawImage.color;
@@ -119,7 +120,7 @@ public sealed class RuvoModelView : Behaviour
             reCreateCamera();
             _model.ResId = value;
             if (_modelCamera && !string.IsNullOrEmpty(value))
-                _modelCamera!.setCamerEnable(true);
+                ShowCamera();
         }
     }
 
@@ -162,7 +163,7 @@ public sealed class RuvoModelView : Behaviour
         _needCamera = false;
         if (_rawImage)
             _rawImage!.color = _hiddenColor;
-        _modelCamera = UIModelCameraPool.getModelCamera();
+        _modelCamera = TakeCamera();
         if (_highQuality)
             _modelCamera.setQuality(true);
         _root = _modelCamera.Root;
@@ -170,6 +171,42 @@ public sealed class RuvoModelView : Behaviour
     }
 
     private bool Loaded => _model is { IsComplete: true };
+
+    // A view off screen (its node or a parent switched off) renders nothing: its camera rests until it shows again.
+    private RenderTextureCamera TakeCamera()
+    {
+        var camera = UIModelCameraPool.getModelCamera();
+        if (!isActiveAndEnabled)
+        {
+            camera.setCamerEnable(false);
+            _resting = true;
+        }
+        return camera;
+    }
+
+    private void ShowCamera()
+    {
+        if (isActiveAndEnabled)
+            _modelCamera!.setCamerEnable(true);
+        else
+            _resting = true;
+    }
+
+    protected override void OnEnable()
+    {
+        if (_resting && _modelCamera)
+            _modelCamera!.setCamerEnable(true);
+        _resting = false;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_modelCamera && _modelCamera!.Camera is { enabled: true })
+        {
+            _modelCamera.setCamerEnable(false);
+            _resting = true;
+        }
+    }
 
     public void Position(float x, float y, float z) => _pending.Position(_model, x, y, z);
 
@@ -258,6 +295,7 @@ public sealed class RuvoModelView : Behaviour
         _root = null;
         UIModelCameraPool.release(_modelCamera);
         _modelCamera = null;
+        _resting = false;
     }
 
     /// <summary>Gives everything back, once.</summary>
@@ -277,6 +315,7 @@ public sealed class RuvoModelView : Behaviour
             Destroy(_dragListener);
         _dragRaycast?.Release();
         UIModelCameraPool.release(_modelCamera);
+        _resting = false;
         _model = null;
         _modelCamera = null;
         _dragListener = null;

@@ -131,6 +131,31 @@ public sealed class RuvoModelViewTests : CoreEngineTest
     }
 
     [Fact]
+    public void A_view_off_screen_renders_nothing_until_it_shows_again()
+    {
+        var view = View();
+        view.ResId = "role";
+        var camera = view.ModelCamera!.Camera!;
+        Assert.True(camera.enabled);
+        _canvas.SetActive(false);
+        Assert.False(camera.enabled);
+        _canvas.SetActive(true);
+        Assert.True(camera.enabled);
+
+        // A model asked for while the view is off screen shows with it; a view parked meanwhile stays parked.
+        _canvas.SetActive(false);
+        var hidden = View("hidden");
+        Assert.False(hidden.ModelCamera!.Camera!.enabled);
+        hidden.ResId = "role";
+        Assert.False(hidden.ModelCamera.Camera.enabled);
+        var parked = view.ModelCamera!;
+        view.moveModel();
+        _canvas.SetActive(true);
+        Assert.True(hidden.ModelCamera.Camera.enabled);
+        Assert.False(parked.Camera!.enabled);
+    }
+
+    [Fact]
     public void A_cleared_view_ignores_model_requests_and_release_gives_everything_back_once()
     {
         var view = View();
