@@ -5,20 +5,28 @@ using Ruvo.Engine.Tweening;
 
 namespace Ruvo.Bench.engine;
 
-/// <summary>1,000 running move tweens on transforms: one frame of the tween update against setting the same eased
-/// positions in a plain loop. Goal: within 2x of the loop, nothing allocated per frame.</summary>
+/// <summary>1,000 running move tweens on transforms: one frame of the tween update against a plain loop that keeps a
+/// clock and an ease per item and sets the same eased positions through the engine's transform. Goal: within 1.5x of
+/// the loop, nothing allocated per frame. Both measure ten seconds of frames (600) from the start, the tweens restarted:
+/// a tween's clock counts every second since it started, and the margin that keeps a frame on the in-run step grows
+/// with it (1e-5 of the clock), so the longer a tween loops on the more of its frames take the full step;
+/// <see cref="TweenUpdateRunningOn"/> shows that.</summary>
 [MemoryDiagnoser]
 public class TweenUpdateBench
 {
     private const int Count = 1000;
     private const float Frame = 1f / 60f;
     private const float Duration = 2f;
+    private const int Frames = 600;
 
     private Ruvo.Engine.Engine _engine = null!;
     private Transform[] _transforms = null!;
     private Vector3[] _from = null!;
     private Vector3[] _to = null!;
-    private float _elapsed;
+    private float[] _clocks = null!;
+    private Ease[] _eases = null!;
+    private bool[] _back = null!;
+    private Tween[] _tweens = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -28,15 +36,29 @@ public class TweenUpdateBench
         _transforms = new Transform[Count];
         _from = new Vector3[Count];
         _to = new Vector3[Count];
+        _clocks = new float[Count];
+        _eases = new Ease[Count];
+        _back = new bool[Count];
         for (int i = 0; i < Count; i++)
         {
             var tile = new SceneObject("tile" + i);
             _transforms[i] = tile.transform;
             _from[i] = new Vector3(i * 0.01f, 0f, 0f);
             _to[i] = _from[i] + new Vector3(0f, 1f, 2f);
-            tile.transform.position = _from[i];
+            _eases[i] = Ease.OutQuad;
+        }
+        Start();
+    }
+
+    private void Start()
+    {
+        Tweens.Reset();
+        _tweens = new Tween[Count];
+        for (int i = 0; i < Count; i++)
+        {
+            _transforms[i].position = _from[i];
             // Looping forever, so every frame measured has all of them running.
-            tile.transform.MoveTo(_to[i], Duration).SetEase(Ease.OutQuad).SetLoops(-1, LoopType.Yoyo);
+            _tweens[i] = _transforms[i].MoveTo(_to[i], Duration).SetEase(Ease.OutQuad).SetLoops(-1, LoopType.Yoyo);
         }
         Tweens.Manager.Update(Frame, Frame);
     }
@@ -48,16 +70,45 @@ public class TweenUpdateBench
         _engine.Dispose();
     }
 
-    [Benchmark]
-    public void TweenUpdate() => Tweens.Manager.Update(Frame, Frame);
+    /// <summary>Ten seconds of frames, from the tweens' start.</summary>
+    [Benchmark(OperationsPerInvoke = Frames)]
+    public void TweenUpdate()
+    {
+        for (int i = 0; i < Count; i++)
+            _tweens[i].Restart();
+        for (int f = 0; f < Frames; f++)
+            Tweens.Manager.Update(Frame, Frame);
+    }
 
-    [Benchmark(Baseline = true)]
+    /// <summary>One frame once the tweens have run for longer and longer (every invocation goes on from the last).</summary>
+    [Benchmark]
+    public void TweenUpdateRunningOn() => Tweens.Manager.Update(Frame, Frame);
+
+    [Benchmark(Baseline = true, OperationsPerInvoke = Frames)]
     public void PlainLoop()
     {
-        _elapsed += Frame;
-        float run = _elapsed % (2f * Duration);
-        float linear = run < Duration ? run / Duration : 2f - run / Duration;
-        float eased = -linear * (linear - 2f);
-        for (int i = 0; i < Count; i++) _transforms[i].position = _from[i] + (_to[i] - _from[i]) * eased;
+        Array.Clear(_clocks);
+        Array.Clear(_back);
+        for (int f = 0; f < Frames; f++)
+            PlainFrame();
+    }
+
+    private void PlainFrame()
+    {
+        for (int i = 0; i < Count; i++)
+        {
+            // Each item's own clock within its run, turned back at each end as the yoyo loop does.
+            float clock = _clocks[i] + Frame;
+            if (clock >= Duration)
+            {
+                clock -= Duration;
+                _back[i] = !_back[i];
+            }
+            _clocks[i] = clock;
+            float linear = clock / Duration;
+            if (_back[i])
+                linear = 1f - linear;
+            _transforms[i].position = _from[i] + (_to[i] - _from[i]) * EaseCurves.Evaluate(_eases[i], linear);
+        }
     }
 }
