@@ -65,9 +65,26 @@ public sealed class RenderModule : EngineModule
 
     internal void Unregister(Camera camera) => _cameras.Remove(camera);
 
-    internal void Register(Renderer renderer) => AddOnce(_renderers, renderer);
+    // A table's build switches hundreds of renderers on and off among as many others: each knows the module that
+    // holds it, so neither a registration nor a removal walks the whole list. The list keeps its order, which breaks
+    // ties in drawing; a renderer switched off is most often one of the last switched on, so the search runs from the end.
+    internal void Register(Renderer renderer)
+    {
+        if (renderer.RegisteredWith == this)
+            return;
+        renderer.RegisteredWith = this;
+        _renderers.Add(renderer);
+    }
 
-    internal void Unregister(Renderer renderer) => _renderers.Remove(renderer);
+    internal void Unregister(Renderer renderer)
+    {
+        if (renderer.RegisteredWith != this)
+            return;
+        renderer.RegisteredWith = null;
+        var i = _renderers.LastIndexOf(renderer);
+        if (i >= 0)
+            _renderers.RemoveAt(i);
+    }
 
     internal void Register(Light light) => AddOnce(_lights, light);
 

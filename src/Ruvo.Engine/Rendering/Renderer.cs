@@ -112,6 +112,9 @@ public abstract class Renderer : Behaviour
     /// <summary>The material to draw a slot with when the slot holds none (2D renderers use their default).</summary>
     internal virtual Material? FallbackMaterial => null;
 
+    /// <summary>The render module whose list holds this renderer, or null.</summary>
+    internal RenderModule? RegisteredWith;
+
     protected internal override void OnEnable() => RenderModule.Current.Register(this);
 
     protected internal override void OnDisable() => RenderModule.Find()?.Unregister(this);
@@ -148,5 +151,6 @@ public abstract class Renderer : Behaviour
         _materials = (Material?[])_materials.Clone();
         _owned = new bool[_materials.Length];
         LastVisibleFrame = -1;
+        RegisteredWith = null;
     }
 }

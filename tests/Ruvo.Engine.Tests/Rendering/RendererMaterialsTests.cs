@@ -130,3 +130,47 @@ public abstract class RendererMaterialDrawingTests(IBackendSource backends) : Ba
     [Collection(WindowCollection.Name)]
     public sealed class Raylib(SharedWindow window) : RendererMaterialDrawingTests(window), IClassFixture<SharedWindow>;
 }
+
+/// <summary>Renderers switched on and off, copied and switched on again: each draws once while it is on.</summary>
+public sealed class RendererRegistrationTests : EngineTestBase
+{
+    private string[] Drawn()
+    {
+        Step();
+        return Backend.Render.DrawCalls.SelectMany(d => Enumerable.Repeat(d.Material, d.InstanceCount)).Order().ToArray();
+    }
+
+    [Fact]
+    public void A_renderer_draws_once_while_on_however_often_it_was_switched_and_its_copy_draws_too()
+    {
+        RenderScene.Camera("camera", new Vector3(0, 0, -10), 0, Color.black);
+        var cube = MeshBuilder.Box(Vector3.One);
+        var colours = new[] { Color.red, Color.green, Color.blue };
+        var renderers = colours.Select((c, i) =>
+        {
+            var material = RenderScene.Unlit(c);
+            material.name = "m" + i;
+            return RenderScene.Draw("r" + i, cube, material, new Vector3(i - 1, 0, 0));
+        }).ToArray();
+        Assert.Equal(["m0", "m1", "m2"], Drawn());
+
+        renderers[1].sceneObject.SetActive(false);
+        renderers[1].sceneObject.SetActive(false);
+        renderers[0].enabled = false;
+        Assert.Equal(["m2"], Drawn());
+        renderers[1].sceneObject.SetActive(true);
+        renderers[1].sceneObject.SetActive(true);
+        renderers[0].enabled = true;
+        renderers[0].enabled = true;
+        Assert.Equal(["m0", "m1", "m2"], Drawn());
+
+        var copy = EngineObject.Instantiate(renderers[2].sceneObject);
+        Assert.Equal(["m0", "m1", "m2", "m2"], Drawn());
+        copy.SetActive(false);
+        EngineObject.Destroy(renderers[2].sceneObject);
+        Step();
+        Assert.Equal(["m0", "m1"], Drawn());
+        copy.SetActive(true);
+        Assert.Equal(["m0", "m1", "m2"], Drawn());
+    }
+}
