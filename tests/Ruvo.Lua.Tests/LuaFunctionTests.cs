@@ -165,16 +165,7 @@ public sealed class LuaFunctionTests
         var args = new LuaArgs();
         args.Add(1);
         args.Add(new SampleItem("x"));
-        LuaException? ex = null;
-        try
-        {
-            bad.CallNoResults(ref args);
-        }
-        catch (LuaException e)
-        {
-            ex = e;
-        }
-        Assert.NotNull(ex);
+        var ex = Thrown<LuaException>(bad.CallNoResults, ref args);
         Assert.Contains("bad.lua:2: attempt to concatenate", ex.LuaMessage);
         Assert.Contains("in function 'bad'", ex.LuaTraceback);
         Assert.Equal(top, LuaNative.lua_gettop(env.Handle));
@@ -185,28 +176,26 @@ public sealed class LuaFunctionTests
         var full = new LuaArgs();
         for (int i = 0; i < LuaArgs.Capacity; i++)
             full.Add(i);
-        Exception? refused = null;
-        try
-        {
-            full.Add(0);
-        }
-        catch (InvalidOperationException e)
-        {
-            refused = e;
-        }
-        Assert.NotNull(refused);
+        Thrown<InvalidOperationException>(static (ref LuaArgs a) => a.Add(0), ref full);
         bad.Dispose();
-        Exception? released = null;
+        Thrown<ObjectDisposedException>(bad.CallNoResults, ref full);
+        Assert.Equal(top, LuaNative.lua_gettop(env.Handle));
+    }
+
+    private delegate void WithArgs(ref LuaArgs args);
+
+    // A pack lives on the stack, so no lambda of Assert.Throws may hold it: the call gets it by reference.
+    private static T Thrown<T>(WithArgs call, ref LuaArgs args) where T : Exception
+    {
         try
         {
-            bad.CallNoResults(ref full);
+            call(ref args);
         }
-        catch (ObjectDisposedException e)
+        catch (T e)
         {
-            released = e;
+            return e;
         }
-        Assert.NotNull(released);
-        Assert.Equal(top, LuaNative.lua_gettop(env.Handle));
+        throw new Xunit.Sdk.XunitException($"no {typeof(T).Name} was thrown");
     }
 
     [Fact]
