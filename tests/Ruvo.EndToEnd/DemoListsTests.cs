@@ -109,10 +109,11 @@ public sealed class DemoListsTests : DemoBootTest
     {
         const string title = "ruvo demo lists";
         const int height = 720;
+        using var mouse = new RealMouse();
         using var engine = Boot(new RaylibBackend(new FakeClock()),
             new EngineOptions { WindowWidth = 1280, WindowHeight = height, WindowTitle = title, DefaultFrameRate = 0 });
         var errors = Errors(engine);
-        using var mouse = new RealMouse(engine, title, height);
+        mouse.Find(engine, title, height);
         static object? Lua(string chunk) => LuaEnvMgr.Env?.DoString(chunk, "test") is { Length: > 0 } r ? r[0] : null;
 
         // As a player gets there: the hall's Play button, then the table's lists button once the table is dealt.

@@ -198,10 +198,11 @@ public sealed class DemoTableTests : DemoBootTest
     {
         const string title = "ruvo demo table";
         const int width = 1280, height = 720;
+        using var mouse = new RealMouse();
         _engine = Boot(new RaylibBackend(new FakeClock()),
             new EngineOptions { WindowWidth = width, WindowHeight = height, WindowTitle = title, DefaultFrameRate = 0 });
         using var engine = _engine;
-        using var mouse = new RealMouse(engine, title, height);
+        mouse.Find(engine, title, height);
 
         // The hall first, under the lobby: its Play button enters the table through the wave.
         Until(() => Log.Contains("hall: hall shown") && SceneObject.Find("LoadingScene") is not { activeInHierarchy: true });

@@ -102,60 +102,35 @@ public sealed class UiSampleTests : ScopedTest
         if (!File.Exists(XDoTool.Path))
             return; // ./ruvo installs xdotool; without it the window cannot be sent events
         const string title = "ruvo ui sample input";
-        using var pointer = Ruvo.TestSupport.DisplayPointer.Take();
+        using var mouse = new RealMouse();
         var engine = new Engine(new RaylibBackend(new FakeClock()), new EngineOptions { WindowWidth = Width, WindowHeight = Height, WindowTitle = title, DefaultFrameRate = 0 });
         using var _ = engine;
         EngineSamples.Register();
         SceneManager.LoadScene(EngineSamples.SceneName(UiSample.Name));
         engine.Step(1.0 / 30.0, 2);
-        var window = XDoTool.Run($"search --sync --name \"{title}\"").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
-        Assert.False(string.IsNullOrEmpty(window), "the window was not found on the display");
-
-        void Until(Func<bool> done, string what)
-        {
-            // Events reach the window asynchronously: run frames until the engine sees them (bounded).
-            Patience.Until(done, () =>
-            {
-                engine.Step(1.0 / 30.0);
-                Thread.Sleep(5);
-            }, what);
-        }
+        mouse.Find(engine, title, Height);
 
         var label = SceneObject.Find("Canvas/Button/Label")!.GetComponent<Text>()!;
         var button = ScreenCentreOf("Canvas/Button");
-        XDoTool.Run($"mousemove --window {window} {(int)button.X} {Height - (int)button.Y}");
-        Until(() => Vector2.Distance(Ruvo.Engine.Input.MousePosition2D, button) < 2, "the pointer over the button");
-        XDoTool.Run("mousedown 1");
-        Until(() => Ruvo.Engine.Input.GetMouseButton(0), "the press");
-        XDoTool.Run("mouseup 1");
-        Until(() => label.text == "点击 Click 1", "the click");
+        Assert.True(mouse.ClickUntil(() => button, () => label.text == "点击 Click 1"), "the click: " + label.text);
 
         // A click whose press and release reach the window together, as a touchpad tap does, is a click too.
-        XDoTool.Run("click 1");
-        Until(() => label.text == "点击 Click 2", "the quick click");
+        Assert.True(mouse.TapUntil(button, "click 1", () => label.text == "点击 Click 2"), "the quick click: " + label.text);
 
         var content = (RectTransform)SceneObject.Find("Canvas/List/Content")!.transform;
         var list = ScreenCentreOf("Canvas/List");
-        XDoTool.Run($"mousemove --window {window} {(int)list.X} {Height - (int)list.Y}");
-        Until(() => Vector2.Distance(Ruvo.Engine.Input.MousePosition2D, list) < 2, "the pointer over the list");
-        XDoTool.Run("click --repeat 3 --delay 50 5");
-        Until(() => content.anchoredPosition.Y > 2 * 48, "the wheel scrolling the list");
+        Assert.True(mouse.TapUntil(list, "click --repeat 3 --delay 50 5", () => content.anchoredPosition.Y > 2 * 48),
+            $"the wheel scrolling the list: content at {content.anchoredPosition.Y}");
 
         var field = SceneObject.Find("Canvas/InputField")!.GetComponent<InputField>()!;
-        var at = ScreenCentreOf("Canvas/InputField");
-        XDoTool.Run($"mousemove --window {window} {(int)at.X} {Height - (int)at.Y}");
-        Until(() => Vector2.Distance(Ruvo.Engine.Input.MousePosition2D, at) < 2, "the pointer over the field");
-        XDoTool.Run("mousedown 1");
-        Until(() => Ruvo.Engine.Input.GetMouseButton(0), "the press on the field");
-        XDoTool.Run("mouseup 1");
-        Until(() => field.isFocused, "the field's focus");
-        XDoTool.Run($"type --window {window} --delay 30 Ruvo");
-        Until(() => field.text == "Ruvo", "the typed text");
+        Assert.True(mouse.ClickUntil(() => ScreenCentreOf("Canvas/InputField"), () => field.isFocused), "the field's focus");
+        XDoTool.Run($"type --window {mouse.Window} --delay 30 Ruvo");
+        mouse.Until(() => field.text == "Ruvo", "the typed text");
 
         // Keys the tool presses and lets go at once, within one poll of the window, still reach the field.
-        XDoTool.Run($"key --window {window} BackSpace");
-        Until(() => field.text == "Ruv", "the tapped Backspace");
-        XDoTool.Run($"key --window {window} Return");
-        Until(() => !field.isFocused, "the tapped Return ending the edit");
+        XDoTool.Run($"key --window {mouse.Window} BackSpace");
+        mouse.Until(() => field.text == "Ruv", "the tapped Backspace");
+        XDoTool.Run($"key --window {mouse.Window} Return");
+        mouse.Until(() => !field.isFocused, "the tapped Return ending the edit");
     }
 }

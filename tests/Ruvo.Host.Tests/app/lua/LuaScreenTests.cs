@@ -97,39 +97,17 @@ public sealed class LuaScreenWindowTests : HostTest
     public void In_a_window_a_real_click_of_the_mouse_reaches_the_script_as_918()
     {
         const string title = "ruvo lua screen";
-        using var pointer = Ruvo.TestSupport.DisplayPointer.Take();
         const int height = 720;
+        using var mouse = new RealMouse();
         using var engine = new Ruvo.Engine.Engine(new RaylibBackend(new FakeClock()),
             new EngineOptions { WindowWidth = 1280, WindowHeight = height, WindowTitle = title, DefaultFrameRate = 0 });
         LuaScreen.Build();
         using var lua = LuaScreen.Start();
         engine.Step(1.0 / 30.0, 2);
-        var window = XDoTool.Run($"search --sync --name \"{title}\"").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
-        Assert.False(string.IsNullOrEmpty(window), "the window was not found on the display");
-        var play = LuaScreen.CentreOf("Screen/Panel/Play");
-
-        // X events reach the window in their own time: run frames until the engine sees them, for a part of the
-        // test's patience (a try that fails is made again).
-        var each = Patience.Bound / 6;
-        bool Until(Func<bool> done, TimeSpan time) => Patience.Within(time, done, () =>
-        {
-            engine.Step(1.0 / 30.0);
-            Thread.Sleep(5);
-        });
-
+        mouse.Find(engine, title, height);
         long Clicks() => (long)lua.GetGlobal("clicks")!;
 
-        // Other window tests of the run share the display's one pointer; a click they disturb is tried again.
-        for (var attempt = 0; attempt < 3 && Clicks() == 0; attempt++)
-        {
-            XDoTool.Run($"mousemove --window {window} {(int)play.X} {height - (int)play.Y}");
-            if (!Until(() => Vector2.Distance(new Vector2(Ruvo.Engine.Input.mousePosition.X, Ruvo.Engine.Input.mousePosition.Y), play) < 2, each))
-                continue;
-            XDoTool.Run("mousedown 1");
-            Until(() => Ruvo.Engine.Input.GetMouseButton(0), each);
-            XDoTool.Run("mouseup 1");
-            Until(() => Clicks() > 0, each);
-        }
+        Assert.True(mouse.ClickUntil(() => LuaScreen.CentreOf("Screen/Panel/Play"), () => Clicks() > 0), "the click did not reach the script");
 
         Assert.Equal(1L, Clicks());
         Assert.Equal("Played 1", LuaScreen.Label);

@@ -121,46 +121,24 @@ public sealed class WidgetSampleWindowTests : HostTest
     public void In_a_window_the_real_mouse_and_keyboard_fill_in_the_name_and_pick_a_cloth()
     {
         const string title = "ruvo settings screen";
-        using var pointer = Ruvo.TestSupport.DisplayPointer.Take();
         const int height = 720;
+        using var mouse = new RealMouse();
         using var engine = new Ruvo.Engine.Engine(new RaylibBackend(new FakeClock()),
             new EngineOptions { WindowWidth = 1280, WindowHeight = height, WindowTitle = title, DefaultFrameRate = 0 });
         WidgetSample.AddToSamples();
         Assert.True(EngineSamples.Open(WidgetSample.Name));
         engine.Step(1.0 / 30.0, 3);
-        var window = XDoTool.Run($"search --sync --name \"{title}\"").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
-        Assert.False(string.IsNullOrEmpty(window), "the window was not found on the display");
+        mouse.Find(engine, title, height);
 
-        // X events reach the window in their own time: run frames until the engine sees them, for a part of the
-        // test's patience (a try that fails is made again).
-        var each = Patience.Bound / 6;
-        bool Until(Func<bool> done, TimeSpan time) => Patience.Within(time, done, () =>
-        {
-            engine.Step(1.0 / 30.0);
-            Thread.Sleep(5);
-        });
-
-        // A click disturbed all the same (a window test that does not take the pointer) is tried again.
-        void ClickUntil(string path, Func<bool> done)
-        {
-            var at = ControlNodes.CentreOf(SceneObject.Find("Settings/Panel/" + path)!.transform);
-            for (var attempt = 0; attempt < 3 && !done(); attempt++)
-            {
-                XDoTool.Run($"mousemove --window {window} {(int)at.X} {height - (int)at.Y}");
-                if (!Until(() => Vector2.Distance(new Vector2(Ruvo.Engine.Input.mousePosition.X, Ruvo.Engine.Input.mousePosition.Y), at) < 2, each))
-                    continue;
-                XDoTool.Run("click 1");
-                Until(done, each);
-            }
-            Assert.True(done(), "the click on " + path + " did not take");
-        }
+        void ClickUntil(string path, Func<bool> done) => Assert.True(
+            mouse.ClickUntil(() => ControlNodes.CentreOf(SceneObject.Find("Settings/Panel/" + path)!.transform), done), "the click on " + path + " did not take");
 
         var field = SceneObject.Find("Settings/Panel/Name")!.GetComponent<InputField>()!;
         ClickUntil("Name", () => field.isFocused);
-        XDoTool.Run($"type --window {window} --delay 30 Mei");
-        XDoTool.Run($"key --window {window} Return");
+        XDoTool.Run($"type --window {mouse.Window} --delay 30 Mei");
+        XDoTool.Run($"key --window {mouse.Window} Return");
         var status = SceneObject.Find("Settings/Panel/Status")!.GetComponent<Text>()!;
-        Assert.True(Until(() => status.text == "昵称已保存 name saved: Mei", Patience.Bound), "the name was not saved: " + status.text);
+        mouse.Until(() => status.text == "昵称已保存 name saved: Mei", "the saved name");
 
         ClickUntil("Cloths/Cloth 2", () => status.text == "桌布 cloth: 墨蓝 Navy");
         Assert.Equal(1, SceneObject.Find("Sample")!.GetComponent<WidgetSampleLua>()!.Clicks);
