@@ -14,7 +14,9 @@ namespace Ruvo.Bench.scene;
 /// creation callback: N, N ms"). "Frame" is one frame of the dealt table with its screen; goals: at most 10 draw
 /// calls with the UI's batches (printed as "draw calls per frame: N") and at most 2 ms of engine work.
 /// </summary>
-[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 3, iterationCount: 15)]
+/// <remarks>A build's code reaches the runtime's optimised tier only after a dozen builds or so (the first ones run
+/// 40 % slower), so the warm-up is long enough to measure the table as a player builds it again, not the JIT.</remarks>
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 20, iterationCount: 15)]
 [MemoryDiagnoser]
 public class DemoTableBench
 {
