@@ -7,10 +7,9 @@ namespace Ruvo.Bench.engine;
 
 /// <summary>1,000 running move tweens on transforms: one frame of the tween update against a plain loop that keeps a
 /// clock and an ease per item and sets the same eased positions through the engine's transform. Goal: within 1.5x of
-/// the loop, nothing allocated per frame. Both measure ten seconds of frames (600) from the start, the tweens restarted:
-/// a tween's clock counts every second since it started, and the margin that keeps a frame on the in-run step grows
-/// with it (1e-5 of the clock), so the longer a tween loops on the more of its frames take the full step;
-/// <see cref="TweenUpdateRunningOn"/> shows that.</summary>
+/// the loop, nothing allocated per frame. Both measure ten seconds of frames (600) from the start, the tweens restarted;
+/// <see cref="TweenUpdateRunningOn"/> goes on from the last invocation, so its tweens have looped on for as long as the
+/// benchmark ran (a tween folds its finished runs out of its clock, so that figure should stay with the first).</summary>
 [MemoryDiagnoser]
 public class TweenUpdateBench
 {

@@ -11,7 +11,15 @@ public abstract class Tween
 {
     private const float TimeEpsilon = 1e-5f;
 
+    // Once this many seconds of runs lie behind the clock, the runs before the current one are folded out of it into
+    // _foldedLoops at the next step that finds the run, so a tween that loops on for days keeps the precision of its
+    // first minute: a float clock that grew with every second would round a frame's step away. Until then the clock
+    // is the plain sum of the frames' times.
+    private const float FoldAfter = 64f;
+
+    // Seconds on the tween's clock, delay included, less the _foldedLoops whole runs folded out of it.
     private float _clock;
+    private int _foldedLoops;
 
     // Where the manager keeps this tween's direct-step copy; -1 outside a manager.
     internal int Slot = -1;
@@ -55,7 +63,7 @@ public abstract class Tween
     public float Duration
     {
         get => _duration;
-        internal set { _duration = value; ForgetRun(); }
+        internal set { Unfold(); _duration = value; ForgetRun(); }
     }
 
     /// <summary>Seconds before the first run starts.</summary>
@@ -69,7 +77,7 @@ public abstract class Tween
     public int Loops
     {
         get => _loops;
-        internal set { _loops = value; ForgetRun(); }
+        internal set { Unfold(); _loops = value; ForgetRun(); }
     }
 
     public LoopType LoopType
@@ -143,7 +151,14 @@ public abstract class Tween
     public bool IsPlaying => IsActive && !IsPaused && !_complete;
 
     /// <summary>Seconds on the tween's own clock, delay included.</summary>
-    public float Elapsed => ReadClock();
+    public float Elapsed
+    {
+        get
+        {
+            float clock = ReadClock();
+            return _foldedLoops == 0 ? clock : (float)(clock + (double)_foldedLoops * _duration);
+        }
+    }
 
     /// <summary>Runs finished so far.</summary>
     public int CompletedLoops
@@ -233,9 +248,19 @@ public abstract class Tween
     {
         Touch();
         _clock = clock;
+        _foldedLoops = 0;
     }
 
-    /// <summary>The clock, for the manager's direct step (which keeps the arithmetic of <see cref="Advance"/>).</summary>
+    // Puts the folded runs back on the clock, before the run length or count changes what a run is.
+    private void Unfold()
+    {
+        if (_foldedLoops == 0) return;
+        float clock = Elapsed;
+        SetClock(clock);
+    }
+
+    /// <summary>The clock less its folded runs, for the manager's direct step (which keeps the arithmetic of
+    /// <see cref="Advance"/>).</summary>
     internal float Clock
     {
         get => _clock;
@@ -281,17 +306,21 @@ public abstract class Tween
             // Inside a run, crossing no run boundary: the step without the bookkeeping.
             float time = clock - _delay;
             int loop = (int)((time + TimeEpsilon) / _duration);
-            if (loop == _completedLoops && (_loops < 0 || loop < _loops - 1 || time < _duration * _loops - TimeEpsilon))
+            int loops = LoopsLeft(_loops);
+            if (loop + _foldedLoops == _completedLoops && (loops < 0 || loop < loops - 1 || time < _duration * loops - TimeEpsilon))
             {
                 _clock = clock;
                 float start = loop * _duration;
                 FindRun(loop, start);
-                StepInRun(loop, (time - start) / _duration);
+                StepInRun(_completedLoops, (time - start) / _duration);
                 return;
             }
         }
-        GotoTime(clock, forceComplete: false);
+        Seek(clock, forceComplete: false);
     }
+
+    // The runs still ahead of the clock's origin: the run count less the folded runs, or -1 for ever.
+    private int LoopsLeft(int loops) => loops < 0 ? loops : loops - _foldedLoops;
 
     private void StepInRun(int loop, float linear)
     {
@@ -308,7 +337,8 @@ public abstract class Tween
     /// </summary>
     private void FindRun(int loop, float start)
     {
-        float end = _loops >= 0 && loop == _loops - 1 ? _duration * _loops - TimeEpsilon : (loop + 1) * _duration - TimeEpsilon;
+        int loops = LoopsLeft(_loops);
+        float end = loops >= 0 && loop == loops - 1 ? _duration * loops - TimeEpsilon : (loop + 1) * _duration - TimeEpsilon;
         float margin = 4f * TimeEpsilon + 1e-5f * (MathF.Abs(_delay) + MathF.Abs(end) + _duration);
         float low = _delay + MathF.Max(start - TimeEpsilon, 0f) + margin;
         float high = _delay + end - margin;
@@ -335,11 +365,30 @@ public abstract class Tween
     /// <summary>Sets the tween's clock (delay included) and applies the value of that time.</summary>
     internal void GotoTime(float clock, bool forceComplete)
     {
-        float previous = ReadClock();
+        bool back = clock < Elapsed;
         SetClock(clock);
+        Seek(clock, forceComplete, back);
+    }
+
+    /// <summary>Applies the value of the tween's current time again (its end value changed).</summary>
+    internal void Reapply() => Seek(ReadClock(), forceComplete: false);
+
+    // Moves to the clock less the folded runs, which are kept; an earlier clock is a jump back.
+    private void Seek(float clock, bool forceComplete) => Seek(clock, forceComplete, clock < ReadClock());
+
+    private void Seek(float clock, bool forceComplete, bool back)
+    {
+        Touch();
+        if (_foldedLoops > 0 && clock < Delay)
+        {
+            // Stepped back past the start of the folded runs (a negative time scale): the clock takes them back.
+            clock = (float)(clock + (double)_foldedLoops * _duration);
+            _foldedLoops = 0;
+        }
+        _clock = clock;
         if (clock < Delay - TimeEpsilon)
         {
-            if (IsStarted && clock < previous)
+            if (IsStarted && back)
             {
                 Apply(0, 0f, EaseAt(0f));
                 _complete = false;
@@ -356,7 +405,7 @@ public abstract class Tween
         }
 
         float time = MathF.Max(0f, clock - Delay);
-        int loops = forceComplete && Loops < 0 ? 1 : Loops;
+        int loops = LoopsLeft(forceComplete && Loops < 0 ? 1 : Loops);
         // Frame times summed in floats drift by a few ulps; within TimeEpsilon of a boundary counts as on it.
         bool reachedEnd = loops >= 0 && time >= Duration * loops - TimeEpsilon;
         int loop;
@@ -377,9 +426,17 @@ public abstract class Tween
             local = 0f;
         }
 
-        int finishedRuns = reachedEnd ? Math.Max(1, loops) : loop;
+        int finishedRuns = reachedEnd ? Math.Max(1, loops + _foldedLoops) : loop + _foldedLoops;
         int newlyFinished = finishedRuns - CompletedLoops;
         CompletedLoops = finishedRuns;
+        if (!reachedEnd && loop > 0 && time >= FoldAfter)
+        {
+            // Far enough on: the finished runs leave the clock, which keeps the delay and the time into this run.
+            _clock = Delay + local;
+            _foldedLoops += loop;
+            loop = 0;
+        }
+        loop += _foldedLoops;
 
         float linear = Duration > 0f ? local / Duration : 1f;
         if (LoopType == LoopType.Yoyo && (loop & 1) == 1) linear = 1f - linear;

@@ -56,7 +56,7 @@ public abstract class Tweener<T> : Tween
         }
         else if (IsStarted && Owner == null && !IsComplete)
         {
-            GotoTime(Elapsed, forceComplete: false);
+            Reapply();
         }
     }
 

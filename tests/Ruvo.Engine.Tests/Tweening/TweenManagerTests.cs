@@ -119,4 +119,89 @@ public sealed class TweenManagerTests : EngineTestBase
         Approx.Equal(new Vector3(0.5f, 0, 0), tiles[0].transform.position, 1e-4f);
         Approx.Equal(new Vector3(0.5f, 0, 0), tiles[2].transform.position, 1e-4f);
     }
+
+    [Theory]
+    [InlineData(false, 36, -1)]
+    [InlineData(true, 36, -1)]
+    [InlineData(true, 1000, -1)]
+    [InlineData(false, 1000, -1)]
+    [InlineData(true, 36, 64802)]
+    [InlineData(false, 36, 64802)]
+    public void A_tween_that_has_looped_for_days_still_moves_by_each_frames_step(bool transform, int hours, int loops)
+    {
+        const float frame = 1f / 60f;
+        const float duration = 2f;
+        var tile = new SceneObject("tile");
+        float x = 0f;
+        Tween tween = transform
+            ? tile.transform.MoveTo(new Vector3(10, 0, 0), duration).SetEase(Ease.Linear).SetLoops(loops, LoopType.Restart)
+            : Tweens.To(() => x, v => x = v, 10f, duration).SetEase(Ease.Linear).SetLoops(loops, LoopType.Restart);
+        int completes = 0;
+        tween.OnComplete(() => completes++);
+        Func<float> value = transform ? () => tile.transform.position.X : () => x;
+        Tweens.Manager.Update(frame, frame);
+
+        float at = hours * 3600f + 0.25f;
+        tween.Goto(at);
+        Assert.Equal(hours * 1800, tween.CompletedLoops);
+        Assert.Equal(1.25f, value(), 1e-3f);
+
+        double into = 0.25;
+        int frames = 0;
+        for (; frames < 600 && tween.IsActive; frames++)
+        {
+            float before = value();
+            Tweens.Manager.Update(frame, frame);
+            into += frame;
+            if (!tween.IsActive) break;
+            // Within a run the value moves by the frame's share of the run; across a boundary it starts again.
+            double expected = into % duration * 10 / duration;
+            Assert.Equal(expected, value(), 1e-3);
+            if (value() > before) Assert.Equal(frame * 10 / duration, value() - before, 1e-3f);
+            Assert.Equal(hours * 1800 + (int)(into / duration + 1e-6), tween.CompletedLoops);
+            Assert.Equal(at + into - 0.25, tween.Elapsed, at * 2e-7 + 1e-3);
+        }
+        if (loops < 0)
+        {
+            Assert.Equal(600, frames);
+            Assert.Equal(0, completes);
+        }
+        else
+        {
+            // The last run ends 3.75 s after the jump, on the end value, once.
+            Assert.InRange(frames, 224, 226);
+            Assert.Equal(1, completes);
+            Assert.Equal(10f, value(), 1e-4f);
+        }
+    }
+
+    [Theory]
+    [InlineData(LoopType.Restart)]
+    [InlineData(LoopType.Yoyo)]
+    [InlineData(LoopType.Incremental)]
+    public void Minutes_of_frames_keep_the_loop_count_and_the_run_of_every_frame(LoopType type)
+    {
+        var tile = new SceneObject("tile");
+        var tween = tile.transform.MoveTo(new Vector3(10, 0, 0), 2f).SetEase(Ease.Linear).SetLoops(-1, type);
+        // Half a frame first: no frame lands near a run boundary, where the float clock's drift decides the run.
+        Tweens.Manager.Update(0.05f, 0.05f);
+        double clock = 0.05;
+        for (int frame = 0; frame < 3000; frame++)
+        {
+            float dt = frame % 7 == 0 ? 0.3f : 0.1f;
+            Tweens.Manager.Update(dt, dt);
+            clock += dt;
+            int run = (int)(clock / 2);
+            double linear = clock / 2 - run;
+            double expected = type switch
+            {
+                LoopType.Yoyo when (run & 1) == 1 => 1 - linear,
+                LoopType.Incremental => run + linear,
+                _ => linear,
+            } * 10;
+            Assert.Equal(expected, tile.transform.position.X, 2e-2);
+            Assert.Equal(run, tween.CompletedLoops);
+            Assert.Equal(clock, tween.Elapsed, 5e-3);
+        }
+    }
 }
