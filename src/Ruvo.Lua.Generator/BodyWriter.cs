@@ -96,8 +96,12 @@ internal static class BodyWriter
         sb.AppendLine("{");
         sb.AppendLine("    internal static class LuaExportBodies");
         sb.AppendLine("    {");
+        // The assembly's load only hands the binding its registration; the bodies are registered when the binding
+        // first looks one up, so a start that binds nothing does not pay for them.
         sb.AppendLine("        [global::System.Runtime.CompilerServices.ModuleInitializer]");
-        sb.AppendLine("        internal static void Register()");
+        sb.AppendLine($"        internal static void Defer() => {Api}.Defer(Register);");
+        sb.AppendLine();
+        sb.AppendLine("        private static void Register()");
         sb.AppendLine("        {");
         foreach (string b in bodies)
             sb.Append("            ").AppendLine(b);

@@ -1,8 +1,8 @@
 namespace Ruvo.Engine;
 
 /// <summary>
-/// Turns the bytes of one file kind into an asset. Importers in the engine assembly are found by themselves (any
-/// non-abstract subclass with a parameterless constructor); others are added with <see cref="AssetImporters.Register"/>.
+/// Turns the bytes of one file kind into an asset. The engine's own importers are known to
+/// <see cref="AssetImporters"/>; others are added with <see cref="AssetImporters.Register"/>.
 /// </summary>
 public abstract class AssetImporter
 {

@@ -97,10 +97,17 @@ public static class AssetImporters
             return;
         s_discovered = true;
         s_order = new List<string>();
-        foreach (var type in typeof(AssetImporter).Assembly.GetTypes())
-        {
-            if (!type.IsAbstract && typeof(AssetImporter).IsAssignableFrom(type) && type.GetConstructor(Type.EmptyTypes) is not null)
-                Add((AssetImporter)Activator.CreateInstance(type)!);
-        }
+        // Named here rather than found among the engine's types: reading every type of the engine assembly would load
+        // the window library and the regular expressions at the first resource a headless start asks for.
+        foreach (var importer in EngineImporters())
+            Add(importer);
     }
+
+    // In the order extensions outside the fixed order are tried.
+    private static AssetImporter[] EngineImporters() =>
+    [
+        new AnimatorControllerImporter(), new AnimationClipImporter(), new PrefabImporter(), new SceneAssetImporter(),
+        new TextAssetImporter(), new AudioClipImporter(), new MaterialImporter(), new MeshImporter(), new ShaderImporter(),
+        new TextureImporter(), new UI.FontImporter(),
+    ];
 }
