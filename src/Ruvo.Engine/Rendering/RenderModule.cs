@@ -12,7 +12,8 @@ namespace Ruvo.Engine;
 public sealed class RenderModule : EngineModule
 {
     private readonly List<Camera> _cameras = [];
-    private readonly List<Renderer> _renderers = [];
+    private readonly List<Renderer?> _renderers = [];
+    private int _emptySlots;
     private readonly List<Light> _lights = [];
     private readonly List<Projector> _projectors = [];
     private readonly List<Camera> _order = [];
@@ -66,13 +67,15 @@ public sealed class RenderModule : EngineModule
     internal void Unregister(Camera camera) => _cameras.Remove(camera);
 
     // A table's build switches hundreds of renderers on and off among as many others: each knows the module that
-    // holds it, so neither a registration nor a removal walks the whole list. The list keeps its order, which breaks
-    // ties in drawing; a renderer switched off is most often one of the last switched on, so the search runs from the end.
+    // holds it and its slot in the list, so neither a registration nor a removal walks or shifts the list. A removal
+    // leaves an empty slot, closed up before the next draw reads the list (or once half the list is empty), so the
+    // list keeps its order, which breaks ties in drawing.
     internal void Register(Renderer renderer)
     {
         if (renderer.RegisteredWith == this)
             return;
         renderer.RegisteredWith = this;
+        renderer.RegisteredSlot = _renderers.Count;
         _renderers.Add(renderer);
     }
 
@@ -81,9 +84,29 @@ public sealed class RenderModule : EngineModule
         if (renderer.RegisteredWith != this)
             return;
         renderer.RegisteredWith = null;
-        var i = _renderers.LastIndexOf(renderer);
-        if (i >= 0)
-            _renderers.RemoveAt(i);
+        var slot = renderer.RegisteredSlot;
+        renderer.RegisteredSlot = -1;
+        if ((uint)slot >= (uint)_renderers.Count || _renderers[slot] != renderer)
+            return;
+        _renderers[slot] = null;
+        if (++_emptySlots > 64 && _emptySlots * 2 > _renderers.Count && !_inRenderPhase)
+            CloseEmptySlots();
+    }
+
+    private void CloseEmptySlots()
+    {
+        if (_emptySlots == 0)
+            return;
+        var kept = 0;
+        for (var i = 0; i < _renderers.Count; i++)
+        {
+            if (_renderers[i] is not { } renderer)
+                continue;
+            renderer.RegisteredSlot = kept;
+            _renderers[kept++] = renderer;
+        }
+        _renderers.RemoveRange(kept, _renderers.Count - kept);
+        _emptySlots = 0;
     }
 
     internal void Register(Light light) => AddOnce(_lights, light);
@@ -337,10 +360,11 @@ public sealed class RenderModule : EngineModule
         _groups.Clear();
         var cameraPosition = camera.transform.position;
         var mask = camera.cullingMask;
+        CloseEmptySlots();
         for (var r = 0; r < _renderers.Count; r++)
         {
-            var renderer = _renderers[r];
-            if (!renderer.isActiveAndEnabled || (mask & (1 << renderer.sceneObject.layer)) == 0)
+            // A renderer switched off by a draw before this one leaves its slot empty until the next draw.
+            if (_renderers[r] is not { } renderer || !renderer.isActiveAndEnabled || (mask & (1 << renderer.sceneObject.layer)) == 0)
                 continue;
             if (renderer.FacesCamera)
                 renderer.PrepareForCamera(camera);

@@ -115,6 +115,9 @@ public abstract class Renderer : Behaviour
     /// <summary>The render module whose list holds this renderer, or null.</summary>
     internal RenderModule? RegisteredWith;
 
+    /// <summary>This renderer's slot in that module's list, or -1.</summary>
+    internal int RegisteredSlot = -1;
+
     protected internal override void OnEnable() => RenderModule.Current.Register(this);
 
     protected internal override void OnDisable() => RenderModule.Find()?.Unregister(this);
@@ -152,5 +155,6 @@ public abstract class Renderer : Behaviour
         _owned = new bool[_materials.Length];
         LastVisibleFrame = -1;
         RegisteredWith = null;
+        RegisteredSlot = -1;
     }
 }

@@ -173,4 +173,36 @@ public sealed class RendererRegistrationTests : EngineTestBase
         copy.SetActive(true);
         Assert.Equal(["m0", "m1", "m2"], Drawn());
     }
+
+    [Fact]
+    public void Renderers_switched_off_by_the_hundred_between_draws_leave_each_other_one_drawing_once()
+    {
+        RenderScene.Camera("camera", new Vector3(0, 0, -30), 0, Color.black);
+        var cube = MeshBuilder.Box(Vector3.One * 0.1f);
+        var renderers = Enumerable.Range(0, 200).Select(i =>
+        {
+            // Each its own colour, so that no two draw together.
+            var material = RenderScene.Unlit(new Color(i / 255f, 0, 0, 1));
+            material.name = "m" + i.ToString("D3");
+            return RenderScene.Draw("r" + i, cube, material, new Vector3(i % 20 - 10, i / 20 - 5, 0) * 0.2f);
+        }).ToArray();
+        string[] Names(IEnumerable<int> on) => on.Select(i => "m" + i.ToString("D3")).ToArray();
+
+        // Switched off in an order unlike the one they were switched on in, enough to close the gaps in the list.
+        var off = Enumerable.Range(0, 200).Where(i => i % 4 != 0).OrderByDescending(i => i % 7).ToArray();
+        foreach (var i in off)
+            renderers[i].enabled = false;
+        Assert.Equal(Names(Enumerable.Range(0, 200).Where(i => i % 4 == 0)), Drawn());
+
+        // On again and off again after the list was closed up: each renderer still finds its own place.
+        foreach (var i in off.Where(i => i % 3 == 0))
+            renderers[i].enabled = true;
+        renderers[0].enabled = false;
+        renderers[199].sceneObject.SetActive(false);
+        renderers[199].sceneObject.SetActive(true);
+        renderers[3].enabled = false;
+        var expected = Enumerable.Range(1, 199).Where(i => (i % 4 == 0 || i % 3 == 0) && i != 3);
+        Assert.Equal(Names(expected), Drawn());
+        Assert.Equal(Names(expected), Drawn());
+    }
 }
