@@ -9,7 +9,9 @@ public readonly record struct LayerMask(int value)
 {
     public const int LayerCount = 32;
 
-    private static readonly string[] s_names = CreateDefaultNames();
+    // Read without a lock (names are looked up for every entity a table builds): a change writes a new table.
+    private static volatile string[] s_names = CreateDefaultNames();
+    private static readonly object s_write = new();
 
     public static implicit operator int(LayerMask mask) => mask.value;
 
@@ -20,13 +22,11 @@ public readonly record struct LayerMask(int value)
     /// <summary>The layer number of a name, or -1.</summary>
     public static int NameToLayer(string layerName)
     {
-        lock (s_names)
+        var names = s_names;
+        for (var i = 0; i < LayerCount; i++)
         {
-            for (var i = 0; i < LayerCount; i++)
-            {
-                if (s_names[i] == layerName)
-                    return i;
-            }
+            if (names[i] == layerName)
+                return i;
         }
         return -1;
     }
@@ -36,8 +36,7 @@ public readonly record struct LayerMask(int value)
     {
         if ((uint)layer >= LayerCount)
             return string.Empty;
-        lock (s_names)
-            return s_names[layer];
+        return s_names[layer];
     }
 
     /// <summary>The mask of the named layers; unknown names are left out.</summary>
@@ -58,8 +57,12 @@ public readonly record struct LayerMask(int value)
     {
         if ((uint)layer >= LayerCount)
             throw new ArgumentOutOfRangeException(nameof(layer), layer, "A layer is a number from 0 to 31.");
-        lock (s_names)
-            s_names[layer] = layerName ?? string.Empty;
+        lock (s_write)
+        {
+            var names = (string[])s_names.Clone();
+            names[layer] = layerName ?? string.Empty;
+            s_names = names;
+        }
     }
 
     /// <summary>

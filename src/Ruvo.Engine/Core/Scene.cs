@@ -52,7 +52,19 @@ public sealed class Scene
         obj.Scene = this;
     }
 
-    internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
+    // An object is most often taken from the roots soon after it became one (a pooled copy handed out, then placed
+    // under its owner), so the search runs from the end.
+    internal void RemoveRoot(SceneObject obj)
+    {
+        for (var i = _roots.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(_roots[i], obj))
+            {
+                _roots.RemoveAt(i);
+                return;
+            }
+        }
+    }
 
     internal int RootIndexOf(SceneObject obj) => _roots.IndexOf(obj);
 

@@ -6,22 +6,29 @@ namespace RuvoScene;
 /// what they changed on a pooled model before it goes back to its pool.</summary>
 public static class RenderMaterialCache
 {
+    [ThreadStatic]
+    private static List<Renderer>? s_found;
+
     /// <summary>For every renderer of an active object at or below <paramref name="root"/>, its current materials
     /// (the renderer's own copies); renderers on "TransparentFX" or "Title" and particle renderers are left out.</summary>
     public static Dictionary<Renderer, List<Material?>> getCache(SceneObject? root)
     {
-        var cache = new Dictionary<Renderer, List<Material?>>();
         if (root is null || !root)
-            return cache;
+            return new Dictionary<Renderer, List<Material?>>();
         int keepA = LayerMask.NameToLayer(LayerDefine.TransparentFXName);
         int keepB = LayerMask.NameToLayer(LayerDefine.TitleName);
-        foreach (var renderer in root.GetComponentsInChildren<Renderer>())
+        // One list serves every snapshot: a table's build takes one for each of its entities in one frame.
+        var found = s_found ??= [];
+        root.GetComponentsInChildren(false, found);
+        var cache = new Dictionary<Renderer, List<Material?>>(found.Count);
+        foreach (var renderer in found)
         {
             int layer = renderer.sceneObject.layer;
             if (layer == keepA || layer == keepB || renderer is ParticleSystemRenderer)
                 continue;
-            cache[renderer] = [.. renderer.materials];
+            cache[renderer] = new List<Material?>(renderer.materials);
         }
+        found.Clear();
         return cache;
     }
 
