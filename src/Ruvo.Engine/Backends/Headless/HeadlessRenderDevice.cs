@@ -77,8 +77,12 @@ public sealed class HeadlessRenderDevice : IRenderDevice
         _immediateDraws.Clear();
     }
 
-    /// <summary>Starts the frame's picture: a black window.</summary>
-    internal void BeginFramePicture() => _targets.ClearWindow();
+    /// <summary>Starts the frame's picture: a black window (left as it was when the pixels are not kept).</summary>
+    internal void BeginFramePicture()
+    {
+        if (KeepPixels)
+            _targets.ClearWindow();
+    }
 
     public void SetRenderTarget(RenderTexture? target, RectInt viewport)
     {
