@@ -162,8 +162,12 @@ public sealed class DemoListsTests : DemoBootTest
                 var drawn = picture.GetPixel32(right - 6, (int)at.Y);
                 var back = (Color32)shown[i].GetComponent<Image>()!.color;
                 Assert.True(Near(drawn, back, 4), $"{when}: row {texts[i][..4]} is drawn in {back}, got {drawn}");
-                var neighbour = (Color32)shown[(i + 1) % shown.Length].GetComponent<Image>()!.color;
-                Assert.False(Near(back, neighbour, 2), $"{when}: rows {texts[i][..4]} and the next alternate their colours");
+                // Only the row below: the last row wrapped round to the first shares its parity when an odd count shows.
+                if (i + 1 < shown.Length)
+                {
+                    var neighbour = (Color32)shown[i + 1].GetComponent<Image>()!.color;
+                    Assert.False(Near(back, neighbour, 2), $"{when}: rows {texts[i][..4]} and the next alternate their colours");
+                }
             }
             int gap = 0, widest = 0, rows = 0;
             for (var y = bottom + 2; y < top - 2; y++)

@@ -121,6 +121,9 @@ public sealed class LuaEnvMgr
         // Nothing may reach Lua after release; closing the state also frees what it holds.
         S.LuaEnv?.Dispose();
         S.LuaEnv = null;
+        // A context that ends after its engine (a test that failed before quitting) has no scene left to clean.
+        if (!Engine.TryGetCurrent(out _))
+            return;
         SceneObject? proxy = SceneObject.Find(ProxyObjectName, includeInactive: true);
         if (proxy != null)
             EngineObject.Destroy(proxy);

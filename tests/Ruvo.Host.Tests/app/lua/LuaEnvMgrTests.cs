@@ -187,4 +187,14 @@ public sealed class LuaEnvMgrTests : LuaScriptTree
         Assert.False(proxy.IsAlive);
         Run(6 * 60 * 1000.0, 5000);
     }
+
+    [Fact]
+    public void A_release_after_the_engine_is_gone_closes_the_environment_without_touching_the_scene()
+    {
+        Script("main.lua", "");
+        Assert.Null(Boot());
+        Engine.Dispose();
+        LuaEnvMgr.Release();
+        Assert.Null(LuaEnvMgr.Env);
+    }
 }
