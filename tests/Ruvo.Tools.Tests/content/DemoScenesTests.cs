@@ -140,9 +140,10 @@ public sealed class DemoScenesTests : ContentTest
         var good = File.ReadAllBytes(file);
         File.WriteAllBytes(file, good[..40]);
         LevelLoader.Instance.LoadLevel("room");
-        Frames(40);
+        // The bundle is read on the asset thread: wait for its failure, not for a number of frames.
+        FramesUntil(_engine, () => _engine.Log.Recent.Any(e => e.Type == LogType.Error && e.Message.Contains("'room'")));
+        Frames(5);
         Assert.Empty(_lua.With(LuaMsgId.OnLoadSceneComplete));
-        Assert.Contains(_engine.Log.Recent, e => e.Type == LogType.Error && e.Message.Contains("'room'"));
         File.WriteAllBytes(file, good);
         LoadUntilDone("room");
         Assert.Single(_lua.With(LuaMsgId.OnLoadSceneComplete));
