@@ -8,12 +8,4 @@ public sealed class IE_Gray : PostProcessBase
     public const string ShaderName = "Hidden/ImageEffects/Gray";
 
     protected override void Awake() => shader ??= Shader.Find(ShaderName);
-
-    public override void OnRenderImage(RenderTexture source, RenderTexture? destination)
-    {
-        if (material is { } m)
-            Graphics.Blit(source, destination, m);
-        else
-            Graphics.Blit(source, destination);
-    }
 }

@@ -17,25 +17,12 @@ public sealed class IE_RadialBlur : PostProcessBase
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (enabled)
-            Apply();
+        if (enabled && material is { } m)
+            SetProperties(m);
     }
 
-    public override void OnRenderImage(RenderTexture source, RenderTexture? destination)
+    protected override void SetProperties(Material m)
     {
-        if (material is not { } m)
-        {
-            Graphics.Blit(source, destination);
-            return;
-        }
-        Apply();
-        Graphics.Blit(source, destination, m);
-    }
-
-    private void Apply()
-    {
-        if (material is not { } m)
-            return;
         m.SetFloat("_CenterX", centerX);
         m.SetFloat("_CenterY", centerY);
         m.SetFloat("_Strength", strength);

@@ -29,19 +29,13 @@ public sealed class IE_Waves2 : PostProcessBase
     /// <summary>How far the ring has travelled now: game seconds since the start times <see cref="waveSpeed"/>.</summary>
     public float WaveDistance => (Time.time - startTime) * waveSpeed;
 
-    public override void OnRenderImage(RenderTexture source, RenderTexture? destination)
+    protected override void SetProperties(Material m)
     {
-        if (material is not { } m)
-        {
-            Graphics.Blit(source, destination);
-            return;
-        }
         m.SetFloat("_distanceFactor", distanceFactor);
         m.SetFloat("_timeFactor", timeFactor);
         m.SetFloat("_totalFactor", 5f);
         m.SetFloat("_waveWidth", waveWidth);
         m.SetFloat("_curWaveDis", WaveDistance);
         m.SetVector("_startPos", startPos);
-        Graphics.Blit(source, destination, m);
     }
 }

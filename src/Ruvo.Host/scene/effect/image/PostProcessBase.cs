@@ -48,5 +48,24 @@ public abstract class PostProcessBase : Behaviour, IImageEffect
         enabled = false;
     }
 
-    public abstract void OnRenderImage(RenderTexture source, RenderTexture? destination);
+    /// <summary>By default one pass through the material with the effect's values (<see cref="SetProperties"/>).</summary>
+    public virtual void OnRenderImage(RenderTexture source, RenderTexture? destination) => BlitOnePass(source, destination);
+
+    /// <summary>Writes the effect's values into its material before a pass.</summary>
+    protected virtual void SetProperties(Material material)
+    {
+    }
+
+    /// <summary>One pass through the material with the effect's values; without a material the picture passes
+    /// through unchanged.</summary>
+    protected void BlitOnePass(RenderTexture source, RenderTexture? destination)
+    {
+        if (material is not { } m)
+        {
+            Graphics.Blit(source, destination);
+            return;
+        }
+        SetProperties(m);
+        Graphics.Blit(source, destination, m);
+    }
 }
