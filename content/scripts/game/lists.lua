@@ -218,11 +218,9 @@ function M.open(sortingOrder)
     if M.root then
         return M.root
     end
-    local root = ui.screen('Lists')
-    RuvoUI.UICanvasScaler.Get(root)
+    local root = ui.modal('Lists')
     M.root = root
 
-    box(root, 'Shade', 0, 0, 4000, 4000, E.Color(0, 0, 0, 0.55))
     local panel = box(root, 'Panel', 0, 0, 1140, 640, PANEL)
     label(panel, 'Title', 0, 290, 500, 50, 32, '列表 Lists', WHITE, UI.TextAnchor.MiddleCenter)
     local close = box(panel, 'Close', 530, 290, 60, 44, E.Color(0.75, 0.2, 0.2, 1))

@@ -329,12 +329,9 @@ function M.open(sortingOrder)
     if M.root then
         return M.root
     end
-    local root = ui.screen('Settings')
-    RuvoUI.UICanvasScaler.Get(root)
+    local root = ui.modal('Settings')
     M.root = root
 
-    -- The shade takes the clicks meant for the screen below.
-    local shade = box(root, 'Shade', 0, 0, 4000, 4000, E.Color(0, 0, 0, 0.55))
     local panel = box(root, 'Panel', 0, 0, 900, 580, PANEL)
     label(panel, 'Title', 0, 250, 500, 50, 34, '设置 Settings', WHITE, UI.TextAnchor.MiddleCenter)
     local coin = node(panel, 'Gold', -400, 250, 40, 40, UI.Image)

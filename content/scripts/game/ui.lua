@@ -18,6 +18,14 @@ function M.screen(name)
     return root, scaler
 end
 
+--- A screen over the others, its shade taking the clicks meant for the screens below.
+function M.modal(name)
+    local root = M.screen(name)
+    RuvoUI.UICanvasScaler.Get(root)
+    M.box(root, 'Shade', 0, 0, 4000, 4000, E.Color(0, 0, 0, 0.55))
+    return root
+end
+
 --- A node `w` × `h` at (`x`, `y`) from the centre of `parent`, with the components given after the size.
 function M.node(parent, name, x, y, w, h, ...)
     local n = E.SceneObject(name, UI.RectTransform, ...)
